@@ -1,0 +1,391 @@
+using System.Numerics;
+
+namespace Quillmoor.Engine;
+
+/// <summary>
+/// One loaded scene: its objects, the per-frame step lists, its physics world and its render settings.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<GameObject> _roots = new();
+    private readonly List<GameObject> _all = new();
+    private readonly StepList<IFrameStep> _frameSteps = new();
+    private readonly StepList<IPhysicsStep> _physicsSteps = new();
+    private readonly StepList<ILateStep> _lateSteps = new();
+    private readonly StepList<IGuiDrawer> _guiDrawers = new();
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<Component> _pendingAwake = new();
+    private readonly List<(GameObject Target, float Remaining)> _delayedDestroys = new();
+    private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+
+    internal Scene(EngineContext engine, string name)
+    {
+        Engine = engine;
+        this.name = name;
+        Sequences = new SequenceRunner(engine.Time);
+        Physics = new PhysicsWorld(this);
+    }
+
+    public string name { get; }
+    public EngineContext Engine { get; }
+    public PhysicsWorld Physics { get; }
+    public RenderSettings Render { get; } = new();
+    public bool IsLive { get; private set; }
+    internal SequenceRunner Sequences { get; }
+
+    public IReadOnlyList<GameObject> RootObjects => _roots;
+    public IReadOnlyList<GameObject> AllObjects => _all;
+    internal IReadOnlyList<IGuiDrawer> GuiDrawers => _guiDrawers.Items;
+
+    public GameObject CreateObject(string objectName, Transform? parent = null)
+    {
+        var created = new GameObject(this, objectName);
+        _all.Add(created);
+        _roots.Add(created);
+        if (parent != null) created.transform.SetParent(parent, false);
+        return created;
+    }
+
+    public GameObject CreateObject(string objectName, Vector3 position, Transform? parent = null)
+    {
+        var created = CreateObject(objectName, parent);
+        created.transform.position = position;
+        return created;
+    }
+
+    internal void RegisterCopy(GameObject copy)
+    {
+        _all.Add(copy);
+        _roots.Add(copy);
+    }
+
+    internal int RootIndex(GameObject root) => _roots.IndexOf(root);
+
+    /// <summary>Spawns a deep copy of <paramref name="template"/> and its children.</summary>
+    public GameObject Instantiate(GameObject template) =>
+        ObjectCopier.Copy(this, template, template.transform.position, template.transform.rotation, null);
+
+    public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        ObjectCopier.Copy(this, template, position, rotation, parent);
+
+    /// <summary>Marks an object and its children to go at the end of this frame (or after <paramref name="delay"/> game seconds).</summary>
+    public void Destroy(GameObject target, float delay = 0f)
+    {
+        if (target.IsDestroyed || target.MarkedForDestroy) return;
+        if (delay > 0f)
+        {
+            _delayedDestroys.Add((target, delay));
+            return;
+        }
+        target.MarkedForDestroy = true;
+        _destroyQueue.Add(target);
+    }
+
+    public void DestroyComponent(Component component)
+    {
+        if (component.Destroyed) return;
+        _componentDestroyQueue.Add(component);
+    }
+
+    /// <summary>Keeps the object (a root) alive across scene loads.</summary>
+    public void DontDestroyOnLoad(GameObject target)
+    {
+        if (target.transform.parent != null) target.transform.SetParent(null);
+        target.SurvivesSceneLoad = true;
+    }
+
+    public GameObject? Find(string objectName)
+    {
+        foreach (var candidate in _all)
+            if (candidate.name == objectName && candidate.activeInHierarchy && !candidate.MarkedForDestroy) return candidate;
+        return null;
+    }
+
+    public GameObject? FindIncludingInactive(string objectName)
+    {
+        foreach (var candidate in _all)
+            if (candidate.name == objectName && !candidate.MarkedForDestroy) return candidate;
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tagName)
+    {
+        foreach (var candidate in _all)
+            if (candidate.CompareTag(tagName) && candidate.activeInHierarchy && !candidate.MarkedForDestroy) return candidate;
+        return null;
+    }
+
+    public List<GameObject> FindGameObjectsWithTag(string tagName)
+    {
+        var found = new List<GameObject>();
+        foreach (var candidate in _all)
+            if (candidate.CompareTag(tagName) && candidate.activeInHierarchy && !candidate.MarkedForDestroy) found.Add(candidate);
+        return found;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var candidate in _all)
+        {
+            if (candidate.MarkedForDestroy || (!includeInactive && !candidate.activeInHierarchy)) continue;
+            var component = candidate.GetComponent<T>();
+            if (component != null && (includeInactive || ((Component)(object)component).enabled)) return component;
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var found = new List<T>();
+        foreach (var candidate in _all)
+            if (!candidate.MarkedForDestroy && (includeInactive || candidate.activeInHierarchy)) candidate.GetComponents(found);
+        return found;
+    }
+
+    // ---- lifecycle bookkeeping -------------------------------------------------------------
+
+    internal void GoLive()
+    {
+        IsLive = true;
+        foreach (var root in _roots.ToArray()) WakeHierarchy(root);
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        if (!IsLive) return;
+        if (component.gameObject.activeInHierarchy) Wake(component);
+        else _pendingAwake.Add(component);
+    }
+
+    private void WakeHierarchy(GameObject target)
+    {
+        if (!target.activeInHierarchy) return;
+        foreach (var component in target.Components.ToArray()) Wake(component);
+        foreach (var child in target.transform.Children.ToArray()) WakeHierarchy(child.gameObject);
+    }
+
+    private void Wake(Component component)
+    {
+        if (component.Destroyed) return;
+        if (!component.Awoken)
+        {
+            component.Awoken = true;
+            _pendingAwake.Remove(component);
+            component.Awake();
+        }
+        RefreshComponent(component);
+    }
+
+    /// <summary>Brings a component's enabled callbacks and step-list membership in line with its state.</summary>
+    internal void RefreshComponent(Component component)
+    {
+        if (!IsLive || component.Destroyed) return;
+        bool shouldRun = component.enabled && component.gameObject.activeInHierarchy && !component.gameObject.IsDestroyed;
+        if (shouldRun && !component.Awoken) { Wake(component); return; }
+        if (shouldRun == component.EnabledCallbackDone) return;
+        component.EnabledCallbackDone = shouldRun;
+        if (shouldRun)
+        {
+            Register(component);
+            component.OnEnable();
+            if (!component.Started && !_pendingStart.Contains(component)) _pendingStart.Add(component);
+        }
+        else
+        {
+            Unregister(component);
+            component.OnDisable();
+        }
+    }
+
+    internal void OnHierarchyActiveChanged(GameObject target)
+    {
+        if (!IsLive) return;
+        bool active = target.activeInHierarchy;
+        foreach (var component in target.Components.ToArray())
+        {
+            if (active && !component.Awoken) Wake(component);
+            else RefreshComponent(component);
+        }
+        foreach (var child in target.transform.Children.ToArray())
+            if (child.gameObject.activeSelf) OnHierarchyActiveChanged(child.gameObject);
+        if (!active) Sequences.StopAllOn(target);
+        Physics.OnActiveChanged(target);
+    }
+
+    internal void OnParentChanged(GameObject target, bool wasActive)
+    {
+        if (target.transform.parent == null) { if (!_roots.Contains(target)) _roots.Add(target); }
+        else _roots.Remove(target);
+        if (wasActive != target.activeInHierarchy) OnHierarchyActiveChanged(target);
+    }
+
+    private void Register(Component component)
+    {
+        if (component is IFrameStep frame) _frameSteps.Add(frame);
+        if (component is IPhysicsStep physics) _physicsSteps.Add(physics);
+        if (component is ILateStep late) _lateSteps.Add(late);
+        if (component is IGuiDrawer gui) _guiDrawers.Add(gui);
+        if (component is Collider collider) Physics.Add(collider);
+    }
+
+    private void Unregister(Component component)
+    {
+        if (component is IFrameStep frame) _frameSteps.Remove(frame);
+        if (component is IPhysicsStep physics) _physicsSteps.Remove(physics);
+        if (component is ILateStep late) _lateSteps.Remove(late);
+        if (component is IGuiDrawer gui) _guiDrawers.Remove(gui);
+        if (component is Collider collider) Physics.Remove(collider);
+    }
+
+    // ---- the frame's phases, called by the engine in order -------------------------------
+
+    internal void RunStarts()
+    {
+        while (_pendingStart.Count > 0)
+        {
+            var batch = _pendingStart.ToArray();
+            _pendingStart.Clear();
+            foreach (var component in batch)
+            {
+                if (component.Started || component.Destroyed || !component.isActiveAndEnabled) continue;
+                component.Started = true;
+                component.Start();
+            }
+        }
+    }
+
+    internal void RunPhysicsStep()
+    {
+        foreach (var step in _physicsSteps.Snapshot())
+            if (IsRunning(step)) step.FixedUpdate();
+        Physics.Step(Engine.Time.fixedDeltaTime);
+    }
+
+    internal void RunFrameSteps()
+    {
+        foreach (var step in _frameSteps.Snapshot())
+            if (IsRunning(step)) step.Update();
+    }
+
+    internal void RunLateSteps()
+    {
+        foreach (var step in _lateSteps.Snapshot())
+            if (IsRunning(step)) step.LateUpdate();
+    }
+
+    internal void RunGui(ImmediateGui gui)
+    {
+        foreach (var drawer in _guiDrawers.Snapshot())
+            if (IsRunning(drawer)) drawer.OnGUI(gui);
+    }
+
+    private static bool IsRunning(object step)
+    {
+        var component = (Component)step;
+        return component.isActiveAndEnabled && component.Started;
+    }
+
+    internal void AdvanceDelayedDestroys(float deltaTime)
+    {
+        for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (target, remaining) = _delayedDestroys[i];
+            remaining -= deltaTime;
+            if (remaining > 0f && !target.IsDestroyed) { _delayedDestroys[i] = (target, remaining); continue; }
+            _delayedDestroys.RemoveAt(i);
+            if (!target.IsDestroyed) Destroy(target);
+        }
+    }
+
+    internal void FlushDestroyed()
+    {
+        while (_componentDestroyQueue.Count > 0)
+        {
+            var batch = _componentDestroyQueue.ToArray();
+            _componentDestroyQueue.Clear();
+            foreach (var component in batch) DestroyNow(component);
+        }
+        while (_destroyQueue.Count > 0)
+        {
+            var batch = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var target in batch) DestroyNow(target);
+        }
+    }
+
+    private void DestroyNow(Component component)
+    {
+        if (component.Destroyed) return;
+        if (component.EnabledCallbackDone)
+        {
+            component.EnabledCallbackDone = false;
+            Unregister(component);
+            component.OnDisable();
+        }
+        Sequences.StopAll(component);
+        if (component.Awoken) component.OnDestroy();
+        component.Destroyed = true;
+        _pendingStart.Remove(component);
+        _pendingAwake.Remove(component);
+        component.gameObject.RemoveComponent(component);
+    }
+
+    private void DestroyNow(GameObject target)
+    {
+        if (target.IsDestroyed) return;
+        foreach (var child in target.transform.Children.ToArray()) DestroyNow(child.gameObject);
+        foreach (var component in target.Components.ToArray()) DestroyNow(component);
+        Sequences.StopAllOn(target);
+        target.IsDestroyed = true;
+        if (target.transform.parent == null) _roots.Remove(target);
+        else target.transform.SetParent(null, false);
+        _roots.Remove(target);
+        _all.Remove(target);
+    }
+
+    /// <summary>Tears the whole scene down, except objects that survive loads, which are handed back.</summary>
+    internal List<GameObject> Unload()
+    {
+        var survivors = new List<GameObject>();
+        foreach (var root in _roots.ToArray())
+        {
+            if (root.SurvivesSceneLoad) survivors.Add(root);
+            else DestroyNow(root);
+        }
+        foreach (var survivor in survivors) Detach(survivor);
+        IsLive = false;
+        return survivors;
+    }
+
+    private void Detach(GameObject root)
+    {
+        foreach (var component in root.GetComponentsInChildren<Component>(true))
+        {
+            if (component.EnabledCallbackDone) Unregister(component);
+            Sequences.StopAll(component);
+        }
+        foreach (var obj in Descendants(root)) _all.Remove(obj);
+        _roots.Remove(root);
+    }
+
+    /// <summary>Takes in an object that survived the previous scene's unload.</summary>
+    internal void Adopt(GameObject root)
+    {
+        foreach (var obj in Descendants(root))
+        {
+            obj.Scene = this;
+            _all.Add(obj);
+        }
+        _roots.Add(root);
+        foreach (var component in root.GetComponentsInChildren<Component>(true))
+            if (component.EnabledCallbackDone) Register(component);
+    }
+
+    private static IEnumerable<GameObject> Descendants(GameObject root)
+    {
+        yield return root;
+        foreach (var child in root.transform.Children)
+            foreach (var obj in Descendants(child.gameObject)) yield return obj;
+    }
+}

@@ -1,0 +1,120 @@
+namespace Quillmoor.Engine;
+
+/// <summary>A scene the game can load by name: its build yields progress fractions as it goes, so an
+/// asynchronous load can spread the work over frames.</summary>
+public interface ISceneDefinition
+{
+    string Name { get; }
+    IEnumerable<float> Build(Scene scene);
+}
+
+/// <summary>An asynchronous scene load in flight.</summary>
+public sealed class SceneLoad
+{
+    internal SceneLoad(string sceneName, IEnumerator<float> steps, Scene target)
+    {
+        this.sceneName = sceneName;
+        Steps = steps;
+        Target = target;
+    }
+
+    public string sceneName { get; }
+
+    /// <summary>0 to 1; reaches 1 in the frame the new scene takes over.</summary>
+    public float progress { get; internal set; }
+    public bool isDone { get; internal set; }
+    internal IEnumerator<float> Steps { get; }
+    internal Scene Target { get; }
+    internal bool Built { get; set; }
+}
+
+/// <summary>Registered scenes and the loads between them. Loads happen at the end of the frame that asks.</summary>
+public sealed class SceneManager
+{
+    private readonly Dictionary<string, ISceneDefinition> _definitions = new(StringComparer.Ordinal);
+    private readonly EngineContext _engine;
+    private string? _pendingLoad;
+    private SceneLoad? _pendingAsync;
+
+    internal SceneManager(EngineContext engine)
+    {
+        _engine = engine;
+        Active = new Scene(engine, "");
+        Active.GoLive();
+    }
+
+    public Scene Active { get; private set; }
+    public IEnumerable<string> Names => _definitions.Keys;
+
+    /// <summary>Raised after a new scene has gone live.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    public void Register(ISceneDefinition definition) => _definitions[definition.Name] = definition;
+
+    public bool Has(string sceneName) => _definitions.ContainsKey(sceneName);
+
+    public void LoadScene(string sceneName)
+    {
+        if (!Has(sceneName))
+        {
+            _engine.Log.Write($"Scene '{sceneName}' is not registered");
+            return;
+        }
+        _pendingLoad = sceneName;
+    }
+
+    public SceneLoad? LoadSceneAsync(string sceneName)
+    {
+        if (!Has(sceneName))
+        {
+            _engine.Log.Write($"Scene '{sceneName}' is not registered");
+            return null;
+        }
+        var target = new Scene(_engine, sceneName);
+        _pendingAsync = new SceneLoad(sceneName, _definitions[sceneName].Build(target).GetEnumerator(), target);
+        return _pendingAsync;
+    }
+
+    /// <summary>Builds a scene at once and makes it the active one (start-up and tests).</summary>
+    public Scene LoadNow(string sceneName)
+    {
+        var target = new Scene(_engine, sceneName);
+        foreach (var _ in _definitions[sceneName].Build(target)) { }
+        Activate(target);
+        return target;
+    }
+
+    /// <summary>End of frame: one step of an asynchronous load, then any load that is due.</summary>
+    internal void EndOfFrame()
+    {
+        if (_pendingLoad != null)
+        {
+            var name = _pendingLoad;
+            _pendingLoad = null;
+            _pendingAsync = null;
+            LoadNow(name);
+            return;
+        }
+        var load = _pendingAsync;
+        if (load == null) return;
+        if (!load.Built)
+        {
+            if (load.Steps.MoveNext()) load.progress = Math.Clamp(load.Steps.Current, 0f, 0.99f);
+            else load.Built = true;
+            return;
+        }
+        _pendingAsync = null;
+        load.progress = 1f;
+        load.isDone = true;
+        Activate(load.Target);
+    }
+
+    private void Activate(Scene next)
+    {
+        var survivors = Active.Unload();
+        Active = next;
+        foreach (var survivor in survivors) next.Adopt(survivor);
+        next.GoLive();
+        SceneLoaded?.Invoke(next);
+    }
+}

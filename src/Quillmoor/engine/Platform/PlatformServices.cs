@@ -1,0 +1,6 @@
+namespace Quillmoor.Engine;
+
+/// <summary>The platform services the game reaches through interfaces.</summary>
+public sealed class PlatformServices
+{
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+
+namespace Quillmoor.Engine;
+
+public enum CameraClear
+{
+    Sky,
+    SolidColor,
+    DepthOnly,
+}
+
+/// <summary>A view of the scene: perspective or orthographic, into a normalised rectangle of the screen.
+/// Cameras draw in order of <see cref="depth"/>, lowest first.</summary>
+public sealed class Camera : Component
+{
+    public float fieldOfView = 60f;
+    public bool orthographic;
+    public float orthographicSize = 5f;
+    public float nearClipPlane = 0.3f;
+    public float farClipPlane = 600f;
+    public float depth;
+    public CameraClear clearFlags = CameraClear.Sky;
+    public Color backgroundColor = new(0.19f, 0.3f, 0.47f);
+
+    /// <summary>Layers drawn by this camera, as a bit mask of <see cref="GameObject.layer"/>.</summary>
+    public int cullingMask = -1;
+
+    /// <summary>Normalised viewport: x, y from the bottom-left, width, height, each 0..1.</summary>
+    public Vector4 rect = new(0, 0, 1, 1);
+
+    /// <summary>The viewport in window pixels (top-left origin) for a screen of the given size.</summary>
+    public (float X, float Y, float Width, float Height) PixelRect(int screenWidth, int screenHeight) =>
+        (rect.X * screenWidth, (1f - rect.Y - rect.W) * screenHeight, rect.Z * screenWidth, rect.W * screenHeight);
+
+    public float Aspect(int screenWidth, int screenHeight)
+    {
+        var (_, _, w, h) = PixelRect(screenWidth, screenHeight);
+        return h <= 0 ? 1f : w / h;
+    }
+
+    /// <summary>View matrix (row-vector convention) looking down this camera's +Z.</summary>
+    public Matrix4x4 ViewMatrix()
+    {
+        var world = Matrix4x4.CreateFromQuaternion(transform.rotation) * Matrix4x4.CreateTranslation(transform.position);
+        return Matrix4x4.Invert(world, out var view) ? view : Matrix4x4.Identity;
+    }
+
+    /// <summary>Projects a world point to window pixels (top-left origin); Z is the distance in front of the camera.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world, int screenWidth, int screenHeight)
+    {
+        var local = Vector3.Transform(world, ViewMatrix());
+        var (px, py, pw, ph) = PixelRect(screenWidth, screenHeight);
+        float ndcX, ndcY;
+        if (orthographic)
+        {
+            float halfHeight = orthographicSize;
+            float halfWidth = halfHeight * (ph <= 0 ? 1f : pw / ph);
+            ndcX = local.X / halfWidth;
+            ndcY = local.Y / halfHeight;
+        }
+        else
+        {
+            float depthAhead = MathF.Max(local.Z, 1e-4f);
+            float tanHalf = MathF.Tan(fieldOfView * 0.5f * MathX.Deg2Rad);
+            ndcY = local.Y / (depthAhead * tanHalf);
+            ndcX = local.X / (depthAhead * tanHalf * (ph <= 0 ? 1f : pw / ph));
+        }
+        return new Vector3(px + (ndcX * 0.5f + 0.5f) * pw, py + (0.5f - ndcY * 0.5f) * ph, local.Z);
+    }
+
+    /// <summary>The world ray through a window pixel (top-left origin).</summary>
+    public Ray ScreenPointToRay(float x, float y, int screenWidth, int screenHeight)
+    {
+        var (px, py, pw, ph) = PixelRect(screenWidth, screenHeight);
+        float ndcX = (x - px) / pw * 2f - 1f;
+        float ndcY = 1f - (y - py) / ph * 2f;
+        float aspect = ph <= 0 ? 1f : pw / ph;
+        Vector3 origin, direction;
+        if (orthographic)
+        {
+            origin = transform.TransformPoint(new Vector3(ndcX * orthographicSize * aspect, ndcY * orthographicSize, 0));
+            direction = transform.forward;
+        }
+        else
+        {
+            float tanHalf = MathF.Tan(fieldOfView * 0.5f * MathX.Deg2Rad);
+            origin = transform.position;
+            direction = Vector3.Normalize(transform.TransformDirection(new Vector3(ndcX * tanHalf * aspect, ndcY * tanHalf, 1f)));
+        }
+        return new Ray(origin, direction);
+    }
+}
+
+public readonly record struct Ray(Vector3 origin, Vector3 direction)
+{
+    public Vector3 GetPoint(float distance) => origin + direction * distance;
+}
