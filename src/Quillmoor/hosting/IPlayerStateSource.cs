@@ -1,0 +1,12 @@
+using System.Numerics;
+
+namespace Quillmoor.Hosting;
+
+/// <summary>What the state snapshot reports of the player's elephant.</summary>
+public interface IPlayerStateSource
+{
+    Vector3 Position { get; }
+    float Health { get; }
+    float MaxHealth { get; }
+    float Stamina { get; }
+}
