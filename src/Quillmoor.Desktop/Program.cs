@@ -1,10 +1,8 @@
+using Quillmoor.Hosting;
+
 namespace Quillmoor.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args)
-    {
-        Console.WriteLine("Quillmoor");
-        return 0;
-    }
+    internal static int Main(string[] args) => GameLauncher.Run(args, Console.Out, Console.Error, WindowHost.Run);
 }

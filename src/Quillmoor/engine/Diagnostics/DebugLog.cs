@@ -1,11 +1,102 @@
+using System.Globalization;
+using System.Text;
+
 namespace Quillmoor.Engine;
 
-/// <summary>The game's debug log: plain lines, the last ones kept in memory.</summary>
-public sealed class DebugLog
+/// <summary>
+/// The game's debug log: plain lines, the last <see cref="KeptLines"/> kept in memory for the state
+/// snapshot. Constructed over a folder, every line is also appended to <c>quillmoor.log</c> with a
+/// time stamp; past <see cref="MaxFileBytes"/> the file moves to <c>quillmoor.log.1</c> and a new one
+/// starts, so a long session never fills the disk. Safe to call from any thread: the window library
+/// reports from its own callbacks.
+/// </summary>
+public sealed class DebugLog : IDisposable
 {
-    private readonly List<string> _lines = new();
+    public const string FileName = "quillmoor.log";
+    public const int KeptLines = 100;
+    public const long MaxFileBytes = 1024 * 1024;
 
-    public IReadOnlyList<string> Lines => _lines;
+    private readonly Queue<string> _lines = new(KeptLines);
+    private readonly Lock _gate = new();
+    private readonly long _maxFileBytes;
+    private FileStream? _file;
 
-    public void Write(string line) => _lines.Add(line);
+    /// <summary>A log kept in memory only.</summary>
+    public DebugLog() { }
+
+    /// <summary>A log that also goes to <c>quillmoor.log</c> in <paramref name="directory"/> (created if missing).</summary>
+    public DebugLog(string directory, long maxFileBytes = MaxFileBytes)
+    {
+        _maxFileBytes = maxFileBytes;
+        FilePath = Path.Combine(directory, FileName);
+        try
+        {
+            Directory.CreateDirectory(directory);
+            _file = OpenFile();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Remember($"Log file {FilePath} could not be opened ({e.Message}); logging to memory only");
+        }
+    }
+
+    /// <summary>The log file, or null for a log kept in memory only.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>The last lines written, oldest first.</summary>
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            lock (_gate) return _lines.ToArray();
+        }
+    }
+
+    public void Write(string line)
+    {
+        lock (_gate)
+        {
+            Remember(line);
+            if (_file == null) return;
+            try
+            {
+                var stamped = Encoding.UTF8.GetBytes(
+                    DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture) + " " + line + "\n");
+                if (_file.Length > 0 && _file.Length + stamped.Length > _maxFileBytes) Rotate();
+                _file.Write(stamped);
+                _file.Flush();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _file.Dispose();
+                _file = null;
+                Remember($"Log file {FilePath} could not be written ({e.Message}); logging to memory only");
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+
+    private void Remember(string line)
+    {
+        if (_lines.Count == KeptLines) _lines.Dequeue();
+        _lines.Enqueue(line);
+    }
+
+    private FileStream OpenFile() =>
+        new(FilePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+
+    private void Rotate()
+    {
+        _file!.Dispose();
+        File.Move(FilePath!, FilePath + ".1", overwrite: true);
+        _file = OpenFile();
+    }
 }

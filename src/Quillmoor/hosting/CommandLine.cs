@@ -1,0 +1,119 @@
+using System.Globalization;
+
+namespace Quillmoor.Hosting;
+
+/// <summary>
+/// Reads the game's command line. Everything that can be checked before the game starts is checked
+/// here (numbers, scene names, the input timeline, output folders), so automation gets one clear line
+/// and exit code 2 instead of a run that fails later.
+/// </summary>
+public static class CommandLine
+{
+    public const int UsageExitCode = 2;
+
+    public static readonly string HelpText =
+        """
+        Usage: Quillmoor [options]
+
+          --headless            no window, no audio device; frames advance a fixed 1/60 s as fast as possible
+          --frames N            quit after N frames
+          --scene NAME          first scene instead of "MainMenu" (MainMenu, Modes, InAppPurchase, Loading, MainScene)
+          --settings-dir DIR    folder of settings.json and quillmoor.log (default: $XDG_CONFIG_HOME/quillmoor or ~/.config/quillmoor)
+          --inputs FILE         play an input timeline (lines of FRAME VERB ARGS)
+          --state FILE          at exit write a JSON snapshot of the game
+          --screenshot FILE     at exit save a PNG of the last frame (window mode)
+          --seed N              seed of the game's random numbers
+          --windowed            never switch to full screen
+          --help                show this text
+
+        """;
+
+    public static ParsedCommandLine Parse(IReadOnlyList<string> args)
+    {
+        var options = new GameOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            var option = args[i];
+            if (option == "--help") return new ParsedCommandLine(null, true, null);
+            if (!option.StartsWith("--", StringComparison.Ordinal))
+                return Fail($"unexpected argument \"{option}\" (options start with --; see --help)");
+            if (!seen.Add(option) && IsKnown(option)) return Fail($"{option} is given twice");
+
+            string? error;
+            switch (option)
+            {
+                case "--headless":
+                    options = options with { Headless = true };
+                    continue;
+                case "--windowed":
+                    options = options with { Windowed = true };
+                    continue;
+            }
+            if (!IsKnown(option)) return Fail($"unknown option {option} (see --help)");
+            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                return Fail($"{option} needs a value");
+            var value = args[++i];
+            (options, error) = option switch
+            {
+                "--frames" => WithNumber(options, option, value, 0, (o, n) => o with { Frames = n }),
+                "--seed" => WithNumber(options, option, value, int.MinValue, (o, n) => o with { Seed = n }),
+                "--scene" => WithScene(options, value),
+                "--settings-dir" => WithSettingsDirectory(options, value),
+                "--inputs" => WithInputs(options, value),
+                "--state" => WithOutputFile(options, option, value, o => o with { StateFile = value }),
+                "--screenshot" => WithOutputFile(options, option, value, o => o with { ScreenshotFile = value }),
+                _ => throw new InvalidOperationException(option),
+            };
+            if (error != null) return Fail(error);
+        }
+        return new ParsedCommandLine(options, false, null);
+    }
+
+    private static readonly string[] ValueOptions =
+        ["--frames", "--scene", "--settings-dir", "--inputs", "--state", "--screenshot", "--seed"];
+
+    private static bool IsKnown(string option) =>
+        option is "--headless" or "--windowed" || ValueOptions.Contains(option, StringComparer.Ordinal);
+
+    private static ParsedCommandLine Fail(string error) => new(null, false, error);
+
+    private static (GameOptions, string?) WithNumber(GameOptions options, string option, string value, int minimum, Func<GameOptions, int, GameOptions> set)
+    {
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int number))
+            return (options, $"{option}: \"{value}\" is not a whole number");
+        if (number < minimum) return (options, $"{option}: {number} is below {minimum}");
+        return (set(options, number), null);
+    }
+
+    private static (GameOptions, string?) WithScene(GameOptions options, string value) =>
+        GameSetup.SceneNames.Contains(value, StringComparer.Ordinal)
+            ? (options with { Scene = value }, null)
+            : (options, $"--scene: unknown scene \"{value}\" (one of {string.Join(", ", GameSetup.SceneNames)})");
+
+    private static (GameOptions, string?) WithSettingsDirectory(GameOptions options, string value) =>
+        File.Exists(value)
+            ? (options, $"--settings-dir: {value} is a file, not a folder")
+            : (options with { SettingsDirectory = value }, null);
+
+    private static (GameOptions, string?) WithInputs(GameOptions options, string value)
+    {
+        if (!File.Exists(value)) return (options, $"--inputs: {value} does not exist");
+        try
+        {
+            return (options with { InputsFile = value, Inputs = InputTimeline.Load(value) }, null);
+        }
+        catch (TimelineFormatException e)
+        {
+            return (options, "--inputs: " + e.Message);
+        }
+    }
+
+    private static (GameOptions, string?) WithOutputFile(GameOptions options, string option, string value, Func<GameOptions, GameOptions> set)
+    {
+        if (Directory.Exists(value)) return (options, $"{option}: {value} is a folder, not a file");
+        var folder = Path.GetDirectoryName(Path.GetFullPath(value));
+        if (folder != null && !Directory.Exists(folder)) return (options, $"{option}: the folder {folder} does not exist");
+        return (set(options), null);
+    }
+}

@@ -1,0 +1,49 @@
+using Quillmoor.Engine;
+
+namespace Quillmoor.Hosting;
+
+/// <summary>
+/// One run of the game inside a host: start it on the first scene, run frames, and finish it by writing
+/// what the options ask for at exit. The host owns the loop and its clock.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    internal GameSession(GameOptions options, EngineContext context)
+    {
+        Options = options;
+        Context = context;
+    }
+
+    public GameOptions Options { get; }
+    public EngineContext Context { get; }
+
+    /// <summary>True once the game asked to quit or the frames asked for have run.</summary>
+    public bool Finished => Context.QuitRequested || (Options.Frames is int frames && Context.Time.frameCount >= frames);
+
+    /// <summary>
+    /// Loads the first scene. A timeline given with --inputs replaces the host's own input source, so
+    /// a scripted run is the same in a window and headless.
+    /// </summary>
+    public void Start()
+    {
+        Context.Log.Write($"Quillmoor starts on {Options.Scene} (seed {Context.Seed})");
+        Context.Scenes.LoadNow(Options.Scene);
+    }
+
+    /// <summary>Writes the state snapshot when one was asked for; returns an error line, or null.</summary>
+    public string? Finish()
+    {
+        if (Options.StateFile == null) return null;
+        try
+        {
+            StateSnapshot.Write(Context, Options.StateFile);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"--state: {Options.StateFile} could not be written ({e.Message})";
+        }
+    }
+
+    public void Dispose() => Context.Log.Dispose();
+}

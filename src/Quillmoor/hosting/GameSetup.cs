@@ -1,0 +1,49 @@
+using Quillmoor.Engine;
+using Quillmoor.Scenes;
+
+namespace Quillmoor.Hosting;
+
+/// <summary>
+/// Builds a running game from the options, the same way for the window and headless: the settings
+/// store and the log in one folder, the platform services, the seed and the five scenes.
+/// </summary>
+public static class GameSetup
+{
+    public const string ConfigFolderName = "quillmoor";
+
+    /// <summary>The scenes the game can load, first the one it starts on.</summary>
+    public static IReadOnlyList<ISceneDefinition> CreateScenes() =>
+        [new MainMenuScene(), new ModesScene(), new InAppPurchaseScene(), new LoadingScene(), new LevelScene()];
+
+    public static IReadOnlyList<string> SceneNames { get; } = CreateScenes().Select(s => s.Name).ToArray();
+
+    /// <summary><c>$XDG_CONFIG_HOME/quillmoor</c>, or <c>~/.config/quillmoor</c> when that is unset or not absolute.</summary>
+    public static string DefaultSettingsDirectory()
+    {
+        var configHome = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        if (string.IsNullOrEmpty(configHome) || !Path.IsPathRooted(configHome))
+            configHome = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
+        return Path.Combine(configHome, ConfigFolderName);
+    }
+
+    public static void RegisterScenes(SceneManager scenes)
+    {
+        foreach (var definition in CreateScenes()) scenes.Register(definition);
+    }
+
+    /// <summary>
+    /// The engine for one run, with its scenes registered but none loaded yet; the host plugs in its
+    /// devices and then calls <see cref="GameSession.Start"/>. Throws IOException or
+    /// UnauthorizedAccessException when the settings folder cannot be made.
+    /// </summary>
+    public static GameSession Create(GameOptions options)
+    {
+        var folder = options.SettingsDirectory ?? DefaultSettingsDirectory();
+        Directory.CreateDirectory(folder);
+        var log = new DebugLog(folder);
+        var settings = new SettingsStore(folder, log);
+        var context = new EngineContext(settings, log, new PlatformServices(), options.Seed ?? Random.Shared.Next());
+        RegisterScenes(context.Scenes);
+        return new GameSession(options, context);
+    }
+}

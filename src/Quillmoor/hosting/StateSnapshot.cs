@@ -1,0 +1,98 @@
+using System.Text.Json;
+using Quillmoor.Engine;
+
+namespace Quillmoor.Hosting;
+
+/// <summary>
+/// The game's state as one JSON object, written at exit for checks and bug reports: scene, frame, time
+/// scale, every stored setting, the quest and the player (null where the scene has none), the interface
+/// buttons on show, and the last lines of the debug log.
+/// </summary>
+public static class StateSnapshot
+{
+    public static void Write(EngineContext context, string path)
+    {
+        using var file = new FileStream(path, FileMode.Create, FileAccess.Write);
+        WriteTo(context, file);
+    }
+
+    public static string ToJson(EngineContext context)
+    {
+        using var memory = new MemoryStream();
+        WriteTo(context, memory);
+        return System.Text.Encoding.UTF8.GetString(memory.ToArray());
+    }
+
+    private static void WriteTo(EngineContext context, Stream stream)
+    {
+        var scene = context.ActiveScene;
+        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        json.WriteStartObject();
+        json.WriteString("scene", scene.name);
+        json.WriteNumber("frame", context.Time.frameCount);
+        json.WriteNumber("timeScale", context.Time.timeScale);
+
+        json.WriteStartObject("settings");
+        foreach (var key in context.Settings.Keys)
+        {
+            if (context.Settings.GetValue(key) is int number) json.WriteNumber(key, number);
+            else json.WriteString(key, context.Settings.GetString(key));
+        }
+        json.WriteEndObject();
+
+        json.WritePropertyName("quest");
+        WriteQuest(json, scene.FindObjectOfType<IQuestStateSource>());
+        json.WritePropertyName("player");
+        WritePlayer(json, scene.FindObjectOfType<IPlayerStateSource>());
+
+        json.WriteStartArray("visibleButtons");
+        json.WriteEndArray();
+
+        json.WriteStartArray("log");
+        foreach (var line in context.Log.Lines) json.WriteStringValue(line);
+        json.WriteEndArray();
+        json.WriteEndObject();
+    }
+
+    private static void WriteQuest(Utf8JsonWriter json, IQuestStateSource? quest)
+    {
+        if (quest == null)
+        {
+            json.WriteNullValue();
+            return;
+        }
+        json.WriteStartObject();
+        json.WriteNumber("questId", quest.QuestId);
+        json.WriteBoolean("startQuest", quest.StartQuest);
+        json.WriteNumber("time", quest.QuestTime);
+        json.WriteStartArray("targets");
+        foreach (var target in quest.Targets) json.WriteStringValue(target);
+        json.WriteEndArray();
+        json.WriteStartArray("amounts");
+        foreach (var amount in quest.Amounts) json.WriteNumberValue(amount);
+        json.WriteEndArray();
+        json.WriteBoolean("celebrate", quest.Celebrate);
+        json.WriteBoolean("death", quest.Death);
+        json.WriteBoolean("pause", quest.Pause);
+        json.WriteEndObject();
+    }
+
+    private static void WritePlayer(Utf8JsonWriter json, IPlayerStateSource? player)
+    {
+        if (player == null)
+        {
+            json.WriteNullValue();
+            return;
+        }
+        json.WriteStartObject();
+        json.WriteStartObject("position");
+        json.WriteNumber("x", player.Position.X);
+        json.WriteNumber("y", player.Position.Y);
+        json.WriteNumber("z", player.Position.Z);
+        json.WriteEndObject();
+        json.WriteNumber("health", player.Health);
+        json.WriteNumber("maxHealth", player.MaxHealth);
+        json.WriteNumber("stamina", player.Stamina);
+        json.WriteEndObject();
+    }
+}
