@@ -1,0 +1,154 @@
+namespace Quillmoor.Engine;
+
+/// <summary>
+/// Clip-based animation: clips by name, each with its own time, speed, layer and weight. Playing a clip
+/// stops the others on its layer; a cross-fade moves the weights over game time instead. Clips advance
+/// in the frame step by the game's frame delta, so they freeze while the time scale is 0. The component
+/// only keeps time; the procedural rig reads <see cref="states"/> to pose the model.
+/// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "The game's scripts ask both isPlaying and IsPlaying(name).")]
+public sealed class Animation : Component, IFrameStep, ICopiedState
+{
+    /// <summary>Clip played when the component starts, if <see cref="playAutomatically"/>; empty for none.</summary>
+    public string clip = "";
+    public bool playAutomatically = true;
+
+    private readonly List<AnimationState> _states = new();
+    private readonly List<string> _queued = new();
+
+    /// <summary>Every clip, in the order added.</summary>
+    public IReadOnlyList<AnimationState> states => _states;
+
+    /// <summary>The clip of that name, or null.</summary>
+    public AnimationState? this[string clipName] => Find(clipName);
+
+    /// <summary>Whether any clip is playing.</summary>
+    public bool isPlaying => _states.Exists(s => s.enabled);
+
+    /// <summary>Adds a clip (or redefines the one of that name, which stops it).</summary>
+    public AnimationState AddClip(string clipName, float length, int layer = 0, bool loop = true)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(clipName);
+        if (!float.IsFinite(length) || length <= 0f)
+            throw new ArgumentOutOfRangeException(nameof(length), length, $"Clip \"{clipName}\" needs a positive length in seconds");
+        var state = new AnimationState(clipName, length, layer, loop ? WrapMode.Loop : WrapMode.Once);
+        int existing = _states.FindIndex(s => s.name == clipName);
+        if (existing >= 0) _states[existing] = state;
+        else _states.Add(state);
+        return state;
+    }
+
+    public bool IsPlaying(string clipName) => Find(clipName)?.enabled == true;
+
+    /// <summary>Plays the clip at full weight and stops the others on its layer. A clip already playing
+    /// keeps its time; one that is not starts from the beginning. An unknown name does nothing.</summary>
+    public bool Play(string clipName)
+    {
+        var state = Require(clipName);
+        if (state == null) return false;
+        foreach (var other in _states)
+            if (other != state && other.layer == state.layer) other.Halt();
+        if (!state.enabled) state.Rewind();
+        state.enabled = true;
+        state.weight = 1f;
+        state.TargetWeight = 1f;
+        state.FadeRate = 0f;
+        return true;
+    }
+
+    /// <summary>Plays the clip once nothing else plays on its layer (at once if nothing does now).</summary>
+    public bool PlayQueued(string clipName)
+    {
+        var state = Require(clipName);
+        if (state == null) return false;
+        if (LayerBusy(state.layer)) _queued.Add(clipName);
+        else Play(clipName);
+        return true;
+    }
+
+    /// <summary>Fades the clip in and the others on its layer out over <paramref name="fadeLength"/>
+    /// game seconds. A clip that was not playing starts from the beginning.</summary>
+    public bool CrossFade(string clipName, float fadeLength = 0.3f)
+    {
+        if (!(fadeLength > 0f)) return Play(clipName);
+        var state = Require(clipName);
+        if (state == null) return false;
+        float rate = 1f / fadeLength;
+        foreach (var other in _states)
+        {
+            if (other == state || other.layer != state.layer || !other.enabled) continue;
+            other.TargetWeight = 0f;
+            other.FadeRate = rate;
+        }
+        if (!state.enabled)
+        {
+            state.Rewind();
+            state.weight = 0f;
+            state.enabled = true;
+        }
+        state.TargetWeight = 1f;
+        state.FadeRate = state.weight < 1f ? rate : 0f;
+        return true;
+    }
+
+    /// <summary>Stops and rewinds every clip and forgets queued ones.</summary>
+    public void Stop()
+    {
+        foreach (var state in _states) state.Halt();
+        _queued.Clear();
+    }
+
+    public void Stop(string clipName)
+    {
+        Find(clipName)?.Halt();
+        _queued.RemoveAll(q => q == clipName);
+    }
+
+    protected internal override void Start()
+    {
+        if (playAutomatically && clip.Length > 0) Play(clip);
+    }
+
+    void IFrameStep.Update()
+    {
+        float seconds = Time.deltaTime;
+        if (seconds <= 0f) return;
+        foreach (var state in _states)
+            if (state.enabled && !state.Advance(seconds)) state.Halt();
+        for (int i = 0; i < _queued.Count; i++)
+        {
+            var state = Find(_queued[i]);
+            if (state == null || LayerBusy(state.layer)) continue;
+            _queued.RemoveAt(i);
+            Play(state.name);
+            i--;
+        }
+    }
+
+    void ICopiedState.CopyStateTo(Component target, Func<object?, object?> remap)
+    {
+        var copy = (Animation)target;
+        foreach (var state in _states)
+        {
+            var added = copy.AddClip(state.name, state.length, state.layer);
+            added.wrapMode = state.wrapMode;
+            added.speed = state.speed;
+        }
+    }
+
+    private bool LayerBusy(int layer) => _states.Exists(s => s.enabled && s.layer == layer);
+
+    private AnimationState? Find(string clipName)
+    {
+        foreach (var state in _states)
+            if (state.name == clipName) return state;
+        return null;
+    }
+
+    private AnimationState? Require(string clipName)
+    {
+        var state = Find(clipName);
+        if (state == null) Log.Write($"Animation on {name}: no clip \"{clipName}\"; nothing played");
+        return state;
+    }
+}

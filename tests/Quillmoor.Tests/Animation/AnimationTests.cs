@@ -1,0 +1,122 @@
+using Quillmoor.Engine;
+using Quillmoor.Tests.Engine;
+
+namespace Quillmoor.Tests.Animation;
+
+public sealed class AnimationTests
+{
+    private static (TestEngine Engine, Quillmoor.Engine.Animation Clips) Build()
+    {
+        var engine = new TestEngine();
+        var clips = engine.Scene.CreateObject("elephant").AddComponent<Quillmoor.Engine.Animation>();
+        clips.AddClip("idle", 2f);
+        clips.AddClip("walk", 1f);
+        clips.AddClip("hurt", 0.5f, layer: 10, loop: false);
+        engine.Step();
+        return (engine, clips);
+    }
+
+    [Fact]
+    public void CrossFadeMovesWeightsOverGameTimeAndStopsTheFadedClip()
+    {
+        var (engine, clips) = Build();
+        clips.Play("idle");
+        clips.CrossFade("walk", 0.5f);
+
+        engine.StepSeconds(0.25f);
+        Assert.InRange(clips["walk"]!.weight, 0.45f, 0.55f);
+        Assert.InRange(clips["idle"]!.weight, 0.45f, 0.55f);
+        Assert.True(clips.IsPlaying("idle"));
+
+        engine.StepSeconds(0.3f);
+        Assert.Equal(1f, clips["walk"]!.weight);
+        Assert.False(clips.IsPlaying("idle"));
+        Assert.True(clips.IsPlaying("walk"));
+    }
+
+    [Fact]
+    public void EverythingFreezesAtTimeScaleZero()
+    {
+        var (engine, clips) = Build();
+        clips.Play("idle");
+        clips.CrossFade("walk", 0.5f);
+        engine.Step(3);
+        float time = clips["walk"]!.time, weight = clips["walk"]!.weight;
+
+        engine.Context.Time.timeScale = 0f;
+        engine.StepSeconds(2f);
+
+        Assert.Equal(time, clips["walk"]!.time);
+        Assert.Equal(weight, clips["walk"]!.weight);
+        Assert.True(clips.IsPlaying("idle"));
+    }
+
+    [Fact]
+    public void OnceClipEndsAndLetsAQueuedClipPlay()
+    {
+        var (engine, clips) = Build();
+        clips.Play("walk");
+        clips.Play("hurt");
+        clips["walk"]!.layer = 10;
+        clips.Play("hurt");
+        clips.PlayQueued("walk");
+        Assert.False(clips.IsPlaying("walk"));
+
+        engine.StepSeconds(0.4f);
+        Assert.True(clips.IsPlaying("hurt"));
+        engine.StepSeconds(0.2f);
+
+        Assert.False(clips.IsPlaying("hurt"));
+        Assert.True(clips.IsPlaying("walk"));
+    }
+
+    [Theory]
+    [InlineData(WrapMode.Loop, 0.5f, 0.25f, true)]
+    [InlineData(WrapMode.Once, 0f, 0f, false)]
+    [InlineData(WrapMode.ClampForever, 2f, 1f, true)]
+    public void WrapModesAtTheEndOfAClip(WrapMode mode, float expectedTime, float expectedNormalized, bool stillPlaying)
+    {
+        var (engine, clips) = Build();
+        clips["idle"]!.wrapMode = mode;
+        clips.Play("idle");
+        clips["idle"]!.time = 1.9f;
+
+        engine.StepSeconds(0.6f);
+
+        Assert.Equal(stillPlaying, clips.IsPlaying("idle"));
+        Assert.Equal(expectedTime, clips["idle"]!.time, 0.05f);
+        Assert.Equal(expectedNormalized, clips["idle"]!.normalizedTime, 0.03f);
+    }
+
+    [Fact]
+    public void PlayStopsOnlyItsOwnLayerAndUnknownNamesOnlyLog()
+    {
+        var (engine, clips) = Build();
+        clips.Play("walk");
+        clips.Play("hurt");
+        clips.Play("idle");
+
+        Assert.False(clips.IsPlaying("walk"));
+        Assert.True(clips.IsPlaying("hurt"));
+        Assert.False(clips.Play("fly"));
+        Assert.False(clips.CrossFade("fly"));
+        Assert.True(clips.IsPlaying("idle"));
+        Assert.Equal(2, engine.Context.Log.Lines.Count(l => l.Contains("\"fly\"", StringComparison.Ordinal)));
+
+        clips.Stop();
+        Assert.False(clips.isPlaying);
+    }
+
+    [Fact]
+    public void SpawnedCopiesHaveTheirOwnClips()
+    {
+        var (engine, clips) = Build();
+        clips.clip = "idle";
+        var copy = engine.Scene.Instantiate(clips.gameObject).GetComponent<Quillmoor.Engine.Animation>()!;
+        engine.Step();
+
+        Assert.True(copy.IsPlaying("idle"));
+        Assert.NotSame(clips["idle"], copy["idle"]);
+        Assert.Equal(WrapMode.Once, copy["hurt"]!.wrapMode);
+    }
+}
