@@ -1,0 +1,32 @@
+using System.Runtime.CompilerServices;
+
+namespace Quillmoor.Engine;
+
+/// <summary>
+/// What every sound source of one running game asked for since the device last looked, oldest first.
+/// There is one queue per engine, not per scene, so the stop of a source that a scene load took away
+/// still reaches the device. Used on the game thread only.
+/// </summary>
+public sealed class AudioRequestQueue
+{
+    private static readonly ConditionalWeakTable<EngineContext, AudioRequestQueue> Queues = new();
+
+    private List<AudioRequest> _pending = new();
+    private List<AudioRequest> _handedOut = new();
+
+    public static AudioRequestQueue Of(EngineContext engine) => Queues.GetValue(engine, _ => new AudioRequestQueue());
+
+    /// <summary>Requests waiting for the device.</summary>
+    public int Count => _pending.Count;
+
+    /// <summary>Hands over every waiting request and forgets them, so each is seen once. The list stays
+    /// valid until the next call.</summary>
+    public IReadOnlyList<AudioRequest> TakeAll()
+    {
+        (_pending, _handedOut) = (_handedOut, _pending);
+        _pending.Clear();
+        return _handedOut;
+    }
+
+    internal void Add(AudioRequest request) => _pending.Add(request);
+}
