@@ -1,0 +1,44 @@
+using Quillmoor.Engine;
+using Raylib_cs;
+
+namespace Quillmoor.Desktop.Rendering;
+
+/// <summary>
+/// A whole window frame: the scene's cameras, then the interface layers, then the immediate-mode GUI
+/// and the help line; on request the finished picture is saved before it is shown.
+/// </summary>
+internal sealed class FrameRenderer : IRenderer, IDisposable
+{
+    private readonly WorldPainter _world = new();
+    private readonly DebugLog _log;
+
+    public FrameRenderer(DebugLog log) => _log = log;
+
+    /// <summary>Where to save the next frame drawn, or null.</summary>
+    public string? CaptureTo { get; set; }
+
+    /// <summary>Set once a requested picture was written (or failed, with the reason in the log).</summary>
+    public bool Captured { get; private set; }
+
+    public WorldPainter World => _world;
+
+    public void Render(Scene scene, ImmediateGui gui)
+    {
+        Raylib.BeginDrawing();
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        _world.Paint(scene, width, height);
+        if (CaptureTo != null)
+        {
+            var problem = ScreenCapture.SavePng(CaptureTo);
+            _log.Write(problem == null ? $"Screenshot saved to {CaptureTo}" : $"--screenshot: {CaptureTo} could not be written ({problem})");
+            CaptureFailure = problem;
+            CaptureTo = null;
+            Captured = true;
+        }
+        Raylib.EndDrawing();
+    }
+
+    public string? CaptureFailure { get; private set; }
+
+    public void Dispose() => _world.Dispose();
+}

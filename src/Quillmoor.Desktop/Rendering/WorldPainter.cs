@@ -1,0 +1,231 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Quillmoor.Engine;
+using Raylib_cs;
+using Camera = Quillmoor.Engine.Camera;
+using Color = Quillmoor.Engine.Color;
+using Mesh = Quillmoor.Engine.Mesh;
+
+namespace Quillmoor.Desktop.Rendering;
+
+/// <summary>
+/// Draws a scene's cameras, lowest depth first, each into its own part of the window: sky or colour
+/// clear, static scenery in merged chunks, moving meshes grouped by mesh and tint and drawn as
+/// instances, everything culled by frustum and by distance (nothing is drawn past the fog's end).
+/// </summary>
+public sealed class WorldPainter : IDisposable
+{
+    private readonly LitShader _shader = new();
+    private readonly GpuMeshCache _meshes = new();
+    private readonly StaticScenery _scenery = new();
+    private readonly Dictionary<BatchKey, List<Matrix4x4>> _batches = new();
+    private readonly List<BatchKey> _order = new();
+    private readonly List<Camera> _cameras = new();
+    private readonly List<MeshRenderer> _dynamic = new();
+    private Scene? _scene;
+    private int _frame;
+
+    /// <summary>Draw calls of the last frame, for the bench and the help overlay.</summary>
+    public int DrawCalls { get; private set; }
+
+    public int StaticChunks => _scenery.Chunks.Count();
+
+    public void Paint(Scene scene, int screenWidth, int screenHeight)
+    {
+        _frame++;
+        DrawCalls = 0;
+        if (!ReferenceEquals(scene, _scene))
+        {
+            _scenery.Clear();
+            _scene = scene;
+        }
+        Light? sun = null;
+        Gather(scene, ref sun);
+
+        if (_cameras.Count == 0)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+        var lighting = SceneLighting.Of(scene, sun);
+        foreach (var camera in _cameras) PaintCamera(scene, camera, lighting, screenWidth, screenHeight);
+        if (_frame % 120 == 0) _meshes.ReleaseUnused(_frame);
+    }
+
+    private void Gather(Scene scene, ref Light? sun)
+    {
+        _cameras.Clear();
+        _dynamic.Clear();
+        _scenery.BeginSync();
+        foreach (var obj in scene.AllObjects)
+        {
+            if (obj.IsDestroyed || !obj.activeInHierarchy) continue;
+            foreach (var component in obj.Components)
+            {
+                if (!component.enabled) continue;
+                switch (component)
+                {
+                    case MeshRenderer { mesh: not null } renderer when renderer.isStatic:
+                        _scenery.See(renderer);
+                        break;
+                    case MeshRenderer { mesh: not null } renderer:
+                        _dynamic.Add(renderer);
+                        break;
+                    case Camera camera:
+                        _cameras.Add(camera);
+                        break;
+                    case Light light when sun == null:
+                        sun = light;
+                        break;
+                }
+            }
+        }
+        _scenery.EndSync();
+        // Stable by depth: cameras of equal depth keep scene order.
+        var ordered = _cameras.Select((c, i) => (c, i)).OrderBy(p => p.c.depth).ThenBy(p => p.i).Select(p => p.c).ToList();
+        _cameras.Clear();
+        _cameras.AddRange(ordered);
+    }
+
+    private void PaintCamera(Scene scene, Camera camera, in SceneLighting lighting, int screenWidth, int screenHeight)
+    {
+        var (fx, fy, fw, fh) = camera.PixelRect(screenWidth, screenHeight);
+        int x = (int)MathF.Round(fx), y = (int)MathF.Round(fy);
+        int w = (int)MathF.Round(fx + fw) - x, h = (int)MathF.Round(fy + fh) - y;
+        if (w <= 0 || h <= 0) return;
+
+        Raylib.BeginScissorMode(x, y, w, h);
+        Clear(scene.Render, camera, x, y, w, h);
+        var view = ViewProjection.For(camera, (float)w / h);
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.Viewport(x, screenHeight - y - h, w, h);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
+        Rlgl.EnableDepthTest();
+        _shader.SetScene(lighting, view.Eye);
+
+        float reach = camera.farClipPlane;
+        if (scene.Render.fogEnabled) reach = MathF.Min(reach, scene.Render.fogEnd);
+        PaintScenery(camera, view, reach, transparent: false);
+        PaintDynamic(camera, view, reach);
+        PaintScenery(camera, view, reach, transparent: true);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+        Raylib.EndScissorMode();
+    }
+
+    private static void Clear(RenderSettings settings, Camera camera, int x, int y, int w, int h)
+    {
+        switch (camera.clearFlags)
+        {
+            case CameraClear.Sky:
+                Raylib.ClearBackground(ToRl(settings.skyHorizon));
+                Raylib.DrawRectangleGradientV(x, y, w, h, ToRl(settings.skyTop), ToRl(settings.skyHorizon));
+                break;
+            case CameraClear.SolidColor:
+                Raylib.ClearBackground(GeometryBuilder.ToBytes(camera.backgroundColor));
+                break;
+            case CameraClear.DepthOnly:
+                // glClear honours the colour mask: with it shut only depth is cleared.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    private void PaintScenery(Camera camera, in ViewProjection view, float reach, bool transparent)
+    {
+        var identity = Matrix4x4.Identity;
+        LitShader.SetTint(_shader.Single, Raylib_cs.Color.White);
+        foreach (var chunk in _scenery.Chunks)
+        {
+            var key = chunk.Key;
+            if (key.Transparent != transparent || chunk.Parts.Count == 0 || (camera.cullingMask & (1 << key.Layer)) == 0) continue;
+            if (!Visible(view, chunk.Center, chunk.Radius, reach)) continue;
+            _shader.SetLit(key.Lit, instanced: false);
+            foreach (var part in chunk.Parts)
+            {
+                Raylib.DrawMesh(part, _shader.Single, identity);
+                DrawCalls++;
+            }
+        }
+    }
+
+    private void PaintDynamic(Camera camera, in ViewProjection view, float reach)
+    {
+        foreach (var list in _batches.Values) list.Clear();
+        _order.Clear();
+        foreach (var renderer in _dynamic)
+        {
+            if ((camera.cullingMask & (1 << renderer.gameObject.layer)) == 0) continue;
+            var mesh = renderer.mesh!;
+            var world = renderer.transform.localToWorldMatrix;
+            var center = Vector3.Transform(mesh.BoundsCenter, world);
+            if (!Visible(view, center, mesh.BoundsRadius * StaticScenery.MaxScale(world), reach)) continue;
+            var key = new BatchKey(mesh, renderer.color, renderer.lit);
+            if (!_batches.TryGetValue(key, out var list)) _batches.Add(key, list = new List<Matrix4x4>());
+            if (list.Count == 0) _order.Add(key);
+            list.Add(Matrix4x4.Transpose(world));
+        }
+        // Opaque groups first so see-through ones blend over what is behind them.
+        _order.Sort((a, b) => (a.Tint.a < 0.999f).CompareTo(b.Tint.a < 0.999f));
+        foreach (var key in _order) DrawBatch(key, _batches[key]);
+        if (_batches.Count > 4096) _batches.Clear();
+    }
+
+    private void DrawBatch(BatchKey key, List<Matrix4x4> transforms)
+    {
+        var parts = _meshes.Get(key.Mesh, _frame);
+        var tint = GeometryBuilder.ToBytes(key.Tint);
+        if (transforms.Count == 1)
+        {
+            _shader.SetLit(key.Lit, instanced: false);
+            LitShader.SetTint(_shader.Single, tint);
+            foreach (var part in parts)
+            {
+                Raylib.DrawMesh(part, _shader.Single, transforms[0]);
+                DrawCalls++;
+            }
+            return;
+        }
+        _shader.SetLit(key.Lit, instanced: true);
+        LitShader.SetTint(_shader.Instanced, tint);
+        var span = CollectionsMarshal.AsSpan(transforms);
+        foreach (var part in parts)
+        {
+            DrawInstanced(part, span);
+            DrawCalls++;
+        }
+    }
+
+    private unsafe void DrawInstanced(Raylib_cs.Mesh part, Span<Matrix4x4> transforms)
+    {
+        fixed (Matrix4x4* first = transforms) Raylib.DrawMeshInstanced(part, _shader.Instanced, first, transforms.Length);
+    }
+
+    private static bool Visible(in ViewProjection view, Vector3 center, float radius, float reach) =>
+        Vector3.DistanceSquared(center, view.Eye) <= (reach + radius) * (reach + radius) && view.Frustum.Intersects(center, radius);
+
+    private static Raylib_cs.Color ToRl(Vector3 rgb) => GeometryBuilder.ToBytes(new Color(rgb.X, rgb.Y, rgb.Z));
+
+    public void Dispose()
+    {
+        _scenery.Dispose();
+        _meshes.Dispose();
+        _shader.Dispose();
+    }
+
+    private readonly record struct BatchKey(Mesh Mesh, Color Tint, bool Lit)
+    {
+        public bool Equals(BatchKey other) => ReferenceEquals(Mesh, other.Mesh) && Tint == other.Tint && Lit == other.Lit;
+        public override int GetHashCode() => HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(Mesh), Tint, Lit);
+    }
+}
