@@ -1,0 +1,11 @@
+namespace Quillmoor.Engine;
+
+public enum AdEventKind
+{
+    Loaded,
+    FailedToLoad,
+    Opened,
+    FailedToShow,
+    Closed,
+    RewardEarned,
+}

@@ -1,0 +1,51 @@
+using System.Runtime.CompilerServices;
+
+namespace Quillmoor.Engine;
+
+/// <summary>
+/// The mark of an object on the minimap: an icon of a colour and size at the object's position. The
+/// minimap draws <see cref="Shown"/>. <see cref="Remove"/> takes the mark off at once, for good; a
+/// marker that is disabled, on an inactive object or destroyed is not shown either.
+/// </summary>
+public sealed class MinimapMarker : Component
+{
+    private static readonly ConditionalWeakTable<Scene, List<MinimapMarker>> Listed = new();
+
+    public Color color = Color.white;
+
+    /// <summary>Icon size in minimap units.</summary>
+    public float size = 1f;
+
+    /// <summary>Name of the icon picture; empty for a plain dot.</summary>
+    public string icon = "";
+    public bool visible = true;
+
+    public bool removed { get; private set; }
+
+    public bool isShown => visible && !removed && isActiveAndEnabled;
+
+    /// <summary>The markers of a scene the minimap should draw now.</summary>
+    public static IEnumerable<MinimapMarker> Shown(Scene scene) =>
+        Listed.TryGetValue(scene, out var list) ? list.Where(m => m.isShown) : Enumerable.Empty<MinimapMarker>();
+
+    public void Remove()
+    {
+        removed = true;
+        visible = false;
+        Unlist();
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (removed) return;
+        var list = Listed.GetValue(Scene, _ => new List<MinimapMarker>());
+        if (!list.Contains(this)) list.Add(this);
+    }
+
+    protected internal override void OnDisable() => Unlist();
+
+    private void Unlist()
+    {
+        if (Listed.TryGetValue(Scene, out var list)) list.Remove(this);
+    }
+}

@@ -1,0 +1,13 @@
+using System.Diagnostics;
+
+namespace Quillmoor.Engine;
+
+public sealed class ProcessStarter : IProcessStarter
+{
+    public void Start(string program, IReadOnlyList<string> arguments)
+    {
+        var info = new ProcessStartInfo(program) { UseShellExecute = false };
+        foreach (var argument in arguments) info.ArgumentList.Add(argument);
+        using var process = Process.Start(info);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Quillmoor.Engine;
+
+public enum RewardKind
+{
+    Daily,
+    Timed,
+}
