@@ -1,18 +1,199 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
 namespace Quillmoor.Engine;
 
-/// <summary>This frame's input by name: engine axes, buttons and keys, and the pointer.</summary>
+/// <summary>
+/// This frame's input by name: keys, engine buttons and axes, the pointer and the on-screen controls.
+/// <para>A host sets the raw state during <see cref="IInputSource.Poll"/>; it persists until changed.
+/// The frame's edges are fixed when the poll ends, and the buttons and axes that mix several sources
+/// (keys, gamepad, pointer, on-screen joystick) are settled once the interface has seen the pointer,
+/// so a press on a button of the interface is not also an attack.</para>
+/// </summary>
 public sealed class InputState
 {
-    internal void EndPoll(IScreen screen) { }
-}
+    /// <summary>How fast keyboard axes move toward their keys, in axis units per real second.</summary>
+    public const float KeyAxisSensitivity = 10f;
 
-/// <summary>Where a frame's input comes from: the window's devices or a recorded timeline.</summary>
-public interface IInputSource
-{
-    void Poll(InputState input, int frame);
-}
+    private static readonly Dictionary<string, Key[]> ButtonKeys = new(StringComparer.Ordinal)
+    {
+        ["Jump"] = [Key.SPACE],
+        ["Fire1"] = [Key.LEFT_CONTROL],
+        ["Fire2"] = [Key.LEFT_ALT],
+        ["Fire3"] = [Key.LEFT_SHIFT],
+        ["Horizontal"] = [Key.A, Key.D, Key.LEFT, Key.RIGHT],
+        ["Vertical"] = [Key.W, Key.S, Key.UP, Key.DOWN],
+    };
 
-public sealed class NoInput : IInputSource
-{
-    public void Poll(InputState input, int frame) { }
+    private static readonly Dictionary<string, (Key[] Negative, Key[] Positive)> AxisKeys = new(StringComparer.Ordinal)
+    {
+        ["Horizontal"] = ([Key.A, Key.LEFT], [Key.D, Key.RIGHT]),
+        ["Vertical"] = ([Key.S, Key.DOWN], [Key.W, Key.UP]),
+    };
+
+    private readonly Switch[] _keys = new Switch[Enum.GetValues<Key>().Length];
+    private readonly Dictionary<string, Switch> _setButtons = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Switch> _buttons = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _setAxes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AxisValue> _axes = new(StringComparer.Ordinal);
+    private Switch _pointer;
+    private Vector2 _rawPointer;
+    private float _rawScroll;
+
+    public InputState()
+    {
+        foreach (var name in ButtonKeys.Keys) _buttons[name] = default;
+        foreach (var name in AxisKeys.Keys) _axes[name] = default;
+        VirtualControls = new VirtualControls(this);
+    }
+
+    /// <summary>The on-screen joysticks, buttons and touch zones.</summary>
+    public VirtualControls VirtualControls { get; }
+
+    /// <summary>The pointer in window pixels, top-left origin.</summary>
+    public Vector2 PointerPosition { get; private set; }
+    public bool PointerDown => _pointer.Held;
+    public bool PointerPressed => _pointer.Down;
+    public bool PointerReleased => _pointer.Up;
+    public float Scroll { get; private set; }
+
+    /// <summary>Whether the pointer is inside the window this frame.</summary>
+    public bool PointerInWindow { get; private set; }
+
+    /// <summary>Set by the interface while the pointer's current press began on one of its elements.</summary>
+    internal bool PointerOnInterface { get; set; }
+
+    /// <summary>The interface element the pointer's current press belongs to, dragged until let go.</summary>
+    internal IPointerHandler? PointerCapture { get; set; }
+
+    /// <summary>The interface element under the pointer, shown highlighted.</summary>
+    internal IPointerHandler? PointerHover { get; set; }
+
+    public void SetKey(Key key, bool down)
+    {
+        if (key == Key.None) return;
+        _keys[(int)key].Set(down);
+    }
+
+    /// <summary>An engine button from a gamepad or a timeline: "Jump", "Fire1", "Fire2", "Fire3".</summary>
+    public void SetButton(string name, bool down)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ref var state = ref CollectionsMarshal.GetValueRefOrAddDefault(_setButtons, name, out bool existed);
+        state.Set(down);
+        if (!existed && !_buttons.ContainsKey(name)) _buttons[name] = default;
+    }
+
+    /// <summary>An engine axis from a gamepad stick or a timeline, clamped to -1..1.</summary>
+    public void SetAxis(string name, float value)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        _setAxes[name] = float.IsNaN(value) ? 0f : Math.Clamp(value, -1f, 1f);
+        EnsureAxis(name);
+    }
+
+    /// <summary>The mouse or the first finger, in window pixels with the origin top-left.</summary>
+    public void SetPointer(float x, float y, bool down)
+    {
+        _rawPointer = new Vector2(x, y);
+        _pointer.Set(down);
+    }
+
+    public void SetScroll(float delta) => _rawScroll = delta;
+
+    public bool GetKey(Key key) => _keys[(int)key].Held;
+    public bool GetKeyDown(Key key) => _keys[(int)key].Down;
+    public bool GetKeyUp(Key key) => _keys[(int)key].Up;
+
+    public bool GetButton(string name) => _buttons.TryGetValue(name, out var s) && s.Held;
+    public bool GetButtonDown(string name) => _buttons.TryGetValue(name, out var s) && s.Down;
+    public bool GetButtonUp(string name) => _buttons.TryGetValue(name, out var s) && s.Up;
+
+    /// <summary>The axis with keyboard input eased a little, -1..1.</summary>
+    public float GetAxis(string name) => _axes.TryGetValue(name, out var a) ? a.Smoothed : 0f;
+
+    /// <summary>The axis exactly as the controls hold it now, -1..1.</summary>
+    public float GetAxisRaw(string name) => _axes.TryGetValue(name, out var a) ? a.Raw : 0f;
+
+    /// <summary>Fixes the edges of everything set since the previous poll.</summary>
+    internal void EndPoll(IScreen screen)
+    {
+        for (int i = 0; i < _keys.Length; i++) _keys[i].EndPoll();
+        foreach (var name in _setButtons.Keys) CollectionsMarshal.GetValueRefOrNullRef(_setButtons, name).EndPoll();
+        _pointer.EndPoll();
+        PointerPosition = _rawPointer;
+        PointerInWindow = _rawPointer.X >= 0 && _rawPointer.Y >= 0 && _rawPointer.X < screen.width && _rawPointer.Y < screen.height;
+        Scroll = _rawScroll;
+        _rawScroll = 0f;
+    }
+
+    /// <summary>
+    /// Settles the buttons and axes that mix sources, after the interface has had the pointer;
+    /// <paramref name="unscaledDeltaTime"/> paces the easing of keyboard axes.
+    /// </summary>
+    internal void Settle(float unscaledDeltaTime)
+    {
+        VirtualControls.Settle();
+        foreach (var name in _buttons.Keys) SettleButton(name);
+        foreach (var name in _axes.Keys) SettleAxis(name, unscaledDeltaTime);
+        if (_pointer.Up || !_pointer.Held) PointerOnInterface = false;
+    }
+
+    /// <summary>Makes an axis known by name, so on-screen controls can drive axes the keys do not.</summary>
+    internal void EnsureAxis(string name)
+    {
+        if (!_axes.ContainsKey(name)) _axes[name] = default;
+    }
+
+    private void SettleButton(string name)
+    {
+        ref var combined = ref CollectionsMarshal.GetValueRefOrNullRef(_buttons, name);
+        bool held = false, repressed = false;
+        if (_setButtons.TryGetValue(name, out var set)) Add(set, ref held, ref repressed);
+        if (ButtonKeys.TryGetValue(name, out var keys))
+            foreach (var key in keys) Add(_keys[(int)key], ref held, ref repressed);
+        // The primary pointer attacks too, unless its press belongs to the interface.
+        if (name == "Fire1" && !PointerOnInterface) Add(_pointer, ref held, ref repressed);
+        combined.Combine(combined.Held, held, repressed);
+    }
+
+    private static void Add(in Switch source, ref bool held, ref bool repressed)
+    {
+        held |= source.Held;
+        repressed |= source.Down && source.Up;
+    }
+
+    private void SettleAxis(string name, float dt)
+    {
+        ref var axis = ref CollectionsMarshal.GetValueRefOrNullRef(_axes, name);
+        float keys = 0f;
+        if (AxisKeys.TryGetValue(name, out var pair))
+        {
+            if (AnyHeld(pair.Positive)) keys += 1f;
+            if (AnyHeld(pair.Negative)) keys -= 1f;
+        }
+        // Reversing snaps through zero so a turn does not feel sluggish.
+        if (keys != 0f && MathF.Sign(keys) != MathF.Sign(axis.KeysEased) && axis.KeysEased != 0f) axis.KeysEased = 0f;
+        axis.KeysEased = MoveTowards(axis.KeysEased, keys, KeyAxisSensitivity * dt);
+        float analog = (_setAxes.TryGetValue(name, out var v) ? v : 0f) + VirtualControls.GetVirtualAxis(name);
+        axis.Raw = Math.Clamp(keys + analog, -1f, 1f);
+        axis.Smoothed = Math.Clamp(axis.KeysEased + analog, -1f, 1f);
+    }
+
+    private bool AnyHeld(Key[] keys)
+    {
+        foreach (var key in keys)
+            if (_keys[(int)key].Held) return true;
+        return false;
+    }
+
+    private static float MoveTowards(float from, float to, float step) =>
+        MathF.Abs(to - from) <= step ? to : from + MathF.Sign(to - from) * step;
+
+    private struct AxisValue
+    {
+        public float KeysEased;
+        public float Raw;
+        public float Smoothed;
+    }
 }

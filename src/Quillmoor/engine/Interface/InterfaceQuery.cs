@@ -1,0 +1,107 @@
+using System.Numerics;
+
+namespace Quillmoor.Engine;
+
+/// <summary>
+/// Questions about the interface as the player sees it: what is drawn in which order, what lies under a
+/// point, and which buttons can be reached. Drawing, the pointer and scripted clicks all use these, so a
+/// hidden or covered button is as unreachable for a script as for the player.
+/// </summary>
+public static class InterfaceQuery
+{
+    /// <summary>
+    /// The interface objects of the scene's shown layers, back to front: layers by sorting order, and in a
+    /// layer parents before children and earlier siblings before later ones. Inactive objects and
+    /// everything below them are left out. <paramref name="into"/> is cleared first.
+    /// </summary>
+    public static void DrawOrder(Scene scene, List<GameObject> into)
+    {
+        into.Clear();
+        foreach (var layer in LayerRegistry.Of(scene.Engine))
+            if (layer.Scene == scene && layer.IsShown) AddTree(layer.transform, into);
+    }
+
+    /// <summary>The window-pixel centre of the button on the object of that name, if a press there reaches it.</summary>
+    public static Vector2? ButtonCenter(Scene scene, string objectName, IScreen screen)
+    {
+        var order = Scratch(scene);
+        foreach (var obj in order)
+        {
+            if (obj.name != objectName || obj.GetComponent<UiButton>() is not { } button) continue;
+            if (Reachable(button, screen, order, out var centre)) return centre;
+        }
+        return null;
+    }
+
+    /// <summary>Names of the objects whose buttons are shown, interactable and not covered at their centre, in draw order.</summary>
+    public static List<string> VisibleButtonNames(Scene scene)
+    {
+        var names = new List<string>();
+        var order = Scratch(scene);
+        foreach (var obj in order)
+            if (obj.GetComponent<UiButton>() is { } button && Reachable(button, scene.Engine.Screen, order, out _))
+                names.Add(obj.name);
+        return names;
+    }
+
+    /// <summary>The topmost element under a window-pixel point and the nearest enabled handler at or above it.</summary>
+    internal static InterfaceHit HitTest(Vector2 point, IScreen screen, List<GameObject> order)
+    {
+        for (int i = order.Count - 1; i >= 0; i--)
+        {
+            var obj = order[i];
+            if (obj.GetComponent<UiRect>() is not { } rect || !CatchesPointer(obj)) continue;
+            if (!rect.ScreenRect(screen).Contains(point)) continue;
+            for (var t = obj.transform; t != null; t = t.parent)
+            {
+                var handler = HandlerOn(t.gameObject);
+                if (handler != null) return new InterfaceHit(obj, handler, t.gameObject.GetComponent<UiRect>() ?? rect);
+                if (t.gameObject.GetComponent<UiLayer>() != null) break;
+            }
+            return new InterfaceHit(obj, null, null);
+        }
+        return default;
+    }
+
+    private static bool Reachable(UiButton button, IScreen screen, List<GameObject> order, out Vector2 centre)
+    {
+        centre = default;
+        if (!button.isActiveAndEnabled || !button.interactable || button.GetComponent<UiRect>() is not { } rect) return false;
+        centre = rect.ScreenRect(screen).center;
+        if (centre.X < 0 || centre.Y < 0 || centre.X >= screen.width || centre.Y >= screen.height) return false;
+        return ReferenceEquals(HitTest(centre, screen, order).Handler, button);
+    }
+
+    private static void AddTree(Transform node, List<GameObject> into)
+    {
+        if (!node.gameObject.activeSelf) return;
+        into.Add(node.gameObject);
+        foreach (var child in node.Children) AddTree(child, into);
+    }
+
+    private static bool CatchesPointer(GameObject obj)
+    {
+        foreach (var component in obj.Components)
+        {
+            if (!component.enabled) continue;
+            if (component is IPointerHandler || component is UiGraphic { raycastTarget: true }) return true;
+        }
+        return false;
+    }
+
+    private static IPointerHandler? HandlerOn(GameObject obj)
+    {
+        foreach (var component in obj.Components)
+            if (component is IPointerHandler handler && component.isActiveAndEnabled) return handler;
+        return null;
+    }
+
+    [ThreadStatic] private static List<GameObject>? _scratch;
+
+    private static List<GameObject> Scratch(Scene scene)
+    {
+        var list = _scratch ??= [];
+        DrawOrder(scene, list);
+        return list;
+    }
+}
