@@ -1,0 +1,47 @@
+using Quillmoor.Engine;
+
+namespace Quillmoor.Tests.Platform;
+
+public sealed class ServiceDoublesTests
+{
+    [Fact]
+    public void ReachabilityIsCachedForSomeSecondsAndRecheckedWhenTheClockGoesBack()
+    {
+        var clock = new ManualClock(new DateTime(2024, 1, 1, 12, 0, 0));
+        int probes = 0;
+        var reachability = new SystemReachability(clock, () => probes++ % 2 == 0 ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable);
+
+        Assert.Equal(NetworkReachability.ReachableViaLocalAreaNetwork, reachability.internetReachability);
+        clock.Advance(TimeSpan.FromSeconds(4));
+        Assert.Equal(NetworkReachability.ReachableViaLocalAreaNetwork, reachability.internetReachability);
+        clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.Equal(NetworkReachability.NotReachable, reachability.internetReachability);
+        clock.Advance(TimeSpan.FromSeconds(-1));
+        _ = reachability.internetReachability;
+        Assert.Equal(3, probes);
+    }
+
+    [Fact]
+    public void ClipboardShareNeedsTheHostsClipboard()
+    {
+        var log = new DebugLog();
+        var share = new ClipboardShareService(log);
+        share.ShareText("Quillmoor", "PLAY THIS");
+        Assert.Contains("no clipboard", Assert.Single(log.Lines), StringComparison.Ordinal);
+
+        string? clipboard = null;
+        share.setClipboard = text => clipboard = text;
+        share.ShareText("Quillmoor", "PLAY THIS");
+        Assert.Equal("Quillmoor\nPLAY THIS", clipboard);
+    }
+
+    [Fact]
+    public void HeadlessServicesNeverReachOutside()
+    {
+        var services = new PlatformServices();
+        Assert.Equal(NetworkReachability.NotReachable, services.Reachability.internetReachability);
+        Assert.True(services.Web.GetText("https://example.org/list.json").isNetworkError);
+        Assert.True(services.Urls.Open("https://example.org"));
+        Assert.Equal(new[] { "https://example.org" }, ((RecordingUrlOpener)services.Urls).Opened);
+    }
+}
