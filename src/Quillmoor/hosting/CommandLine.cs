@@ -30,12 +30,12 @@ public static class CommandLine
 
     public static ParsedCommandLine Parse(IReadOnlyList<string> args)
     {
+        if (args.Contains("--help", StringComparer.Ordinal)) return new ParsedCommandLine(null, true, null);
         var options = new GameOptions();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
             var option = args[i];
-            if (option == "--help") return new ParsedCommandLine(null, true, null);
             if (!option.StartsWith("--", StringComparison.Ordinal))
                 return Fail($"unexpected argument \"{option}\" (options start with --; see --help)");
             if (!seen.Add(option) && IsKnown(option)) return Fail($"{option} is given twice");

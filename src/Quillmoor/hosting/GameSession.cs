@@ -26,6 +26,7 @@ public sealed class GameSession : IDisposable
     /// </summary>
     public void Start()
     {
+        if (Options.Inputs != null) Context.InputSource = new TimelineInput(Options.Inputs, Context, FindButton);
         Context.Log.Write($"Quillmoor starts on {Options.Scene} (seed {Context.Seed})");
         Context.Scenes.LoadNow(Options.Scene);
     }
@@ -44,6 +45,9 @@ public sealed class GameSession : IDisposable
             return $"--state: {Options.StateFile} could not be written ({e.Message})";
         }
     }
+
+    // The interface's own reachability test, so a scripted click lands only where a mouse click could.
+    private System.Numerics.Vector2? FindButton(string objectName) => InterfaceQuery.ButtonCenter(Context.ActiveScene, objectName, Context.Screen);
 
     public void Dispose() => Context.Log.Dispose();
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillmoor.Engine;
 
 namespace Quillmoor.Hosting;
 
@@ -112,11 +113,9 @@ public sealed class InputTimeline
         }
     }
 
-    // Replaced by the engine's key enumeration once it lands.
-    private static readonly string[] KnownKeys =
-        ["W", "A", "S", "D", "SPACE", "ESCAPE", "L", "C", "M", "F5", "LEFT_SHIFT", "LEFT_CONTROL", "UP", "DOWN", "LEFT", "RIGHT"];
+    private static readonly HashSet<string> KnownKeys = new(Enum.GetNames<Key>().Where(n => n != nameof(Key.None)), StringComparer.Ordinal);
 
-    private static bool IsKnownKey(string name) => KnownKeys.Contains(name, StringComparer.Ordinal);
+    private static bool IsKnownKey(string name) => KnownKeys.Contains(name);
 
     private static bool TryParseDown(string word, out bool down)
     {

@@ -46,6 +46,7 @@ public static class StateSnapshot
         WritePlayer(json, scene.FindObjectOfType<IPlayerStateSource>());
 
         json.WriteStartArray("visibleButtons");
+        foreach (var button in InterfaceQuery.VisibleButtonNames(scene)) json.WriteStringValue(button);
         json.WriteEndArray();
 
         json.WriteStartArray("log");

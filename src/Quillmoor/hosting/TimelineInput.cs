@@ -1,0 +1,66 @@
+using System.Numerics;
+using Quillmoor.Engine;
+
+namespace Quillmoor.Hosting;
+
+/// <summary>
+/// Plays an <see cref="InputTimeline"/> into the engine's input, frame by frame. The input keeps what
+/// was set until it changes, so only the events of the frame are applied. A click presses the pointer
+/// on the centre of the named interface button and lets go on the next frame.
+/// </summary>
+public sealed class TimelineInput : IInputSource
+{
+    private readonly InputTimeline _timeline;
+    private readonly EngineContext _engine;
+    private readonly Func<string, Vector2?> _findButton;
+    private (int Frame, Vector2 At)? _release;
+
+    /// <param name="findButton">The window-pixel centre of a visible, reachable button by object name, or null.</param>
+    public TimelineInput(InputTimeline timeline, EngineContext engine, Func<string, Vector2?> findButton)
+    {
+        _timeline = timeline;
+        _engine = engine;
+        _findButton = findButton;
+    }
+
+    public void Poll(InputState input, int frame)
+    {
+        if (_release is { } release && release.Frame == frame)
+        {
+            input.SetPointer(release.At.X, release.At.Y, false);
+            _release = null;
+        }
+        foreach (var e in _timeline.EventsAt(frame))
+        {
+            switch (e.Verb)
+            {
+                case TimelineVerb.Key:
+                    input.SetKey(Enum.Parse<Key>(e.Name), e.Down);
+                    break;
+                case TimelineVerb.Axis:
+                    input.SetAxis(e.Name, e.X);
+                    break;
+                case TimelineVerb.Button:
+                    input.SetButton(e.Name, e.Down);
+                    break;
+                case TimelineVerb.Pointer:
+                    input.SetPointer(e.X * _engine.Screen.width / InputTimeline.ReferenceWidth, e.Y * _engine.Screen.height / InputTimeline.ReferenceHeight, e.Down);
+                    break;
+                case TimelineVerb.Click:
+                    Click(input, e, frame);
+                    break;
+            }
+        }
+    }
+
+    private void Click(InputState input, TimelineEvent e, int frame)
+    {
+        if (_findButton(e.Name) is not { } centre)
+        {
+            _engine.Log.Write($"Timeline line {e.Line}, frame {frame}: no button \"{e.Name}\" is on show to click");
+            return;
+        }
+        input.SetPointer(centre.X, centre.Y, true);
+        _release = (frame + 1, centre);
+    }
+}

@@ -1,0 +1,101 @@
+using Quillmoor.Hosting;
+using Quillmoor.Tests.Settings;
+
+namespace Quillmoor.Tests.Hosting;
+
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var inputs = _folder.File("inputs.txt");
+        File.WriteAllText(inputs, "3 key SPACE down\n");
+        var parsed = CommandLine.Parse(
+        [
+            "--headless", "--frames", "300", "--scene", "Loading", "--settings-dir", _folder.File("cfg"),
+            "--inputs", inputs, "--state", _folder.File("state.json"), "--screenshot", _folder.File("shot.png"),
+            "--seed", "-42", "--windowed",
+        ]);
+
+        var options = Assert.IsType<GameOptions>(parsed.Options);
+        Assert.True(options.Headless);
+        Assert.Equal(300, options.Frames);
+        Assert.Equal("Loading", options.Scene);
+        Assert.Equal(_folder.File("cfg"), options.SettingsDirectory);
+        Assert.Equal(inputs, options.InputsFile);
+        Assert.Single(options.Inputs!.Events);
+        Assert.Equal(_folder.File("state.json"), options.StateFile);
+        Assert.Equal(_folder.File("shot.png"), options.ScreenshotFile);
+        Assert.Equal(-42, options.Seed);
+        Assert.True(options.Windowed);
+    }
+
+    [Fact]
+    public void No_options_start_the_window_on_the_main_menu()
+    {
+        var options = CommandLine.Parse([]).Options!;
+        Assert.False(options.Headless);
+        Assert.Equal("MainMenu", options.Scene);
+        Assert.Null(options.Frames);
+        Assert.Null(options.Inputs);
+    }
+
+    [Theory]
+    [InlineData("--fullscreen", "unknown option --fullscreen")]
+    [InlineData("play", "unexpected argument \"play\"")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--frames --headless", "--frames needs a value")]
+    [InlineData("--frames ten", "--frames: \"ten\" is not a whole number")]
+    [InlineData("--frames -1", "--frames: -1 is below 0")]
+    [InlineData("--frames 99999999999", "--frames: \"99999999999\" is not a whole number")]
+    [InlineData("--seed 1.5", "--seed: \"1.5\" is not a whole number")]
+    [InlineData("--scene mainmenu", "--scene: unknown scene \"mainmenu\"")]
+    [InlineData("--headless --headless", "--headless is given twice")]
+    [InlineData("--inputs {0}/none.txt", "--inputs: {0}/none.txt does not exist")]
+    [InlineData("--inputs {0}/bad.txt", "--inputs: {0}/bad.txt, line 2: unknown verb \"press\"")]
+    [InlineData("--state {0}/missing/state.json", "--state: the folder {0}/missing does not exist")]
+    [InlineData("--state {0}", "--state: {0} is a folder, not a file")]
+    [InlineData("--settings-dir {0}/bad.txt", "--settings-dir: {0}/bad.txt is a file, not a folder")]
+    public void Bad_input_is_refused_before_the_game_starts_with_one_line_and_exit_code_2(string line, string expected)
+    {
+        File.WriteAllText(_folder.File("bad.txt"), "1 key W down\n2 press W\n");
+        var args = string.Format(System.Globalization.CultureInfo.InvariantCulture, line, _folder.Path).Split(' ');
+        var output = new StringWriter();
+        var error = new StringWriter();
+        bool windowOpened = false;
+
+        int code = GameLauncher.Run(["--headless", .. args], output, error, _ => { windowOpened = true; return 0; });
+
+        Assert.Equal(2, code);
+        Assert.False(windowOpened);
+        Assert.Equal("", output.ToString());
+        var message = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("quillmoor: " + string.Format(System.Globalization.CultureInfo.InvariantCulture, expected, _folder.Path), message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_prints_every_option_and_exits_0()
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        Assert.Equal(0, GameLauncher.Run(["--frames", "x", "--help"], output, error, _ => 1));
+        foreach (var option in new[] { "--headless", "--frames N", "--scene NAME", "--settings-dir DIR", "--inputs FILE", "--state FILE", "--screenshot FILE", "--seed N", "--windowed", "--help" })
+            Assert.Contains(option, output.ToString(), StringComparison.Ordinal);
+        Assert.Equal("", error.ToString());
+    }
+
+    [Fact]
+    public void Without_headless_the_window_host_gets_the_options()
+    {
+        GameOptions? given = null;
+        int code = GameLauncher.Run(["--scene", "Modes", "--settings-dir", _folder.File("cfg"), "--windowed"], new StringWriter(), new StringWriter(),
+            options => { given = options; return 7; });
+        Assert.Equal(7, code);
+        Assert.Equal("Modes", given!.Scene);
+        Assert.True(given.Windowed);
+    }
+}
