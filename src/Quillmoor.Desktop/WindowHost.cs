@@ -1,7 +1,5 @@
-using Quillmoor.Desktop.Rendering;
 using Quillmoor.Desktop.Window;
 using Quillmoor.Hosting;
-using Raylib_cs;
 
 namespace Quillmoor.Desktop;
 
@@ -12,12 +10,6 @@ namespace Quillmoor.Desktop;
 /// </summary>
 internal static class WindowHost
 {
-    public const string Title = "Quillmoor";
-    public const int StartWidth = 1280;
-    public const int StartHeight = 720;
-    public const int FocusedFps = 60;
-    public const int UnfocusedFps = 10;
-
     public static int Run(GameOptions options)
     {
         GameSession session;
@@ -36,46 +28,32 @@ internal static class WindowHost
     /// <summary>Runs a prepared session (its scenes registered, not yet started) until it finishes.</summary>
     internal static int Run(GameSession session)
     {
-        var options = session.Options;
-        var context = session.Context;
-        RaylibLog.Attach(context.Log);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(StartWidth, StartHeight, Title);
-        if (!Raylib.IsWindowReady())
+        var window = GameWindow.Open(session, uncapped: false, out var openProblem);
+        if (window == null)
         {
-            Console.Error.WriteLine("quillmoor: no window could be opened (is a display available? --headless runs without one)");
+            Console.Error.WriteLine("quillmoor: " + openProblem);
             return 1;
         }
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(RaylibScreen.MinWidth, RaylibScreen.MinHeight);
-        Raylib.SetTargetFPS(FocusedFps);
-
-        var screen = new RaylibScreen(options.Windowed, context.Log, StartWidth, StartHeight);
-        if (!options.Windowed) screen.SetResolution(StartWidth, StartHeight, true);
-        var renderer = new FrameRenderer(context.Log);
-        context.Screen = screen;
-        context.Renderer = renderer;
-
-        session.Start();
-        var pacing = new FramePacing();
-        while (!session.Finished && !Raylib.WindowShouldClose())
+        var options = session.Options;
+        var renderer = window.Renderer;
+        string? problem;
+        using (window)
         {
-            pacing.Follow(Raylib.IsWindowFocused());
-            if (options.ScreenshotFile != null && options.Frames is int frames && context.Time.frameCount + 1 >= frames)
+            session.Start();
+            while (!session.Finished && !window.CloseRequested)
+            {
+                if (options.ScreenshotFile != null && options.Frames is int frames && session.Context.Time.frameCount + 1 >= frames)
+                    renderer.CaptureTo = options.ScreenshotFile;
+                window.Frame();
+            }
+            if (options.ScreenshotFile != null && !renderer.Captured)
+            {
+                // The run ended between frames (the game quit or the window was closed): draw the last scene once more to keep it.
                 renderer.CaptureTo = options.ScreenshotFile;
-            context.RunFrame(Raylib.GetFrameTime());
+                renderer.Render(session.Context.ActiveScene, session.Context.Gui);
+            }
+            problem = session.Finish() ?? renderer.CaptureFailure;
         }
-        if (options.ScreenshotFile != null && !renderer.Captured)
-        {
-            // The run ended between frames (the game quit or the window was closed): draw the last scene once more to keep it.
-            renderer.CaptureTo = options.ScreenshotFile;
-            renderer.Render(context.ActiveScene, context.Gui);
-        }
-
-        var problem = session.Finish() ?? renderer.CaptureFailure;
-        // GPU resources go while the GL context still exists.
-        renderer.Dispose();
-        Raylib.CloseWindow();
         if (problem == null) return 0;
         Console.Error.WriteLine("quillmoor: " + problem);
         return 1;

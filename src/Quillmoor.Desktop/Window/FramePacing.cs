@@ -17,6 +17,6 @@ internal sealed class FramePacing
         bool throttle = _everFocused && !focused;
         if (throttle == _throttled) return;
         _throttled = throttle;
-        Raylib.SetTargetFPS(throttle ? WindowHost.UnfocusedFps : WindowHost.FocusedFps);
+        Raylib.SetTargetFPS(throttle ? GameWindow.UnfocusedFps : GameWindow.FocusedFps);
     }
 }
