@@ -42,7 +42,9 @@ public static class GameSetup
         Directory.CreateDirectory(folder);
         var log = new DebugLog(folder);
         var settings = new SettingsStore(folder, log);
-        var context = new EngineContext(settings, log, new PlatformServices(), options.Seed ?? Random.Shared.Next());
+        // Headless runs are scripted: links, shares and downloads are recorded, never sent out.
+        var services = options.Headless ? new PlatformServices(log) : PlatformServices.ForDesktop(log);
+        var context = new EngineContext(settings, log, services, options.Seed ?? Random.Shared.Next());
         RegisterScenes(context.Scenes);
         return new GameSession(options, context);
     }
