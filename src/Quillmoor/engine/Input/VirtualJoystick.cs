@@ -75,8 +75,9 @@ public sealed class VirtualJoystick : Component, IPointerHandler, IFrameStep
     private void Follow(Vector2 point, Rect rect)
     {
         float radius = MathF.Max(1f, MathF.Min(rect.width, rect.height) / 2f);
-        var push = (point - rect.center) / radius;
-        push.Y = -push.Y;
+        var offset = (point - rect.center) / radius;
+        // Up on screen is up on the stick; 0 - y keeps a centred stick at +0 rather than -0.
+        var push = new Vector2(offset.X, 0f - offset.Y);
         if (push.LengthSquared() > 1f) push = Vector2.Normalize(push);
         if (push.Length() < deadZone) push = Vector2.Zero;
         SetValue(push);

@@ -76,14 +76,17 @@ public static class InterfaceQuery
     {
         if (!node.gameObject.activeSelf) return;
         into.Add(node.gameObject);
-        foreach (var child in node.Children) AddTree(child, into);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) AddTree(children[i], into);
     }
 
     private static bool CatchesPointer(GameObject obj)
     {
-        foreach (var component in obj.Components)
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (!component.enabled) continue;
+            var component = components[i];
+            if (!component.isActiveAndEnabled) continue;
             if (component is IPointerHandler || component is UiGraphic { raycastTarget: true }) return true;
         }
         return false;
@@ -91,8 +94,9 @@ public static class InterfaceQuery
 
     private static IPointerHandler? HandlerOn(GameObject obj)
     {
-        foreach (var component in obj.Components)
-            if (component is IPointerHandler handler && component.isActiveAndEnabled) return handler;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IPointerHandler handler && components[i].isActiveAndEnabled) return handler;
         return null;
     }
 
