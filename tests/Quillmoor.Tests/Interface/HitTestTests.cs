@@ -124,6 +124,7 @@ public sealed class HitTestTests
         Assert.Equal(new Vector2(400, 300), InterfaceQuery.ButtonCenter(ui.Scene, "A", ui.Engine.Context.Screen));
         Assert.Null(InterfaceQuery.ButtonCenter(ui.Scene, "Far", ui.Engine.Context.Screen));
         Assert.Null(InterfaceQuery.ButtonCenter(ui.Scene, "Missing", ui.Engine.Context.Screen));
+        Assert.Equal(new Vector2(400, 300), InterfaceQuery.ReferenceToWindow(new Vector2(200, 150), ui.Engine.Context.Screen));
     }
 
     private static void Cover<T>(InterfaceFixture ui, UiLayer layer) where T : UiGraphic, new()

@@ -21,6 +21,10 @@ public static class InterfaceQuery
             if (layer.Scene == scene && layer.IsShown) AddTree(layer.transform, into);
     }
 
+    /// <summary>A point in reference pixels as window pixels, scaled as a layer with the default settings scales.</summary>
+    public static Vector2 ReferenceToWindow(Vector2 reference, IScreen screen) =>
+        reference * UiLayer.ScaleOf(null, screen.width, screen.height);
+
     /// <summary>The window-pixel centre of the button on the object of that name, if a press there reaches it.</summary>
     public static Vector2? ButtonCenter(Scene scene, string objectName, IScreen screen)
     {
