@@ -74,7 +74,36 @@ internal sealed class DemoScene : ISceneDefinition
         var camera = scene.CreateObject("Main Camera", new Vector3(0, 5f, -4f));
         camera.transform.LookAt(new Vector3(0, 2f, 14f));
         camera.AddComponent<Camera>();
+        AddPanel(scene);
         yield return 1f;
+    }
+
+    /// <summary>A panel top-left with a title and a half-filled bar, like the game's status box.</summary>
+    private static void AddPanel(Scene scene)
+    {
+        var layer = scene.CreateObject("Interface");
+        layer.AddComponent<UiLayer>();
+        var panel = AddElement(scene, "Panel", layer.transform, new Vector2(0, 0), new Vector2(24, 24), new Vector2(360, 120));
+        panel.AddComponent<UiImage>().color = new Color(0.1f, 0.12f, 0.16f, 0.8f);
+        var title = AddElement(scene, "Title", panel.transform, new Vector2(0, 0), new Vector2(16, 10), new Vector2(328, 48));
+        var text = title.AddComponent<UiText>();
+        text.text = "Quillmoor";
+        text.fontSize = 40f;
+        text.alignment = TextAlign.MiddleLeft;
+        var back = AddElement(scene, "Bar Back", panel.transform, new Vector2(0, 0), new Vector2(16, 72), new Vector2(328, 28));
+        back.AddComponent<UiImage>().color = new Color(0.3f, 0.05f, 0.05f);
+        var bar = AddElement(scene, "Bar", back.transform, new Vector2(0, 0), Vector2.Zero, new Vector2(328, 28));
+        var fill = bar.AddComponent<UiImage>();
+        fill.color = new Color(0.9f, 0.2f, 0.15f);
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 0.5f;
+    }
+
+    private static GameObject AddElement(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var element = scene.CreateObject(name, parent);
+        element.AddComponent<UiRect>().Pin(anchor, position, size);
+        return element;
     }
 
     private static void AddElephant(Scene scene, Vector3 at)

@@ -1,3 +1,4 @@
+using Quillmoor.Desktop.Interface;
 using Quillmoor.Engine;
 using Raylib_cs;
 
@@ -10,9 +11,15 @@ namespace Quillmoor.Desktop.Rendering;
 internal sealed class FrameRenderer : IRenderer, IDisposable
 {
     private readonly WorldPainter _world = new();
+    private readonly InterfacePainter _interface;
+    private readonly HelpOverlay _help = new();
     private readonly DebugLog _log;
 
-    public FrameRenderer(DebugLog log) => _log = log;
+    public FrameRenderer(DebugLog log)
+    {
+        _log = log;
+        _interface = new InterfacePainter(log);
+    }
 
     /// <summary>Where to save the next frame drawn, or null.</summary>
     public string? CaptureTo { get; set; }
@@ -27,8 +34,13 @@ internal sealed class FrameRenderer : IRenderer, IDisposable
         Raylib.BeginDrawing();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         _world.Paint(scene, width, height);
+        _interface.PaintLayers(scene, width, height);
+        _interface.PaintGui(gui);
+        _help.Draw(_interface.Text, width, height);
         if (CaptureTo != null)
         {
+            // 2D drawing waits in raylib's batch until the frame ends; the picture needs it on the screen.
+            Rlgl.DrawRenderBatchActive();
             var problem = ScreenCapture.SavePng(CaptureTo);
             _log.Write(problem == null ? $"Screenshot saved to {CaptureTo}" : $"--screenshot: {CaptureTo} could not be written ({problem})");
             CaptureFailure = problem;
@@ -40,5 +52,9 @@ internal sealed class FrameRenderer : IRenderer, IDisposable
 
     public string? CaptureFailure { get; private set; }
 
-    public void Dispose() => _world.Dispose();
+    public void Dispose()
+    {
+        _interface.Dispose();
+        _world.Dispose();
+    }
 }

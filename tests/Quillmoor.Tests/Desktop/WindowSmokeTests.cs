@@ -29,11 +29,31 @@ public sealed class WindowSmokeTests : IDisposable
             var ground = Raylib.GetImageColor(image, 40, 700);
             Assert.True(sky.B > sky.G && sky.B > sky.R, $"sky should be blue, was {sky}");
             Assert.True(ground.G > ground.B, $"ground should be green or sand, was {ground}");
+            // The panel top-left: dark behind the title, white in the letters, red in the filled half of the bar only.
+            var panel = Raylib.GetImageColor(image, 370, 40);
+            Assert.True(panel.R < 60 && panel.G < 60, $"panel should be dark, was {panel}");
+            Assert.True(CountWhite(image, new Rectangle(40, 34, 220, 48)) > 50, "the title's letters should show");
+            var filled = Raylib.GetImageColor(image, 60, 110);
+            var empty = Raylib.GetImageColor(image, 330, 110);
+            Assert.True(filled.R > 180 && filled.G < 90, $"the bar's filled half should be red, was {filled}");
+            Assert.True(empty.R < 110, $"the bar's empty half should be dark, was {empty}");
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    private static int CountWhite(Image image, Rectangle area)
+    {
+        int count = 0;
+        for (int y = (int)area.Y; y < area.Y + area.Height; y++)
+            for (int x = (int)area.X; x < area.X + area.Width; x++)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                if (c.R > 220 && c.G > 220 && c.B > 220) count++;
+            }
+        return count;
     }
 
     public void Dispose()

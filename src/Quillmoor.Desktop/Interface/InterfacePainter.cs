@@ -1,0 +1,143 @@
+using System.Numerics;
+using Quillmoor.Engine;
+using Raylib_cs;
+using Color = Quillmoor.Engine.Color;
+
+namespace Quillmoor.Desktop.Interface;
+
+/// <summary>
+/// Draws the shown interface layers back to front (images with their fills, texts, buttons tinted by
+/// their state, sliders, on-screen joysticks and buttons), scaled from the 1280x720 reference to the
+/// window, then the immediate-mode GUI's commands in window pixels.
+/// </summary>
+internal sealed class InterfacePainter : IDisposable
+{
+    private static readonly Color Track = new(0f, 0f, 0f, 0.45f);
+    private static readonly Color Filled = new(1f, 1f, 1f, 0.85f);
+    private static readonly Color ControlBase = new(1f, 1f, 1f, 0.22f);
+    private static readonly Color ControlKnob = new(1f, 1f, 1f, 0.55f);
+
+    private readonly TextPainter _text;
+    private readonly TexturePainter _textures;
+    private readonly List<GameObject> _order = new();
+
+    public InterfacePainter(DebugLog log)
+    {
+        _text = new TextPainter(log);
+        _textures = new TexturePainter(log);
+    }
+
+    public TextPainter Text => _text;
+
+    public void PaintLayers(Scene scene, int width, int height)
+    {
+        InterfaceQuery.DrawOrder(scene, _order);
+        foreach (var obj in _order)
+        {
+            var rect = obj.GetComponent<UiRect>();
+            if (rect == null) continue;
+            var area = rect.ScreenRect(width, height);
+            var button = obj.GetComponent<UiButton>();
+            var tint = button is { enabled: true } ? button.CurrentTint : Color.white;
+            foreach (var component in obj.Components)
+            {
+                if (!component.enabled) continue;
+                switch (component)
+                {
+                    case UiImage image:
+                        PaintImage(image, area, Paint.Times(image.color, tint));
+                        break;
+                    case UiText text:
+                        float scale = LayerScale(obj, width, height);
+                        _text.Draw(text.text, area, text.fontSize * scale, text.alignment, Paint.Times(text.color, tint), text.bold, text.outline ? text.outlineColor : null);
+                        break;
+                    case UiSlider slider:
+                        PaintSlider(slider, area);
+                        break;
+                    case VirtualJoystick joystick:
+                        PaintJoystick(joystick, area);
+                        break;
+                    case VirtualButton virtualButton:
+                        PaintRound(area, virtualButton.IsHeld ? ControlKnob : ControlBase);
+                        break;
+                }
+            }
+        }
+    }
+
+    public void PaintGui(ImmediateGui gui)
+    {
+        foreach (var command in gui.Commands)
+        {
+            switch (command.Kind)
+            {
+                case GuiCommandKind.Texture when command.Texture != null:
+                    _textures.Draw(command.Texture, command.Rect, new Rect(0, 0, 1, 1), command.Color);
+                    break;
+                case GuiCommandKind.Label:
+                    _text.Draw(command.Text ?? "", command.Rect, command.FontSize, command.Alignment, command.Color);
+                    break;
+                case GuiCommandKind.Box:
+                case GuiCommandKind.Button:
+                    var fill = command.Pressed ? Shade(command.Color, 0.7f) : command.Hovered ? Shade(command.Color, 1.35f) : command.Color;
+                    Raylib.DrawRectangleRec(Paint.ToRl(command.Rect), Paint.ToRl(fill));
+                    _text.Draw(command.Text ?? "", command.Rect, command.FontSize, command.Alignment, Color.white);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Window pixels per reference pixel for an element, as its layer scales it.</summary>
+    public static float LayerScale(GameObject element, int width, int height) =>
+        element.GetComponentInParent<UiLayer>()?.Scale(width, height) ?? MathF.Max(1, height) / UiLayer.ReferenceHeight;
+
+    private void PaintImage(UiImage image, Rect area, Color tint)
+    {
+        if (image.fillMethod == FillMethod.Radial360)
+        {
+            if (image.fillAmount <= 0f) return;
+            float radius = MathF.Min(area.width, area.height) * 0.5f;
+            // raylib measures angles from +X, clockwise on screen; the fill measures from straight up.
+            float start = image.RadialStartDegrees - 90f;
+            Raylib.DrawCircleSector(area.center, radius, start, start + 360f * image.fillAmount, 48, Paint.ToRl(tint));
+            return;
+        }
+        var (part, uv) = image.FilledPart(area);
+        if (part.width <= 0 || part.height <= 0) return;
+        if (image.texture != null) _textures.Draw(image.texture, part, uv, tint);
+        else Raylib.DrawRectangleRec(Paint.ToRl(part), Paint.ToRl(tint));
+    }
+
+    private static void PaintSlider(UiSlider slider, Rect area)
+    {
+        float t = slider.normalizedValue;
+        Raylib.DrawRectangleRec(Paint.ToRl(area), Paint.ToRl(Track));
+        var filled = slider.vertical
+            ? new Rect(area.x, area.yMax - area.height * t, area.width, area.height * t)
+            : new Rect(area.x, area.y, area.width * t, area.height);
+        Raylib.DrawRectangleRec(Paint.ToRl(filled), Paint.ToRl(Filled));
+        var knob = slider.vertical ? new Vector2(area.center.X, area.yMax - area.height * t) : new Vector2(area.x + area.width * t, area.center.Y);
+        float radius = MathF.Min(area.width, area.height) * (slider.IsHovered || slider.IsDragged ? 0.85f : 0.7f);
+        Raylib.DrawCircleV(knob, radius, Raylib_cs.Color.White);
+    }
+
+    private static void PaintJoystick(VirtualJoystick joystick, Rect area)
+    {
+        float radius = MathF.Min(area.width, area.height) * 0.5f;
+        PaintRound(area, ControlBase);
+        // The knob's value has y up; the window's y grows downwards.
+        var knob = area.center + new Vector2(joystick.Value.X, -joystick.Value.Y) * radius * 0.6f;
+        Raylib.DrawCircleV(knob, radius * 0.4f, Paint.ToRl(joystick.IsTouched ? ControlKnob : ControlBase));
+    }
+
+    private static void PaintRound(Rect area, Color color) =>
+        Raylib.DrawCircleV(area.center, MathF.Min(area.width, area.height) * 0.5f, Paint.ToRl(color));
+
+    private static Color Shade(Color c, float factor) => new(MathX.Clamp01(c.r * factor), MathX.Clamp01(c.g * factor), MathX.Clamp01(c.b * factor), c.a);
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _text.Dispose();
+    }
+}

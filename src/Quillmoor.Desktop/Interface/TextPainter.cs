@@ -1,0 +1,92 @@
+using System.Numerics;
+using Quillmoor.Engine;
+using Raylib_cs;
+using Color = Quillmoor.Engine.Color;
+using Rectangle = Raylib_cs.Rectangle;
+
+namespace Quillmoor.Desktop.Interface;
+
+/// <summary>
+/// Text in the game's TTF font, rasterised once at a large size and scaled down, so labels stay crisp
+/// at every window size. Without the font file the game still shows text in raylib's built-in font.
+/// </summary>
+internal sealed class TextPainter : IDisposable
+{
+    public const int AtlasSize = 64;
+    private const float Spacing = 0f;
+
+    private readonly Font _font;
+    private readonly bool _ownsFont;
+
+    public TextPainter(DebugLog log)
+    {
+        var path = FindFontFile();
+        if (path != null)
+        {
+            _font = Raylib.LoadFontEx(path, AtlasSize, null, 0);
+            if (Raylib.IsFontValid(_font) && _font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            {
+                Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+                _ownsFont = true;
+                log.Write($"Interface font: {path}");
+                return;
+            }
+        }
+        _font = Raylib.GetFontDefault();
+        log.Write(path == null ? "Interface font file not found beside the game; using the built-in font" : $"Interface font {path} could not be read; using the built-in font");
+    }
+
+    /// <summary>Where the shipped font lies: a Fonts folder beside the executable, or the content folder of a source checkout.</summary>
+    private static string? FindFontFile()
+    {
+        var candidates = new List<string> { Path.Combine(AppContext.BaseDirectory, "Fonts"), Path.Combine(AppContext.BaseDirectory, "content", "Fonts") };
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            candidates.Add(Path.Combine(dir.FullName, "src", "Quillmoor", "content", "Fonts"));
+        foreach (var folder in candidates)
+        {
+            if (!Directory.Exists(folder)) continue;
+            var file = Directory.EnumerateFiles(folder, "*.ttf").Order(StringComparer.Ordinal).FirstOrDefault();
+            if (file != null) return file;
+        }
+        return null;
+    }
+
+    public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(_font, text, size, Spacing);
+
+    public void Draw(string text, Rect area, float size, TextAlign alignment, Color color, bool bold = false, Color? outline = null)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0) return;
+        var measured = Measure(text, size);
+        float x = Column(alignment) switch
+        {
+            0 => area.x,
+            1 => area.x + (area.width - measured.X) * 0.5f,
+            _ => area.xMax - measured.X,
+        };
+        float y = Row(alignment) switch
+        {
+            0 => area.y,
+            1 => area.y + (area.height - measured.Y) * 0.5f,
+            _ => area.yMax - measured.Y,
+        };
+        var at = new Vector2(MathF.Round(x), MathF.Round(y));
+        if (outline is Color edge)
+        {
+            var rimColor = Paint.ToRl(edge.WithAlpha(edge.a * color.a));
+            float rim = MathF.Max(1f, size / 16f);
+            foreach (var offset in new[] { new Vector2(-rim, 0), new Vector2(rim, 0), new Vector2(0, -rim), new Vector2(0, rim) })
+                Raylib.DrawTextEx(_font, text, at + offset, size, Spacing, rimColor);
+        }
+        var fill = Paint.ToRl(color);
+        Raylib.DrawTextEx(_font, text, at, size, Spacing, fill);
+        if (bold) Raylib.DrawTextEx(_font, text, at + new Vector2(MathF.Max(1f, size / 24f), 0), size, Spacing, fill);
+    }
+
+    private static int Column(TextAlign a) => (int)a % 3;
+    private static int Row(TextAlign a) => (int)a / 3;
+
+    public void Dispose()
+    {
+        if (_ownsFont) Raylib.UnloadFont(_font);
+    }
+}
