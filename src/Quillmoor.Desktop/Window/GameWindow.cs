@@ -1,3 +1,4 @@
+using Quillmoor.Desktop.Input;
 using Quillmoor.Desktop.Rendering;
 using Quillmoor.Hosting;
 using Raylib_cs;
@@ -31,6 +32,8 @@ internal sealed class GameWindow : IDisposable
         _renderer = new FrameRenderer(context.Log);
         context.Screen = screen;
         context.Renderer = _renderer;
+        context.InputSource = new RaylibInput();
+        RaylibInput.LoadMappings(session.Options.SettingsDirectory ?? GameSetup.DefaultSettingsDirectory(), context.Log);
     }
 
     public FrameRenderer Renderer => _renderer;

@@ -1,0 +1,25 @@
+using Quillmoor.Desktop.Input;
+using Quillmoor.Engine;
+using Raylib_cs;
+
+namespace Quillmoor.Tests.Desktop;
+
+public sealed class KeyMappingTests
+{
+    [Theory]
+    [InlineData(Key.W, KeyboardKey.W)]
+    [InlineData(Key.SPACE, KeyboardKey.Space)]
+    [InlineData(Key.LEFT_SHIFT, KeyboardKey.LeftShift)]
+    [InlineData(Key.RIGHT_CONTROL, KeyboardKey.RightControl)]
+    [InlineData(Key.D7, KeyboardKey.Seven)]
+    [InlineData(Key.F12, KeyboardKey.F12)]
+    [InlineData(Key.ESCAPE, KeyboardKey.Escape)]
+    public void GameKeysReachTheirWindowKeys(Key key, KeyboardKey expected) => Assert.Equal(expected, RaylibInput.KeyFor(key));
+
+    [Fact]
+    public void EveryGameKeyHasAWindowKey()
+    {
+        foreach (var key in Enum.GetValues<Key>().Where(k => k != Key.None))
+            Assert.NotEqual(KeyboardKey.Null, RaylibInput.KeyFor(key));
+    }
+}
