@@ -1,0 +1,116 @@
+using System.Collections;
+using Quillmoor.Engine;
+using Quillmoor.Progress;
+
+namespace Quillmoor.Quests;
+
+public sealed partial class QuestManager
+{
+    /// <summary>The clock value <see cref="ResetTime"/> sets.</summary>
+    public const double ResetClock = 100;
+
+    /// <summary>Runs even while game time stands still, so boxes and keys keep working under a time scale of 0.</summary>
+    public void Update()
+    {
+        if (questId == 1) CFPP?.SetActive(false);
+        if (!startQuest) return;
+
+        foreach (int amount in Amount)
+            if (amount == 0) counter++;
+
+        if (Input.GetKeyDown(Key.ESCAPE))
+        {
+            if (pause) pause = false;
+            else if (counter < 2) pause = true;
+        }
+
+        if (!pause && decreaseTime)
+        {
+            if (time > 1.0) StartSequence(TimeRoutine());
+            else
+            {
+                TimeUp();
+                decreaseTime = false;
+            }
+        }
+
+        if (Input.GetKeyDown(Key.L))
+        {
+            startQuest = true;
+            counter = Amount.Length;
+        }
+
+        if (counter == Amount.Length && IsCompletable(questId))
+        {
+            startQuest = false;
+            questSuccessfull();
+        }
+        counter = 0;
+    }
+
+    public double getTime() => time;
+
+    public void ResetTime() => time = ResetClock;
+
+    /// <summary>Seconds of game time one clock unit lasts: longer for later quests.</summary>
+    public double ClockStepSeconds => questId >= 2 ? questId : 1;
+
+    /// <summary>
+    /// The clock has run out. The quest keeps counting until the dialog comes up; once the player has closed
+    /// it the quest starts again from its set-up, as the dialog promises, unless it was finished meanwhile.
+    /// </summary>
+    public void TimeUp()
+    {
+        pause = true;
+        SetPanelText("TIME UP !");
+        PlayPanel(OpenClip);
+        StartSequence(TimeUpRoutine());
+    }
+
+    /// <summary>The player has lost: after five seconds the level is loaded again with the same quest.</summary>
+    public void GameOver()
+    {
+        death = true;
+        SetPanelText("YOU DIED !");
+        PlayPanel(OpenClip);
+        Log.Write("Game Over Called");
+        StartSequence(WaitForGameOver());
+    }
+
+    private IEnumerator TimeRoutine()
+    {
+        decreaseTime = false;
+        yield return Wait.Seconds((float)ClockStepSeconds);
+        time -= 1.0;
+        decreaseTime = true;
+    }
+
+    private IEnumerator TimeUpRoutine()
+    {
+        yield return Wait.Seconds(2f);
+        PlayPanel(CloseClip);
+        yield return Wait.Seconds(1f);
+        pivotPoint = NeutralPivot;
+        if (!startQuest)
+        {
+            pause = false;
+            yield break;
+        }
+        if (canvasScript != null)
+        {
+            canvasScript.TimeUpStartAgain();
+            var dialog = canvasScript;
+            yield return Wait.Until(() => !dialog.StartAgain);
+        }
+        pause = false;
+        if (startQuest) Settings.ReloadLevelThroughLoading(Scenes);
+    }
+
+    private IEnumerator WaitForGameOver()
+    {
+        yield return Wait.Seconds(4f);
+        PlayPanel(CloseClip);
+        yield return Wait.Seconds(1f);
+        Settings.ReloadLevelThroughLoading(Scenes);
+    }
+}
