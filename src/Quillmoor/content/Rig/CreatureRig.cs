@@ -1,0 +1,263 @@
+using System.Numerics;
+using Quillmoor.Engine;
+
+namespace Quillmoor.Content;
+
+/// <summary>
+/// Moves a creature's parts from what its animation says: the clips of an <see cref="Animation"/> (by
+/// name, weighted, higher layers over lower ones), the states of an <see cref="Animator"/> with its
+/// float "Speed" and bool "Sleep", or, with neither, how fast the creature's root is moving. Runs as a
+/// late step so it sees the clips after they advanced and the root after it moved this frame.
+/// A finished "Death" clip holds the creature down until another clip plays.
+/// </summary>
+public sealed class CreatureRig : Component, ILateStep
+{
+    public const string SpeedParameter = "Speed";
+    public const string SleepParameter = "Sleep";
+
+    /// <summary>Hip height: how far the body sinks to lie down.</summary>
+    public float legLength = 1f;
+
+    /// <summary>Distance one full stride carries the creature, for gaits driven by speed.</summary>
+    public float stride = 1.5f;
+
+    /// <summary>Speed at which the gait is a full run.</summary>
+    public float runSpeed = 5f;
+
+    /// <summary>Seconds to lie down or get up when the animator's "Sleep" changes.</summary>
+    public float sleepFade = 0.6f;
+
+    private const int Body = 0, Head = 1, Jaw = 2, Tail = 3, EarL = 4, EarR = 5, WingL = 6, WingR = 7, Leg = 8, Lower = 12, Trunk = 16, Count = 20;
+    private static readonly string[] SlotNames = BuildSlotNames();
+    private static readonly float[] TrunkShare = [0.55f, 0.8f, 1f, 1.15f];
+
+    private readonly Transform?[] _parts = new Transform?[Count];
+    private readonly Vector3[] _restPosition = new Vector3[Count];
+    private readonly Quaternion[] _restRotation = new Quaternion[Count];
+    private readonly List<AnimationState> _kindStates = new();
+    private readonly List<ClipKind> _kinds = new();
+    private Animation? _clips;
+    private Animator? _animator;
+    private bool _bound;
+    private float _phase;
+    private float _sleep;
+    private bool _dead;
+    private Vector3 _lastRoot;
+    private bool _hasLastRoot;
+    private float _idleClock;
+
+    /// <summary>The pose applied in the last late step.</summary>
+    public RigPose CurrentPose { get; private set; }
+
+    /// <summary>Whether the part of that name was found (parts the creature lacks are simply not moved).</summary>
+    public bool HasPart(string partName)
+    {
+        Bind();
+        int slot = Array.IndexOf(SlotNames, partName);
+        return slot >= 0 && _parts[slot] != null;
+    }
+
+    protected internal override void Start() => Bind();
+
+    void ILateStep.LateUpdate()
+    {
+        Bind();
+        float dt = Time.deltaTime;
+        if (dt <= 0f) return;
+        _idleClock += dt;
+        var pose = Gather(dt);
+        CurrentPose = pose;
+        Apply(pose);
+    }
+
+    private void Bind()
+    {
+        if (_bound) return;
+        _bound = true;
+        _clips = GetComponent<Quillmoor.Engine.Animation>();
+        _animator = GetComponent<Animator>();
+        for (int slot = 0; slot < Count; slot++)
+        {
+            var part = transform.FindDeep(SlotNames[slot]);
+            _parts[slot] = part;
+            if (part == null) continue;
+            _restPosition[slot] = part.localPosition;
+            _restRotation[slot] = part.localRotation;
+        }
+    }
+
+    private RigPose Gather(float dt)
+    {
+        var pose = default(RigPose);
+        float locomotion = 0f;
+        bool anyPlaying = false, deathPlaying = false;
+        if (_clips != null) BlendClips(ref pose, ref locomotion, ref anyPlaying, ref deathPlaying);
+        if (_animator != null) BlendAnimator(ref pose, ref locomotion, ref anyPlaying, ref deathPlaying);
+
+        bool speedDriven = _clips == null && _animator == null || _animator?.ParameterType(SpeedParameter) == AnimatorParameterType.Float;
+        if (speedDriven && locomotion < 1f)
+        {
+            float speed = _animator != null && _clips == null && _animator.ParameterType(SpeedParameter) == AnimatorParameterType.Float
+                ? _animator.GetFloat(SpeedParameter)
+                : MeasuredSpeed(dt);
+            AddSpeedGait(ref pose, MathF.Abs(speed), dt, 1f - locomotion, idle: !anyPlaying);
+        }
+        _hasLastRoot = true;
+        _lastRoot = transform.position;
+
+        if (deathPlaying) _dead = true;
+        else if (anyPlaying) _dead = false;
+        if (_dead && !anyPlaying) pose = CreaturePoses.Death(1f);
+
+        if (_animator != null && _animator.ParameterType(SleepParameter) == AnimatorParameterType.Bool)
+        {
+            float target = _animator.GetBool(SleepParameter) ? 1f : 0f;
+            _sleep = MathX.MoveTowards(_sleep, target, dt / MathF.Max(0.01f, sleepFade));
+            if (_sleep > 0f)
+            {
+                var blended = default(RigPose);
+                blended.Add(pose, 1f - _sleep);
+                blended.Add(CreaturePoses.Sleep(_idleClock), _sleep);
+                pose = blended;
+            }
+        }
+        return pose;
+    }
+
+    private void BlendClips(ref RigPose pose, ref float locomotion, ref bool anyPlaying, ref bool deathPlaying)
+    {
+        var states = _clips!.states;
+        float remaining = 1f;
+        int above = int.MaxValue;
+        while (remaining > 1e-4f)
+        {
+            int layer = int.MinValue;
+            bool found = false;
+            foreach (var s in states)
+                if (s.enabled && s.weight > 0f && s.layer < above && (!found || s.layer > layer)) { layer = s.layer; found = true; }
+            if (!found) break;
+            float total = 0f;
+            foreach (var s in states)
+                if (s.enabled && s.layer == layer) total += s.weight;
+            float share = remaining / MathF.Max(1f, total);
+            for (int i = 0; i < states.Count; i++)
+            {
+                var s = states[i];
+                if (!s.enabled || s.layer != layer || s.weight <= 0f) continue;
+                var kind = KindOf(i, s);
+                float weight = s.weight * share;
+                Contribute(ref pose, ref locomotion, ref deathPlaying, kind, s.normalizedTime, s.time, s.wrapMode == WrapMode.Loop, weight);
+                anyPlaying = true;
+            }
+            remaining *= 1f - MathF.Min(1f, total);
+            above = layer;
+        }
+    }
+
+    private void BlendAnimator(ref RigPose pose, ref float locomotion, ref bool anyPlaying, ref bool deathPlaying)
+    {
+        var animator = _animator!;
+        float current = animator.transitionWeight;
+        if (animator.currentState is { } now)
+        {
+            Contribute(ref pose, ref locomotion, ref deathPlaying, ClipKinds.Of(now.name), now.normalizedTime, now.time, now.loop, current);
+            anyPlaying |= ClipKinds.Of(now.name) != ClipKind.None;
+        }
+        if (animator.previousState is { } before)
+            Contribute(ref pose, ref locomotion, ref deathPlaying, ClipKinds.Of(before.name), before.normalizedTime, before.time, before.loop, 1f - current);
+    }
+
+    private static void Contribute(ref RigPose pose, ref float locomotion, ref bool deathPlaying, ClipKind kind, float normalized, float seconds, bool loop, float weight)
+    {
+        if (kind == ClipKind.None || weight <= 0f) return;
+        float progress = loop ? normalized - MathF.Floor(normalized) : Math.Clamp(normalized, 0f, 1f);
+        pose.Add(CreaturePoses.Evaluate(kind, progress, seconds), weight);
+        if (kind is ClipKind.Walk or ClipKind.Run) locomotion += weight;
+        if (kind == ClipKind.Death) deathPlaying = true;
+    }
+
+    private ClipKind KindOf(int index, AnimationState state)
+    {
+        while (_kindStates.Count <= index)
+        {
+            _kindStates.Add(state);
+            _kinds.Add(ClipKinds.Of(state.name));
+        }
+        if (!ReferenceEquals(_kindStates[index], state))
+        {
+            _kindStates[index] = state;
+            _kinds[index] = ClipKinds.Of(state.name);
+        }
+        return _kinds[index];
+    }
+
+    private float MeasuredSpeed(float dt)
+    {
+        var now = transform.position;
+        if (!_hasLastRoot) return 0f;
+        var moved = now - _lastRoot;
+        moved.Y = 0f;
+        return moved.Length() / dt;
+    }
+
+    private void AddSpeedGait(ref RigPose pose, float speed, float dt, float weight, bool idle)
+    {
+        float run = MathX.InverseLerp(0.45f * runSpeed, runSpeed, speed);
+        float moving = MathX.InverseLerp(0.05f * runSpeed, 0.25f * runSpeed, speed);
+        _phase += dt * speed / MathF.Max(0.05f, stride);
+        _phase -= MathF.Floor(_phase);
+        if (moving > 0f)
+        {
+            pose.Add(CreaturePoses.Walk(_phase), weight * moving * (1f - run));
+            pose.Add(CreaturePoses.Run(_phase), weight * moving * run);
+        }
+        if (idle) pose.Add(CreaturePoses.Idle(_idleClock), weight * (1f - moving));
+    }
+
+    private void Apply(in RigPose pose)
+    {
+        Pose(Body, new Vector3(0f, -pose.BodyDrop * legLength, 0f), pose.BodyPitch, 0f, pose.BodyRoll);
+        Pose(Head, Vector3.Zero, pose.HeadPitch, pose.HeadYaw, 0f);
+        Pose(Jaw, Vector3.Zero, pose.JawOpen, 0f, 0f);
+        Pose(Tail, Vector3.Zero, pose.TailLift, pose.TailSwing, 0f);
+        Pose(EarR, Vector3.Zero, 0f, -pose.EarFlap, 0f);
+        Pose(EarL, Vector3.Zero, 0f, pose.EarFlap, 0f);
+        Pose(WingR, Vector3.Zero, 0f, 0f, pose.WingFlap);
+        Pose(WingL, Vector3.Zero, 0f, 0f, -pose.WingFlap);
+        for (int leg = 0; leg < 4; leg++)
+        {
+            Pose(Leg + leg, Vector3.Zero, -pose.Swing(leg), 0f, 0f);
+            Pose(Lower + leg, Vector3.Zero, pose.Knee(leg), 0f, 0f);
+        }
+        for (int i = 0; i < 4; i++)
+            Pose(Trunk + i, Vector3.Zero, -pose.TrunkCurl * TrunkShare[i], pose.TrunkSwing * TrunkShare[i], 0f);
+    }
+
+    private void Pose(int slot, Vector3 offset, float pitch, float yaw, float roll)
+    {
+        var part = _parts[slot];
+        if (part == null) return;
+        if (offset != Vector3.Zero || part.localPosition != _restPosition[slot]) part.localPosition = _restPosition[slot] + offset;
+        part.localRotation = _restRotation[slot] * MathX.FromEuler(pitch, yaw, roll);
+    }
+
+    private static string[] BuildSlotNames()
+    {
+        var names = new string[Count];
+        names[Body] = PartNames.Body;
+        names[Head] = PartNames.Head;
+        names[Jaw] = PartNames.Jaw;
+        names[Tail] = PartNames.Tail;
+        names[EarL] = PartNames.EarL;
+        names[EarR] = PartNames.EarR;
+        names[WingL] = PartNames.WingL;
+        names[WingR] = PartNames.WingR;
+        for (int i = 0; i < 4; i++)
+        {
+            names[Leg + i] = PartNames.Legs[i];
+            names[Lower + i] = PartNames.Lower(PartNames.Legs[i]);
+            names[Trunk + i] = PartNames.Trunk[i];
+        }
+        return names;
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Quillmoor.Content;
+using Quillmoor.Engine;
+using Quillmoor.Tests.Engine;
+
+namespace Quillmoor.Tests.Content;
+
+public sealed class CreatureRigTests
+{
+    [Theory]
+    [InlineData(0.25f, 0)]
+    [InlineData(0.75f, 1)]
+    [InlineData(0.5f, 3)]
+    [InlineData(0f, 2)]
+    public void WalkSwingsEachLegForwardAtItsQuarterOfTheStride(float phase, int leg)
+    {
+        var pose = CreaturePoses.Walk(phase);
+        Assert.True(pose.Swing(leg) > 20f, $"leg {leg} swings {pose.Swing(leg)}");
+        Assert.True(pose.Swing(leg) > Enumerable.Range(0, 4).Where(l => l != leg).Max(pose.Swing));
+    }
+
+    [Fact]
+    public void RunMovesDiagonalPairsTogether()
+    {
+        var pose = CreaturePoses.Run(0.2f);
+        Assert.Equal(pose.SwingFL, pose.SwingBR, 3);
+        Assert.Equal(pose.SwingFR, pose.SwingBL, 3);
+        Assert.True(pose.SwingFL * pose.SwingFR < 0f);
+    }
+
+    [Theory]
+    [InlineData("Walk", 0.25f)]
+    [InlineData("walk_fast", 0.25f)]
+    public void AWalkingClipPutsTheFrontLeftFootAheadOfItsShoulder(string clip, float normalizedTime)
+    {
+        var (engine, root, clips) = Elephant();
+        var state = clips.AddClip(clip, 1f);
+        clips.Play(clip);
+        engine.Step();
+        state.normalizedTime = normalizedTime;
+        engine.Step();
+        state.normalizedTime = normalizedTime;
+        ((ILateStep)root.GetComponent<CreatureRig>()!).LateUpdate();
+
+        var leg = root.transform.FindDeep(PartNames.LegFL)!;
+        var foot = leg.TransformPoint(new Vector3(0f, -1f, 0f));
+        Assert.True(foot.Z - leg.position.Z > 0.3f, $"foot {foot.Z} vs shoulder {leg.position.Z}");
+    }
+
+    [Fact]
+    public void SleepLowersTheBodyAndWakingRaisesItAgainSmoothly()
+    {
+        var engine = new TestEngine();
+        var root = CreatureFactory.Create(engine.Scene, CreatureKind.Lion);
+        var animator = root.AddComponent<Animator>();
+        animator.AddState("Idle", 2f);
+        animator.SetBool(CreatureRig.SleepParameter, false);
+        engine.Step(5);
+        var body = root.transform.FindDeep(PartNames.Body)!;
+        float standing = body.position.Y;
+
+        animator.SetBool(CreatureRig.SleepParameter, true);
+        engine.Step(6);
+        float halfway = body.position.Y;
+        engine.StepSeconds(1f);
+        float lying = body.position.Y;
+        animator.SetBool(CreatureRig.SleepParameter, false);
+        engine.StepSeconds(1f);
+
+        Assert.True(halfway < standing && halfway > lying, $"{standing} > {halfway} > {lying}");
+        Assert.True(standing - lying > 0.5f * root.GetComponent<CreatureRig>()!.legLength);
+        Assert.Equal(standing, body.position.Y, 1);
+    }
+
+    [Fact]
+    public void CrossFadeBlendsPosesByWeightAndAHigherLayerOverrides()
+    {
+        var (engine, root, clips) = Elephant();
+        clips.AddClip("Idle", 3f);
+        clips.AddClip("Eat", 1.6f);
+        clips.AddClip("Hurt", 0.5f, layer: 5, loop: false);
+        clips.Play("Idle");
+        engine.Step();
+        clips.CrossFade("Eat", 1f);
+        engine.StepSeconds(0.5f);
+        var rig = root.GetComponent<CreatureRig>()!;
+        float blended = rig.CurrentPose.HeadPitch;
+        Assert.InRange(blended, 0.3f * CreaturePoses.Eat(0f).HeadPitch, 0.75f * CreaturePoses.Eat(0f).HeadPitch);
+
+        clips.Play("Hurt");
+        engine.StepSeconds(0.2f);
+        Assert.True(rig.CurrentPose.HeadPitch < 0f, "a flinch throws the head up over the eating");
+    }
+
+    [Fact]
+    public void AFinishedDeathClipKeepsTheCreatureDownUntilAnotherClipPlays()
+    {
+        var (engine, root, clips) = Elephant();
+        clips.AddClip("Idle", 3f);
+        clips.AddClip("Death", 1f, loop: false);
+        clips.Play("Death");
+        engine.StepSeconds(1.5f);
+        var rig = root.GetComponent<CreatureRig>()!;
+        Assert.False(clips.isPlaying);
+        Assert.True(rig.CurrentPose.BodyRoll > 60f);
+
+        clips.Play("Idle");
+        engine.Step();
+        Assert.True(rig.CurrentPose.BodyRoll < 1f);
+    }
+
+    [Fact]
+    public void WithoutAnimationTheGaitFollowsHowFastTheRootMoves()
+    {
+        var engine = new TestEngine();
+        var root = CreatureFactory.Create(engine.Scene, CreatureKind.Wolf);
+        var rig = root.GetComponent<CreatureRig>()!;
+        engine.Step(3);
+        Assert.True(MathF.Abs(rig.CurrentPose.SwingFL) < 1f);
+
+        float maxSwing = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            root.transform.position += new Vector3(0f, 0f, rig.runSpeed * TestEngine.FrameSeconds);
+            engine.Step();
+            maxSwing = MathF.Max(maxSwing, rig.CurrentPose.SwingFL);
+        }
+        Assert.True(maxSwing > 30f, $"running swing {maxSwing}");
+    }
+
+    private static (TestEngine Engine, GameObject Root, Quillmoor.Engine.Animation Clips) Elephant()
+    {
+        var engine = new TestEngine();
+        var root = CreatureFactory.Create(engine.Scene, CreatureKind.Elephant);
+        var clips = root.AddComponent<Quillmoor.Engine.Animation>();
+        return (engine, root, clips);
+    }
+}
