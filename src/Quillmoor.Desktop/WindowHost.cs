@@ -1,3 +1,4 @@
+using Quillmoor.Desktop.Audio;
 using Quillmoor.Desktop.Window;
 using Quillmoor.Hosting;
 
@@ -38,7 +39,9 @@ internal static class WindowHost
         var renderer = window.Renderer;
         string? problem;
         using (window)
+        using (var audio = RaylibAudioDevice.Open(session.Context.Log))
         {
+            session.Context.Audio = audio;
             session.Start();
             while (!session.Finished && !window.CloseRequested)
             {

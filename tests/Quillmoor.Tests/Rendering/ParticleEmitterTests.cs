@@ -1,0 +1,121 @@
+using System.Numerics;
+using Quillmoor.Engine;
+using Quillmoor.Tests.Engine;
+
+namespace Quillmoor.Tests.Rendering;
+
+public sealed class ParticleEmitterTests
+{
+    private static (TestEngine Engine, ParticleEmitter Emitter) Build(ParticleKind kind, int seed = 1)
+    {
+        var engine = new TestEngine(seed);
+        var emitter = engine.Scene.CreateObject("Effect", new Vector3(0f, 10f, 0f)).AddComponent<ParticleEmitter>();
+        emitter.ApplyPreset(kind);
+        return (engine, emitter);
+    }
+
+    [Theory]
+    [InlineData(ParticleKind.Rain)]
+    [InlineData(ParticleKind.FallingLeaves)]
+    [InlineData(ParticleKind.WaterSpray)]
+    [InlineData(ParticleKind.Dust)]
+    public void CountNeverPassesTheMaximumEvenAtAHugeRate(ParticleKind kind)
+    {
+        var (engine, emitter) = Build(kind);
+        emitter.maxParticles = 40;
+        emitter.rate = 100000f;
+        emitter.lifetime = 100f;
+        for (int i = 0; i < 30; i++)
+        {
+            engine.Step();
+            Assert.InRange(emitter.particleCount, 0, 40);
+        }
+        Assert.Equal(40, emitter.particleCount);
+    }
+
+    [Fact]
+    public void RateGivesTheNumberBornPerSecond()
+    {
+        var (engine, emitter) = Build(ParticleKind.Dust);
+        emitter.rate = 30f;
+        emitter.lifetime = 100f;
+        emitter.maxParticles = 1000;
+        engine.Step(60);
+        Assert.InRange(emitter.particleCount, 29, 30);
+    }
+
+    [Fact]
+    public void StoppedEmitterLetsItsParticlesDieOut()
+    {
+        var (engine, emitter) = Build(ParticleKind.Rain);
+        engine.StepSeconds(0.5f);
+        Assert.True(emitter.particleCount > 100);
+
+        emitter.Stop();
+        engine.StepSeconds(emitter.lifetime * 1.2f + 0.1f);
+        Assert.Equal(0, emitter.particleCount);
+        Assert.True(emitter.playing);
+    }
+
+    [Fact]
+    public void NothingMovesOrIsBornAtTimeScaleZero()
+    {
+        var (engine, emitter) = Build(ParticleKind.WaterSpray);
+        engine.StepSeconds(0.3f);
+        var before = emitter.Particles.ToArray();
+
+        engine.Context.Time.timeScale = 0f;
+        engine.StepSeconds(1f);
+
+        Assert.Equal(before, emitter.Particles.ToArray());
+    }
+
+    [Fact]
+    public void SameSeedGivesTheSameParticles()
+    {
+        Particle[] Run()
+        {
+            var (engine, emitter) = Build(ParticleKind.FallingLeaves, seed: 42);
+            engine.StepSeconds(2f);
+            return emitter.Particles.ToArray();
+        }
+
+        Assert.Equal(Run(), Run());
+    }
+
+    [Fact]
+    public void RainFallsInsideItsBoxAndSprayArcsBackDown()
+    {
+        var (engine, rain) = Build(ParticleKind.Rain);
+        engine.StepSeconds(0.5f);
+        foreach (var p in rain.Particles)
+        {
+            Assert.True(p.Velocity.Y < 0f, "rain falls");
+            Assert.InRange(p.Position.X, -25f, 25f);
+            Assert.True(p.Position.Y < 10.6f, $"rain starts in its box, was at {p.Position.Y}");
+        }
+
+        var (sprayEngine, spray) = Build(ParticleKind.WaterSpray);
+        // Forward tilted up: drops leave upwards and turn down before they die.
+        spray.transform.rotation = MathX.FromEuler(-45f, 0f, 0f);
+        sprayEngine.StepSeconds(0.02f);
+        Assert.All(spray.Particles.ToArray(), p => Assert.True(p.Velocity.Y > 0f && p.Velocity.Z > 0f));
+        spray.Stop();
+        sprayEngine.StepSeconds(0.9f);
+        Assert.All(spray.Particles.ToArray(), p => Assert.True(p.Velocity.Y < 0f));
+    }
+
+    [Fact]
+    public void SpawnedCopyKeepsItsOwnStoreOfTheSameSize()
+    {
+        var (engine, emitter) = Build(ParticleKind.Dust);
+        emitter.maxParticles = 7;
+        var copy = engine.Scene.Instantiate(emitter.gameObject).GetComponent<ParticleEmitter>()!;
+        engine.StepSeconds(1f);
+
+        Assert.Equal(7, copy.maxParticles);
+        Assert.Equal(7, copy.particleCount);
+        Assert.Equal(7, emitter.particleCount);
+        Assert.NotEqual(emitter.Particles[0].Position, copy.Particles[0].Position);
+    }
+}
