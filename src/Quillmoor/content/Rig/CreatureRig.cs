@@ -133,12 +133,15 @@ public sealed class CreatureRig : Component, ILateStep
         {
             int layer = int.MinValue;
             bool found = false;
-            foreach (var s in states)
+            for (int i = 0; i < states.Count; i++)
+            {
+                var s = states[i];
                 if (s.enabled && s.weight > 0f && s.layer < above && (!found || s.layer > layer)) { layer = s.layer; found = true; }
+            }
             if (!found) break;
             float total = 0f;
-            foreach (var s in states)
-                if (s.enabled && s.layer == layer) total += s.weight;
+            for (int i = 0; i < states.Count; i++)
+                if (states[i].enabled && states[i].layer == layer) total += states[i].weight;
             float share = remaining / MathF.Max(1f, total);
             for (int i = 0; i < states.Count; i++)
             {
@@ -238,7 +241,11 @@ public sealed class CreatureRig : Component, ILateStep
         var part = _parts[slot];
         if (part == null) return;
         if (offset != Vector3.Zero || part.localPosition != _restPosition[slot]) part.localPosition = _restPosition[slot] + offset;
-        part.localRotation = _restRotation[slot] * MathX.FromEuler(pitch, yaw, roll);
+        // Most parts only pitch; one axis costs a third of a full Euler turn.
+        var turn = yaw == 0f && roll == 0f
+            ? Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * MathX.Deg2Rad)
+            : MathX.FromEuler(pitch, yaw, roll);
+        part.localRotation = _restRotation[slot] * turn;
     }
 
     private static string[] BuildSlotNames()
