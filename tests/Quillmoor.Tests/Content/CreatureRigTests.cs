@@ -128,6 +128,28 @@ public sealed class CreatureRigTests
         Assert.True(maxSwing > 30f, $"running swing {maxSwing}");
     }
 
+    [Fact]
+    public void AnAnimatorsSpeedDrivesTheGaitOverItsIdleState()
+    {
+        var engine = new TestEngine();
+        var root = CreatureFactory.Create(engine.Scene, CreatureKind.Deer);
+        var animator = root.AddComponent<Animator>();
+        animator.AddState("Idle", 2f);
+        animator.SetFloat(CreatureRig.SpeedParameter, 0f);
+        var rig = root.GetComponent<CreatureRig>()!;
+        engine.StepSeconds(0.5f);
+        Assert.True(MathF.Abs(rig.CurrentPose.SwingBL) < 1f);
+
+        animator.SetFloat(CreatureRig.SpeedParameter, rig.runSpeed * 0.3f);
+        float swing = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            engine.Step();
+            swing = MathF.Max(swing, rig.CurrentPose.SwingBL);
+        }
+        Assert.InRange(swing, 15f, 30f);
+    }
+
     private static (TestEngine Engine, GameObject Root, Quillmoor.Engine.Animation Clips) Elephant()
     {
         var engine = new TestEngine();

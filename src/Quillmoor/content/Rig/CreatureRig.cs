@@ -45,6 +45,8 @@ public sealed class CreatureRig : Component, ILateStep
     private Vector3 _lastRoot;
     private bool _hasLastRoot;
     private float _idleClock;
+    private AnimatorState? _currentState, _previousState;
+    private ClipKind _currentKind, _previousKind;
 
     /// <summary>The pose applied in the last late step.</summary>
     public RigPose CurrentPose { get; private set; }
@@ -94,12 +96,10 @@ public sealed class CreatureRig : Component, ILateStep
         if (_clips != null) BlendClips(ref pose, ref locomotion, ref anyPlaying, ref deathPlaying);
         if (_animator != null) BlendAnimator(ref pose, ref locomotion, ref anyPlaying, ref deathPlaying);
 
-        bool speedDriven = _clips == null && _animator == null || _animator?.ParameterType(SpeedParameter) == AnimatorParameterType.Float;
-        if (speedDriven && locomotion < 1f)
+        bool speedParameter = _animator?.ParameterType(SpeedParameter) == AnimatorParameterType.Float;
+        if ((speedParameter || _clips == null && _animator == null) && locomotion < 1f)
         {
-            float speed = _animator != null && _clips == null && _animator.ParameterType(SpeedParameter) == AnimatorParameterType.Float
-                ? _animator.GetFloat(SpeedParameter)
-                : MeasuredSpeed(dt);
+            float speed = speedParameter ? _animator!.GetFloat(SpeedParameter) : MeasuredSpeed(dt);
             AddSpeedGait(ref pose, MathF.Abs(speed), dt, 1f - locomotion, idle: !anyPlaying);
         }
         _hasLastRoot = true;
@@ -163,11 +163,12 @@ public sealed class CreatureRig : Component, ILateStep
         float current = animator.transitionWeight;
         if (animator.currentState is { } now)
         {
-            Contribute(ref pose, ref locomotion, ref deathPlaying, ClipKinds.Of(now.name), now.normalizedTime, now.time, now.loop, current);
-            anyPlaying |= ClipKinds.Of(now.name) != ClipKind.None;
+            var kind = KindOf(now, ref _currentState, ref _currentKind);
+            Contribute(ref pose, ref locomotion, ref deathPlaying, kind, now.normalizedTime, now.time, now.loop, current);
+            anyPlaying |= kind != ClipKind.None;
         }
         if (animator.previousState is { } before)
-            Contribute(ref pose, ref locomotion, ref deathPlaying, ClipKinds.Of(before.name), before.normalizedTime, before.time, before.loop, 1f - current);
+            Contribute(ref pose, ref locomotion, ref deathPlaying, KindOf(before, ref _previousState, ref _previousKind), before.normalizedTime, before.time, before.loop, 1f - current);
     }
 
     private static void Contribute(ref RigPose pose, ref float locomotion, ref bool deathPlaying, ClipKind kind, float normalized, float seconds, bool loop, float weight)
@@ -192,6 +193,16 @@ public sealed class CreatureRig : Component, ILateStep
             _kinds[index] = ClipKinds.Of(state.name);
         }
         return _kinds[index];
+    }
+
+    private static ClipKind KindOf(AnimatorState state, ref AnimatorState? known, ref ClipKind kind)
+    {
+        if (!ReferenceEquals(known, state))
+        {
+            known = state;
+            kind = ClipKinds.Of(state.name);
+        }
+        return kind;
     }
 
     private float MeasuredSpeed(float dt)
