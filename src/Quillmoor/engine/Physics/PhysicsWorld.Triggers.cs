@@ -1,0 +1,188 @@
+namespace Quillmoor.Engine;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly Dictionary<long, TriggerPair> _pairMap = new();
+    private readonly List<TriggerPair> _pairs = new();
+    private readonly Stack<TriggerPair> _pairPool = new();
+    private readonly List<TriggerEvent> _events = new();
+    private bool _dispatching;
+
+    /// <summary>Trigger pairs overlapping as of the last step.</summary>
+    public int TriggerPairCount => _pairs.Count;
+
+    /// <summary>Finds this step's overlapping pairs: walks the shorter of the trigger and moving lists, and asks
+    /// the grid for each one's neighbours; a pair with both sides on the walked list is taken from the lower id.</summary>
+    private void FindPairs()
+    {
+        bool walkTriggers = _triggers.Count <= _bodied.Count;
+        var walked = walkTriggers ? _triggers : _bodied;
+        for (int i = 0; i < walked.Count; i++)
+        {
+            var a = walked[i];
+            if (a.Shape.Kind == ShapeKind.None) continue;
+            var walk = Candidates(a.Shape.Min, a.Shape.Max);
+            while (walk.MoveNext(out var b))
+            {
+                if (ReferenceEquals(a, b)) continue;
+                bool bWalked = walkTriggers ? b.TriggerIndex >= 0 : b.BodiedIndex >= 0;
+                if (bWalked && b.Id < a.Id) continue;
+                if (!(a.WorldTrigger || b.WorldTrigger) || (a.BodiedIndex < 0 && b.BodiedIndex < 0)) continue;
+                if (a.AttachedBody != null && ReferenceEquals(a.AttachedBody, b.AttachedBody)) continue;
+                if (!LayersCollide(a, b) || !Geometry.Overlap(a.Shape, b.Shape) || Related(a, b)) continue;
+                Touch(a, b);
+            }
+        }
+        for (int i = _pairs.Count - 1; i >= 0; i--)
+        {
+            var pair = _pairs[i];
+            if (pair.LastStep != _stepCount) EndPair(pair);
+        }
+    }
+
+    private void Touch(Collider a, Collider b)
+    {
+        if (a.Id > b.Id) (a, b) = (b, a);
+        long key = ((long)a.Id << 32) | (uint)b.Id;
+        if (_pairMap.TryGetValue(key, out var pair))
+        {
+            pair.LastStep = _stepCount;
+            _events.Add(new TriggerEvent(TriggerEventKind.Stay, pair, pair.Serial, null, null, null, null));
+            return;
+        }
+        pair = _pairPool.Count > 0 ? _pairPool.Pop() : new TriggerPair();
+        pair.A = a;
+        pair.B = b;
+        pair.Key = key;
+        pair.LastStep = _stepCount;
+        pair.Alive = true;
+        pair.EnterDelivered = false;
+        pair.Index = _pairs.Count;
+        _pairs.Add(pair);
+        _pairMap.Add(key, pair);
+        a.PairCount++;
+        b.PairCount++;
+        _events.Add(new TriggerEvent(TriggerEventKind.Enter, pair, pair.Serial, null, null, null, null));
+    }
+
+    /// <summary>Ends a pair; its exit is reported if its enter was.</summary>
+    private void EndPair(TriggerPair pair)
+    {
+        if (!pair.Alive) return;
+        int last = _pairs.Count - 1;
+        var moved = _pairs[last];
+        _pairs[pair.Index] = moved;
+        moved.Index = pair.Index;
+        _pairs.RemoveAt(last);
+        _pairMap.Remove(pair.Key);
+        pair.A.PairCount--;
+        pair.B.PairCount--;
+        if (pair.EnterDelivered)
+        {
+            _events.Add(new TriggerEvent(TriggerEventKind.Exit, null, 0, pair.A, pair.B,
+                BodyObject(pair.A), BodyObject(pair.B)));
+        }
+        pair.Alive = false;
+        pair.Serial++;
+        pair.A = null!;
+        pair.B = null!;
+        _pairPool.Push(pair);
+    }
+
+    private void EndPairsOf(Collider collider)
+    {
+        for (int i = _pairs.Count - 1; i >= 0; i--)
+        {
+            if (i >= _pairs.Count) continue;
+            var pair = _pairs[i];
+            if (ReferenceEquals(pair.A, collider) || ReferenceEquals(pair.B, collider)) EndPair(pair);
+        }
+    }
+
+    private static GameObject? BodyObject(Collider collider)
+    {
+        var body = collider.AttachedBody;
+        return body == null || ReferenceEquals(body.gameObject, collider.gameObject) ? null : body.gameObject;
+    }
+
+    /// <summary>Delivers the queued events. Events raised meanwhile (a listener disabling a collider) join the
+    /// queue and are delivered in this same pass; a pair that ended before its turn is skipped.</summary>
+    private void FlushEvents()
+    {
+        if (_dispatching || _events.Count == 0) return;
+        _dispatching = true;
+        try
+        {
+            for (int i = 0; i < _events.Count; i++) Deliver(_events[i]);
+        }
+        finally
+        {
+            _events.Clear();
+            _dispatching = false;
+        }
+    }
+
+    private static void Deliver(in TriggerEvent e)
+    {
+        Collider a, b;
+        GameObject? bodyA, bodyB;
+        if (e.Kind == TriggerEventKind.Exit)
+        {
+            a = e.A!;
+            b = e.B!;
+            bodyA = e.BodyA;
+            bodyB = e.BodyB;
+        }
+        else
+        {
+            var pair = e.Pair!;
+            if (!pair.Alive || pair.Serial != e.Serial) return;
+            if (e.Kind == TriggerEventKind.Enter) pair.EnterDelivered = true;
+            else if (!pair.EnterDelivered) return;
+            a = pair.A;
+            b = pair.B;
+            bodyA = BodyObject(a);
+            bodyB = BodyObject(b);
+        }
+        Send(a.gameObject, b, e.Kind);
+        if (bodyA != null) Send(bodyA, b, e.Kind);
+        Send(b.gameObject, a, e.Kind);
+        if (bodyB != null) Send(bodyB, a, e.Kind);
+    }
+
+    private static void Send(GameObject target, Collider other, TriggerEventKind kind)
+    {
+        if (target.IsDestroyed) return;
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component is not ITriggerListener listener || !component.isActiveAndEnabled) continue;
+            switch (kind)
+            {
+                case TriggerEventKind.Enter: listener.OnTriggerEnter(other); break;
+                case TriggerEventKind.Stay: listener.OnTriggerStay(other); break;
+                default: listener.OnTriggerExit(other); break;
+            }
+        }
+    }
+
+    private enum TriggerEventKind : byte { Enter, Stay, Exit }
+
+    /// <summary>A queued event: enter and stay name their pair (and its serial, as pairs are reused); an exit names
+    /// the colliders themselves, as its pair is gone by then.</summary>
+    private readonly record struct TriggerEvent(
+        TriggerEventKind Kind, TriggerPair? Pair, int Serial, Collider? A, Collider? B, GameObject? BodyA, GameObject? BodyB);
+
+    private sealed class TriggerPair
+    {
+        public Collider A = null!;
+        public Collider B = null!;
+        public long Key;
+        public int LastStep;
+        public int Index;
+        public int Serial;
+        public bool Alive;
+        public bool EnterDelivered;
+    }
+}

@@ -1,0 +1,211 @@
+using System.Numerics;
+using Quillmoor.Engine;
+using Quillmoor.Tests.Engine;
+
+namespace Quillmoor.Tests.Physics;
+
+public sealed class QueryTests
+{
+    /// <summary>
+    /// Along +Z from (0, 1, 0): a trigger box (layer 1) with its face at z = 2, a sphere (layer 0) whose surface is at
+    /// z = 4, a capsule (layer 2) whose surface is at z = 7.5; under it all a terrain (layer 3) at height 0.
+    /// </summary>
+    private static TestEngine RowScene()
+    {
+        var engine = new TestEngine();
+        var scene = engine.Scene;
+        PhysicsKit.Box(scene, "zone", new Vector3(0f, 1f, 2.5f), new Vector3(2f, 2f, 1f), trigger: true, layer: 1);
+        PhysicsKit.Sphere(scene, "ball", new Vector3(0f, 1f, 5f), 1f, layer: 0);
+        PhysicsKit.Capsule(scene, "post", new Vector3(0f, 1f, 8f), 0.5f, 4f, layer: 2);
+        PhysicsKit.Terrain(scene, PhysicsKit.Field(200f, 41, (x, z) => 0f), layer: 3);
+        return engine;
+    }
+
+    [Theory]
+    [InlineData(LayerMask.All, true, "zone", 2f)]
+    [InlineData(LayerMask.All, false, "ball", 4f)]
+    [InlineData(1 << 1, true, "zone", 2f)]
+    [InlineData(1 << 1, false, null, 0f)]
+    [InlineData(1 << 0, true, "ball", 4f)]
+    [InlineData(1 << 2, true, "post", 7.5f)]
+    [InlineData((1 << 2) | (1 << 3), true, "post", 7.5f)]
+    [InlineData(1 << 3, true, null, 0f)]
+    [InlineData(0, true, null, 0f)]
+    public void RaycastHonoursLayerMaskAndTriggers(int mask, bool queryTriggers, string? expected, float distance)
+    {
+        var engine = RowScene();
+        var physics = engine.Scene.Physics;
+        bool hit = physics.Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitZ, 100f, out var result, mask, queryTriggers);
+        Assert.Equal(expected != null, hit);
+        if (expected == null) return;
+        Assert.Equal(expected, result.collider.name);
+        Assert.Equal(distance, result.distance, 3);
+        Assert.Equal(new Vector3(0f, 1f, distance), result.point);
+        Assert.Equal(-Vector3.UnitZ.Z, result.normal.Z, 3);
+        Assert.False(physics.Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitZ, distance - 0.01f, out _, mask, queryTriggers));
+    }
+
+    [Fact]
+    public void RaycastAllListsEveryHitNearestFirst()
+    {
+        var engine = RowScene();
+        var hits = engine.Scene.Physics.RaycastAll(new Vector3(0f, 1f, 0f), new Vector3(0f, 0f, 3f), 50f);
+        Assert.Equal(new[] { "zone", "ball", "post" }, hits.Select(h => h.collider.name));
+        var buffer = new RaycastHit[2];
+        Assert.Equal(2, engine.Scene.Physics.RaycastNonAlloc(new Vector3(0f, 1f, 0f), Vector3.UnitZ, buffer, 50f, LayerMask.All, queryTriggers: false));
+        Assert.Equal(new[] { "ball", "post" }, buffer.Select(h => h.collider.name));
+    }
+
+    [Theory]
+    [InlineData(-20f, 30f)]
+    [InlineData(13.3f, -7.1f)]
+    [InlineData(0.05f, 44.9f)]
+    public void RaycastDownHitsTheTerrainWhereItsHeightIs(float x, float z)
+    {
+        var engine = new TestEngine();
+        var field = PhysicsKit.Field(100f, 51, (px, pz) => 3f * MathF.Sin(px * 0.2f) + 0.05f * pz);
+        var terrain = PhysicsKit.Terrain(engine.Scene, field);
+        terrain.transform.position = new Vector3(0f, 2f, 0f);
+        var physics = engine.Scene.Physics;
+
+        Assert.True(physics.Raycast(new Vector3(x, 50f, z), -Vector3.UnitY, out var hit));
+        Assert.Same(terrain, hit.collider);
+        Assert.Equal(field.SampleHeight(x, z) + 2f, hit.point.Y, 3);
+        Assert.Equal(terrain.SampleHeight(x, z), hit.point.Y, 3);
+        Assert.True(Vector3.Distance(field.SampleNormal(x, z), hit.normal) < 1e-3f);
+
+        // A slanting ray lands on the surface too.
+        var origin = new Vector3(x - 20f, 40f, z + 5f);
+        Assert.True(physics.Raycast(origin, Vector3.Normalize(new Vector3(20f, -30f, -5f)), out var slant));
+        Assert.Equal(terrain.SampleHeight(slant.point.X, slant.point.Z), slant.point.Y, 2);
+        // From under the ground nothing is hit going down.
+        Assert.False(physics.Raycast(new Vector3(x, -10f, z), -Vector3.UnitY, out _));
+    }
+
+    [Theory]
+    [InlineData(LayerMask.All, true, "ball,post,zone")]
+    [InlineData(LayerMask.All, false, "ball,post")]
+    [InlineData(1 << 1, true, "zone")]
+    [InlineData(1 << 1, false, "")]
+    [InlineData((1 << 0) | (1 << 2), true, "ball,post")]
+    [InlineData(1 << 3, true, "")]
+    public void OverlapSphereHonoursLayerMaskAndTriggers(int mask, bool queryTriggers, string expected)
+    {
+        var engine = RowScene();
+        var physics = engine.Scene.Physics;
+        var center = new Vector3(0f, 2.8f, 5f);
+        const float Radius = 2.7f; // reaches the zone (z 2..3, y 0..2) and the post (z 7.5), not the terrain at y = 0
+
+        string Names(IEnumerable<Collider> found) => string.Join(",", found.Select(c => c.name).Order(StringComparer.Ordinal));
+
+        Assert.Equal(expected, Names(physics.OverlapSphere(center, Radius, mask, queryTriggers)));
+        var list = new List<Collider> { null! };
+        Assert.Equal(expected.Length == 0 ? 0 : expected.Split(',').Length, physics.OverlapSphere(center, Radius, list, mask, queryTriggers));
+        Assert.Equal(expected, Names(list));
+        var buffer = new Collider[8];
+        int count = physics.OverlapSphereNonAlloc(center, Radius, buffer, mask, queryTriggers);
+        Assert.Equal(expected, Names(buffer.Take(count)));
+        Assert.Equal(expected.Length > 0, physics.CheckSphere(center, Radius, mask, queryTriggers));
+    }
+
+    /// <summary>Hundreds of shapes, some moving every frame: the grid's answers equal those of testing every collider.</summary>
+    [Fact]
+    public void GridQueriesAgreeWithTestingEveryCollider()
+    {
+        var engine = new TestEngine();
+        var scene = engine.Scene;
+        var random = new Random(7);
+        var all = new List<Collider>();
+        float R() => (float)(random.NextDouble() * 2 - 1);
+        PhysicsKit.Terrain(scene, PhysicsKit.Field(300f, 61, (x, z) => 2f * MathF.Sin(x * 0.1f) * MathF.Cos(z * 0.07f) - 5f));
+        all.Add(scene.Physics.Colliders[0]);
+        for (int i = 0; i < 400; i++)
+        {
+            var p = new Vector3(R() * 120f, R() * 5f, R() * 120f);
+            all.Add((i % 4) switch
+            {
+                0 => PhysicsKit.Sphere(scene, $"s{i}", p, 0.3f + random.NextSingle() * 3f, trigger: i % 8 == 0, layer: i % 3),
+                1 => PhysicsKit.Box(scene, $"b{i}", p, new Vector3(0.5f + random.NextSingle() * 6f, 1f + random.NextSingle() * 3f, 0.2f + random.NextSingle() * 4f), layer: i % 3, yawDegrees: random.NextSingle() * 360f),
+                2 => PhysicsKit.Capsule(scene, $"c{i}", p, 0.3f + random.NextSingle(), 1f + random.NextSingle() * 4f, layer: i % 3),
+                _ => PhysicsKit.Controller(scene, $"cc{i}", p),
+            });
+        }
+        all.Add(PhysicsKit.Box(scene, "huge", new Vector3(0f, -20f, 0f), new Vector3(250f, 1f, 250f)));
+
+        for (int frame = 0; frame < 5; frame++)
+        {
+            // Some move by their transform, some far, before the queries of the next frame.
+            for (int i = frame; i < all.Count - 1; i += 5)
+                if (all[i] is not TerrainCollider) all[i].transform.position += new Vector3(R() * (i % 10 == 0 ? 60f : 0.4f), 0f, R() * 3f);
+            engine.Step();
+            for (int q = 0; q < 200; q++)
+            {
+                var center = new Vector3(R() * 130f, R() * 8f, R() * 130f);
+                float radius = random.NextSingle() * 8f;
+                int mask = q % 5 == 0 ? 1 << (q % 3) : LayerMask.All;
+                bool triggers = q % 2 == 0;
+                var probe = Shape.Capsule(center, center, radius);
+                var expected = all.Where(c => (mask & (1 << c.gameObject.layer)) != 0 && (triggers || !c.isTrigger) && Geometry.Overlap(probe, c.Shape))
+                    .Select(c => c.name).Order(StringComparer.Ordinal);
+                var found = scene.Physics.OverlapSphere(center, radius, mask, triggers).Select(c => c.name).Order(StringComparer.Ordinal);
+                Assert.Equal(expected, found);
+
+                var origin = new Vector3(R() * 150f, R() * 10f, R() * 150f);
+                var direction = Vector3.Normalize(new Vector3(R(), R() * 0.3f, R()));
+                float best = float.MaxValue;
+                Collider? nearest = null;
+                foreach (var c in all)
+                {
+                    if ((mask & (1 << c.gameObject.layer)) == 0 || (!triggers && c.isTrigger)) continue;
+                    if (Geometry.Ray(c.Shape, origin, direction, 400f, out float d, out _) && d < best) { best = d; nearest = c; }
+                }
+                bool hit = scene.Physics.Raycast(origin, direction, 400f, out var result, mask, triggers);
+                Assert.Equal(nearest != null, hit);
+                if (hit) Assert.Equal(best, result.distance, 2);
+            }
+        }
+    }
+
+    [Fact]
+    public void HeightFieldFromATableOrAFunctionSamplesTheSame()
+    {
+        var heights = new float[5, 3];
+        for (int i = 0; i < 5; i++)
+            for (int j = 0; j < 3; j++)
+                heights[i, j] = i * 2f + j * 0.5f + i * j;
+        var origin = new Vector3(10f, 1f, -4f);
+        var size = new Vector2(8f, 4f);
+        var table = new HeightField(heights, origin, size);
+        var function = new HeightField(origin, size, 5, 3, (x, z) => heights[(int)MathF.Round((x - 10f) / 2f), (int)MathF.Round((z + 4f) / 2f)]);
+
+        Assert.Equal(1f + 2f * 2f + 0.5f + 2f, table.SampleHeight(14f, -2f), 4);               // sample (2, 1)
+        Assert.Equal(1f + (2f + 4f + 3.5f + 6.5f) / 4f, table.SampleHeight(13f, -3f), 4);       // amid samples (1..2, 0..1)
+        Assert.Equal(table.SampleHeight(30f, 30f), table.SampleHeight(18f, 0f));             // clamped to the edge
+        for (float x = 10.35f; x < 18f; x += 0.7f)
+        {
+            for (float z = -4f; z <= 0f; z += 0.3f)
+            {
+                Assert.Equal(table.SampleHeight(x, z), function.SampleHeight(x, z), 4);
+                // The normal agrees with the slope of the heights.
+                var n = table.SampleNormal(x, z);
+                float dx = (table.SampleHeight(x + 1e-2f, z) - table.SampleHeight(x - 1e-2f, z)) / 2e-2f;
+                Assert.InRange(n.X / n.Y + dx, -1e-2f, 1e-2f);
+            }
+        }
+        Assert.Equal(1f, table.MinHeight);
+        Assert.Equal(1f + 8f + 1f + 8f, table.MaxHeight);
+    }
+
+    [Fact]
+    public void LayerMaskHelpers()
+    {
+        Assert.Equal((1 << 0) | (1 << 4), LayerMask.GetMask(0, 4));
+        LayerMask.SetLayerName(9, "Creatures");
+        Assert.Equal(9, LayerMask.NameToLayer("Creatures"));
+        Assert.Equal("Creatures", LayerMask.LayerToName(9));
+        Assert.Equal((1 << 9) | (1 << 4), LayerMask.GetMask("Creatures", "Water", "no such layer"));
+        LayerMask mask = LayerMask.GetMask(3);
+        Assert.True(mask.Contains(3));
+        Assert.False(mask.Contains(2));
+    }
+}
