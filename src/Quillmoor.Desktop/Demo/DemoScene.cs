@@ -1,15 +1,21 @@
 using System.Numerics;
+using Quillmoor.Content;
 using Quillmoor.Engine;
 
 namespace Quillmoor.Desktop.Demo;
 
 /// <summary>
-/// A scene to check the window with: rolling ground, a forest and a lake as static scenery, an
-/// elephant in front of the camera and a herd of walking creatures.
+/// A scene to check the window with, made of the game's own content: faceted savanna with a lake, acacias,
+/// forest trees and rocks as static scenery, the player's elephant in front of the camera, a herd of
+/// rigged animals walking their rounds, falling leaves, and a panel with a bar and a clock dial.
 /// </summary>
 internal sealed class DemoScene : ISceneDefinition
 {
     public const string SceneName = "WindowCheck";
+    public const float WaterLevel = -2.2f;
+    public static readonly Vector3 LakeCenter = new(-75f, 0f, 55f);
+
+    private static readonly CreatureKind[] Herd = [CreatureKind.Deer, CreatureKind.Boar, CreatureKind.Hyena, CreatureKind.Rhino, CreatureKind.Lion, CreatureKind.Calf];
 
     private readonly int _creatures;
     private readonly int _trees;
@@ -22,7 +28,13 @@ internal sealed class DemoScene : ISceneDefinition
 
     public string Name => SceneName;
 
-    public static float GroundHeight(float x, float z) => MathF.Sin(x * 0.05f) * MathF.Cos(z * 0.04f) * 2f;
+    /// <summary>Gentle rolls with a hollow for the lake.</summary>
+    public static float GroundHeight(float x, float z)
+    {
+        float rolls = MathF.Sin(x * 0.05f) * MathF.Cos(z * 0.04f) * 2f;
+        float dx = (x - LakeCenter.X) / 30f, dz = (z - LakeCenter.Z) / 20f;
+        return rolls - 6f * MathF.Exp(-(dx * dx + dz * dz));
+    }
 
     public IEnumerable<float> Build(Scene scene)
     {
@@ -30,41 +42,33 @@ internal sealed class DemoScene : ISceneDefinition
         sun.transform.rotation = MathX.FromEuler(50f, -30f, 0f);
         sun.AddComponent<Light>();
 
-        AddStatic(scene, "Ground", DemoShapes.Ground("ground", 400f, 120, GroundHeight), Vector3.Zero, Color.white);
-        var water = AddStatic(scene, "Lake", DemoShapes.Box("water", new Vector3(60f, 0.2f, 40f), new Color(0.25f, 0.5f, 0.8f)), new Vector3(-40f, 0.1f, 50f), new Color(1f, 1f, 1f, 0.75f));
-        water.GetComponent<MeshRenderer>()!.lit = true;
+        foreach (var chunk in TerrainMesh.Build(GroundHeight, -200f, -200f, 400f, 400f, 160, 160, WaterLevel))
+            AddStatic(scene, chunk.Name, chunk, Vector3.Zero, Vector3.One, Color.white);
+        AddStatic(scene, "Lake", SceneryMeshes.Get(SceneryKind.Water), LakeCenter with { Y = WaterLevel }, new Vector3(70f, 1f, 46f), new Color(1f, 1f, 1f, 0.85f));
         yield return 0.3f;
 
-        var trunk = DemoShapes.Box("trunk", new Vector3(0.5f, 2f, 0.5f), new Color(0.45f, 0.3f, 0.18f));
-        var crown = DemoShapes.Cone("crown", 2f, 5f, 7, new Color(0.2f, 0.5f, 0.22f));
         var random = new Random(7);
         for (int i = 0; i < _trees; i++)
         {
             float x = (float)(random.NextDouble() * 360 - 180), z = (float)(random.NextDouble() * 360 - 180);
-            if (MathF.Abs(x) < 12 && MathF.Abs(z) < 25) continue;
+            if ((MathF.Abs(x) < 12 && MathF.Abs(z) < 25) || GroundHeight(x, z) < WaterLevel + 0.5f) continue;
+            var kind = (i % 5) switch { 0 => SceneryKind.Rock, 1 or 2 => SceneryKind.AcaciaTree, _ => SceneryKind.ForestTree };
             var at = new Vector3(x, GroundHeight(x, z), z);
-            AddStatic(scene, "Trunk", trunk, at + new Vector3(0, 1f, 0), Color.white);
-            AddStatic(scene, "Crown", crown, at + new Vector3(0, 1.8f, 0), Color.white);
+            float scale = 0.8f + (float)random.NextDouble() * 0.5f;
+            var obj = AddStatic(scene, kind.ToString(), SceneryMeshes.Get(kind, i % SceneryMeshes.Variants(kind)), at, new Vector3(scale), Color.white);
+            obj.transform.rotation = MathX.FromEuler(0f, (float)random.NextDouble() * 360f, 0f);
         }
         yield return 0.6f;
 
-        AddElephant(scene, new Vector3(0, 0.2f, 6f));
-        var body = DemoShapes.Box("creature body", new Vector3(0.8f, 0.6f, 1.4f), new Color(0.7f, 0.55f, 0.35f));
-        var head = DemoShapes.Box("creature head", new Vector3(0.5f, 0.5f, 0.5f), new Color(0.6f, 0.45f, 0.3f));
-        var leg = DemoShapes.Box("creature leg", new Vector3(0.18f, 0.6f, 0.18f), new Color(0.4f, 0.3f, 0.2f));
+        var elephant = CreatureFactory.Create(scene, CreatureKind.Elephant, "Elephant");
+        elephant.transform.position = new Vector3(0, GroundHeight(0, 7f), 7f);
+        elephant.transform.rotation = MathX.FromEuler(0f, 150f, 0f);
+        var call = elephant.AddComponent<AudioSource>();
+        call.clip = SoundLibrary.Get(SoundLibrary.Trumpet);
         for (int i = 0; i < _creatures; i++)
         {
-            var creature = scene.CreateObject("Creature " + i);
-            AddPart(creature.transform, body, new Vector3(0, 0.9f, 0), Vector3.One);
-            AddPart(creature.transform, head, new Vector3(0, 1.2f, 0.85f), Vector3.One);
+            var creature = CreatureFactory.Create(scene, Herd[i % Herd.Length], "Creature " + i);
             var walker = creature.AddComponent<DemoWalker>();
-            for (int l = 0; l < 4; l++)
-            {
-                var hip = scene.CreateObject("Hip", creature.transform);
-                hip.transform.localPosition = new Vector3(l % 2 == 0 ? -0.3f : 0.3f, 0.7f, l < 2 ? 0.5f : -0.5f);
-                AddPart(hip.transform, leg, new Vector3(0, -0.3f, 0), Vector3.One);
-                walker.legs.Add(hip.transform);
-            }
             walker.center = new Vector3(0, 0, 40f);
             walker.radius = 8f + (i % 12) * 2.5f;
             walker.speed = 0.2f + (i % 5) * 0.03f;
@@ -74,16 +78,20 @@ internal sealed class DemoScene : ISceneDefinition
         var camera = scene.CreateObject("Main Camera", new Vector3(0, 5f, -4f));
         camera.transform.LookAt(new Vector3(0, 2f, 14f));
         camera.AddComponent<Camera>();
+        var leaves = scene.CreateObject("LeavesParticles", new Vector3(0f, 8f, 10f)).AddComponent<ParticleEmitter>();
+        leaves.ApplyPreset(ParticleKind.FallingLeaves);
+        leaves.boxSize = new Vector3(24f, 3f, 24f);
         AddPanel(scene);
         yield return 1f;
     }
 
-    /// <summary>A panel top-left with a title and a half-filled bar, like the game's status box.</summary>
+    /// <summary>A panel top-left with a title, a half-filled bar like the game's status box and a
+    /// three-quarter clock dial.</summary>
     private static void AddPanel(Scene scene)
     {
         var layer = scene.CreateObject("Interface");
         layer.AddComponent<UiLayer>();
-        var panel = AddElement(scene, "Panel", layer.transform, new Vector2(0, 0), new Vector2(24, 24), new Vector2(360, 120));
+        var panel = AddElement(scene, "Panel", layer.transform, new Vector2(0, 0), new Vector2(24, 24), new Vector2(460, 120));
         panel.AddComponent<UiImage>().color = new Color(0.1f, 0.12f, 0.16f, 0.8f);
         var title = AddElement(scene, "Title", panel.transform, new Vector2(0, 0), new Vector2(16, 10), new Vector2(328, 48));
         var text = title.AddComponent<UiText>();
@@ -97,6 +105,12 @@ internal sealed class DemoScene : ISceneDefinition
         fill.color = new Color(0.9f, 0.2f, 0.15f);
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0.5f;
+        var dial = AddElement(scene, "Clock", panel.transform, new Vector2(0, 0), new Vector2(356, 12), new Vector2(96, 96));
+        var clock = dial.AddComponent<UiImage>();
+        clock.color = new Color(0.95f, 0.8f, 0.2f);
+        clock.fillMethod = FillMethod.Radial360;
+        clock.fillOrigin = FillOrigin.Top;
+        clock.fillAmount = 0.75f;
     }
 
     private static GameObject AddElement(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
@@ -106,40 +120,14 @@ internal sealed class DemoScene : ISceneDefinition
         return element;
     }
 
-    private static void AddElephant(Scene scene, Vector3 at)
-    {
-        var grey = new Color(0.55f, 0.56f, 0.6f);
-        var elephant = scene.CreateObject("Elephant", at);
-        var root = elephant.transform;
-        AddPart(root, DemoShapes.Box("elephant body", new Vector3(2f, 1.6f, 3f), grey), new Vector3(0, 2f, 0), Vector3.One);
-        AddPart(root, DemoShapes.Box("elephant head", new Vector3(1.2f, 1.2f, 1f), grey), new Vector3(0, 2.6f, 1.8f), Vector3.One);
-        var ear = DemoShapes.Box("elephant ear", new Vector3(0.15f, 1.1f, 0.9f), new Color(0.62f, 0.5f, 0.52f));
-        AddPart(root, ear, new Vector3(-0.7f, 2.7f, 1.6f), Vector3.One);
-        AddPart(root, ear, new Vector3(0.7f, 2.7f, 1.6f), Vector3.One);
-        AddPart(root, DemoShapes.Box("elephant trunk", new Vector3(0.35f, 1.4f, 0.35f), grey), new Vector3(0, 1.7f, 2.4f), Vector3.One);
-        var tusk = DemoShapes.Cone("elephant tusk", 0.1f, 0.7f, 5, new Color(0.95f, 0.93f, 0.85f));
-        AddPart(root, tusk, new Vector3(-0.35f, 2.0f, 2.3f), Vector3.One);
-        AddPart(root, tusk, new Vector3(0.35f, 2.0f, 2.3f), Vector3.One);
-        var leg = DemoShapes.Box("elephant leg", new Vector3(0.5f, 1.3f, 0.5f), grey);
-        for (int l = 0; l < 4; l++)
-            AddPart(root, leg, new Vector3(l % 2 == 0 ? -0.65f : 0.65f, 0.65f, l < 2 ? 1f : -1f), Vector3.One);
-    }
-
-    private static GameObject AddStatic(Scene scene, string name, Mesh mesh, Vector3 at, Color tint)
+    private static GameObject AddStatic(Scene scene, string name, Mesh mesh, Vector3 at, Vector3 scale, Color tint)
     {
         var obj = scene.CreateObject(name, at);
+        obj.transform.localScale = scale;
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.mesh = mesh;
         renderer.color = tint;
         renderer.isStatic = true;
         return obj;
-    }
-
-    private static void AddPart(Transform parent, Mesh mesh, Vector3 localPosition, Vector3 scale)
-    {
-        var part = parent.gameObject.Scene.CreateObject(mesh.Name, parent);
-        part.transform.localPosition = localPosition;
-        part.transform.localScale = scale;
-        part.AddComponent<MeshRenderer>().mesh = mesh;
     }
 }

@@ -20,6 +20,7 @@ internal sealed class InterfacePainter : IDisposable
     private readonly TextPainter _text;
     private readonly TexturePainter _textures;
     private readonly List<GameObject> _order = new();
+    private readonly Vector2[] _rim = new Vector2[RadialFill.MaxRimPoints];
 
     public InterfacePainter(DebugLog log)
     {
@@ -95,17 +96,41 @@ internal sealed class InterfacePainter : IDisposable
     {
         if (image.fillMethod == FillMethod.Radial360)
         {
-            if (image.fillAmount <= 0f) return;
-            float radius = MathF.Min(area.width, area.height) * 0.5f;
-            // raylib measures angles from +X, clockwise on screen; the fill measures from straight up.
-            float start = image.RadialStartDegrees - 90f;
-            Raylib.DrawCircleSector(area.center, radius, start, start + 360f * image.fillAmount, 48, Paint.ToRl(tint));
+            PaintPie(image, area, tint);
             return;
         }
         var (part, uv) = image.FilledPart(area);
         if (part.width <= 0 || part.height <= 0) return;
         if (image.texture != null) _textures.Draw(image.texture, part, uv, tint);
         else Raylib.DrawRectangleRec(Paint.ToRl(part), Paint.ToRl(tint));
+    }
+
+    private void PaintPie(UiImage image, Rect area, Color tint)
+    {
+        var gpu = image.texture != null ? _textures.Get(image.texture) : null;
+        int count = RadialFill.Rim(area, image.RadialStartDegrees, image.fillAmount, round: image.texture == null, _rim);
+        if (count < 2) return;
+        var color = Paint.ToRl(tint);
+        var center = area.center;
+        var centerUv = RadialFill.Uv(area, center);
+        Rlgl.SetTexture(gpu?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 0; i + 1 < count; i++)
+        {
+            // The rim runs clockwise on screen; raylib keeps triangles wound the other way.
+            Corner(center, centerUv);
+            Corner(_rim[i + 1], RadialFill.Uv(area, _rim[i + 1]));
+            Corner(_rim[i], RadialFill.Uv(area, _rim[i]));
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(Vector2 at, Vector2 uv)
+    {
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(at.X, at.Y);
     }
 
     private static void PaintSlider(UiSlider slider, Rect area)

@@ -29,7 +29,8 @@ internal sealed class TexturePainter : IDisposable
         Raylib.DrawTexturePro(t, source, Paint.ToRl(area), Vector2.Zero, 0f, Paint.ToRl(tint));
     }
 
-    private unsafe Texture2D? Get(Texture texture)
+    /// <summary>The texture on the GPU, uploaded or refreshed as needed; null when its picture does not decode.</summary>
+    public unsafe Texture2D? Get(Texture texture)
     {
         if (_entries.TryGetValue(texture, out var entry))
         {

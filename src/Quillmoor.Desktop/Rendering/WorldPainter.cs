@@ -11,7 +11,8 @@ namespace Quillmoor.Desktop.Rendering;
 /// <summary>
 /// Draws a scene's cameras, lowest depth first, each into its own part of the window: sky or colour
 /// clear, static scenery in merged chunks, moving meshes grouped by mesh and tint and drawn as
-/// instances, everything culled by frustum and by distance (nothing is drawn past the fog's end).
+/// instances, particles over them, everything culled by frustum and by distance (nothing is drawn
+/// past the fog's end).
 /// </summary>
 public sealed class WorldPainter : IDisposable
 {
@@ -22,6 +23,8 @@ public sealed class WorldPainter : IDisposable
     private readonly List<BatchKey> _order = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<MeshRenderer> _dynamic = new();
+    private readonly List<ParticleEmitter> _emitters = new();
+    private readonly ParticlePainter _particles = new();
     private Scene? _scene;
     private int _frame;
 
@@ -56,6 +59,7 @@ public sealed class WorldPainter : IDisposable
     {
         _cameras.Clear();
         _dynamic.Clear();
+        _emitters.Clear();
         _scenery.BeginSync();
         foreach (var obj in scene.AllObjects)
         {
@@ -70,6 +74,9 @@ public sealed class WorldPainter : IDisposable
                         break;
                     case MeshRenderer { mesh: not null } renderer:
                         _dynamic.Add(renderer);
+                        break;
+                    case ParticleEmitter { playing: true, particleCount: > 0 } emitter:
+                        _emitters.Add(emitter);
                         break;
                     case Camera camera:
                         _cameras.Add(camera);
@@ -111,6 +118,7 @@ public sealed class WorldPainter : IDisposable
         PaintScenery(camera, view, reach, transparent: false);
         PaintDynamic(camera, view, reach);
         PaintScenery(camera, view, reach, transparent: true);
+        DrawCalls += _particles.Paint(_emitters, camera, view, lighting, reach);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();

@@ -11,7 +11,7 @@ public sealed class WindowSmokeTests : IDisposable
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillmoor-window-" + Guid.NewGuid().ToString("N"));
 
     [SkippableWindowFact]
-    public void CheckSceneDrawsSkyGroundAndInterface()
+    public void CheckSceneDrawsSkyGroundInterfaceAndClockDial()
     {
         var shot = Path.Combine(_folder, "shot.png");
         var options = new GameOptions { Windowed = true, Frames = 20, ScreenshotFile = shot, Scene = DemoScene.SceneName, SettingsDirectory = _folder, Seed = 1 };
@@ -37,6 +37,14 @@ public sealed class WindowSmokeTests : IDisposable
             var empty = Raylib.GetImageColor(image, 330, 110);
             Assert.True(filled.R > 180 && filled.G < 90, $"the bar's filled half should be red, was {filled}");
             Assert.True(empty.R < 110, $"the bar's empty half should be dark, was {empty}");
+            // The clock dial, three quarters filled clockwise from the top: only its top-left quarter is open.
+            foreach (var (x, y) in new[] { (452, 60), (452, 108), (404, 108) })
+            {
+                var dial = Raylib.GetImageColor(image, x, y);
+                Assert.True(dial.R > 200 && dial.G > 160 && dial.B < 90, $"the dial should be yellow at ({x}, {y}), was {dial}");
+            }
+            var open = Raylib.GetImageColor(image, 404, 60);
+            Assert.True(open.R < 60 && open.G < 60, $"the dial's open quarter should show the dark panel, was {open}");
         }
         finally
         {
