@@ -8,5 +8,8 @@ public sealed class PlayerInputControllerC : Component
 {
     public QuestManager? questM;
 
+    /// <summary>The player stands at food, so the eat control bites.</summary>
+    public bool eats;
+
     protected internal override void Start() => questM = FindObjectOfType<QuestManager>();
 }

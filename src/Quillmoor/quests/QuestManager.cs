@@ -74,6 +74,9 @@ public sealed partial class QuestManager : Component, IFrameStep, IQuestStateSou
     /// <summary>The quest runs: targets are counted and the clock runs.</summary>
     public bool startQuest;
 
+    /// <summary>Cleared while the level's get-ready dialog holds the next quest back.</summary>
+    public bool startok;
+
     public double time = StartClock;
     private bool decreaseTime = true;
     public bool pause;

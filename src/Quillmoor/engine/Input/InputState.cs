@@ -57,6 +57,9 @@ public sealed class InputState
     public bool PointerReleased => _pointer.Up;
     public float Scroll { get; private set; }
 
+    /// <summary>Asks the host to hide the pointer and hold it in the window; a host without a pointer ignores it.</summary>
+    public bool cursorLocked { get; set; }
+
     /// <summary>Whether the pointer is inside the window this frame.</summary>
     public bool PointerInWindow { get; private set; }
 
