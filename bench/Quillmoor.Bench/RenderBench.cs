@@ -6,8 +6,8 @@ using Quillmoor.Hosting;
 namespace Quillmoor.Bench;
 
 /// <summary>
-/// One whole window frame of the check scene (300 walking creatures of six parts, 400 trees, ground,
-/// lake, elephant) at 1280x720 with the frame cap off: frames a second = 1 / the median. Needs a
+/// One whole window frame of the check scene (300 rigged walking animals, 400 trees and rocks, terrain,
+/// lake, elephant, falling leaves) at 1280x720 with the frame cap off: frames a second = 1 / the median. Needs a
 /// display; under Xvfb: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Quillmoor.Bench -- --filter *RenderBench*
 /// </summary>
 [MemoryDiagnoser]

@@ -20,7 +20,7 @@ internal sealed class ParticlePainter
     private const float FadeInPerSecond = 8f;
 
     /// <summary>Draws the emitters the camera's mask lets through; returns the batches drawn.</summary>
-    public int Paint(IReadOnlyList<ParticleEmitter> emitters, Camera camera, in ViewProjection view, in SceneLighting lighting, float reach)
+    public int Paint(List<ParticleEmitter> emitters, Camera camera, in ViewProjection view, in SceneLighting lighting, float reach)
     {
         if (emitters.Count == 0) return 0;
         var right = camera.transform.right;

@@ -61,11 +61,16 @@ public sealed class WorldPainter : IDisposable
         _dynamic.Clear();
         _emitters.Clear();
         _scenery.BeginSync();
-        foreach (var obj in scene.AllObjects)
+        // Index loops: enumerating through the read-only list interfaces would box an enumerator per object, every frame.
+        var objects = scene.AllObjects;
+        for (int o = 0; o < objects.Count; o++)
         {
+            var obj = objects[o];
             if (obj.IsDestroyed || !obj.activeInHierarchy) continue;
-            foreach (var component in obj.Components)
+            var components = obj.Components;
+            for (int c = 0; c < components.Count; c++)
             {
+                var component = components[c];
                 if (!component.enabled) continue;
                 switch (component)
                 {
@@ -88,10 +93,14 @@ public sealed class WorldPainter : IDisposable
             }
         }
         _scenery.EndSync();
-        // Stable by depth: cameras of equal depth keep scene order.
-        var ordered = _cameras.Select((c, i) => (c, i)).OrderBy(p => p.c.depth).ThenBy(p => p.i).Select(p => p.c).ToList();
-        _cameras.Clear();
-        _cameras.AddRange(ordered);
+        // Stable by depth (an insertion sort of a handful): cameras of equal depth keep scene order.
+        for (int i = 1; i < _cameras.Count; i++)
+        {
+            var camera = _cameras[i];
+            int j = i - 1;
+            for (; j >= 0 && _cameras[j].depth > camera.depth; j--) _cameras[j + 1] = _cameras[j];
+            _cameras[j + 1] = camera;
+        }
     }
 
     private void PaintCamera(Scene scene, Camera camera, in SceneLighting lighting, int screenWidth, int screenHeight)
@@ -197,9 +206,9 @@ public sealed class WorldPainter : IDisposable
         {
             _shader.SetLit(key.Lit, instanced: false);
             LitShader.SetTint(_shader.Single, tint);
-            foreach (var part in parts)
+            for (int i = 0; i < parts.Count; i++)
             {
-                Raylib.DrawMesh(part, _shader.Single, transforms[0]);
+                Raylib.DrawMesh(parts[i], _shader.Single, transforms[0]);
                 DrawCalls++;
             }
             return;
@@ -207,9 +216,9 @@ public sealed class WorldPainter : IDisposable
         _shader.SetLit(key.Lit, instanced: true);
         LitShader.SetTint(_shader.Instanced, tint);
         var span = CollectionsMarshal.AsSpan(transforms);
-        foreach (var part in parts)
+        for (int i = 0; i < parts.Count; i++)
         {
-            DrawInstanced(part, span);
+            DrawInstanced(parts[i], span);
             DrawCalls++;
         }
     }
