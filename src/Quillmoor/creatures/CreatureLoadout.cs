@@ -1,0 +1,60 @@
+using System.Numerics;
+using Quillmoor.Content;
+using Quillmoor.Engine;
+using Quillmoor.Player;
+
+namespace Quillmoor.Creatures;
+
+/// <summary>
+/// Puts a living creature into the level: its model, a clip set the rig animates, a body capsule that blocks,
+/// walks and takes hits, its statistics and the brain of its role. Hunters and prey are tagged "Enemy" (the
+/// player's attacks must reach both), the family "Ally".
+/// </summary>
+public static class CreatureLoadout
+{
+    public const string ModelName = "Model";
+    public const string AttackPointName = "AttackPoint";
+    public const string IdleClip = "Idle";
+    public const string RunClip = "Run";
+    public const string AttackClip = "Attack";
+    public const string HurtClip = "Hurt";
+    public const int HurtLayer = 10;
+
+    /// <summary>Builds the creature named exactly <paramref name="name"/> (the name its kill counts under) standing at <paramref name="position"/>.</summary>
+    public static GameObject Spawn(Scene scene, CreatureKind kind, string name, Vector3 position, Transform? parent, CreatureRole role)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (string.IsNullOrEmpty(name)) throw new ArgumentException($"A {kind} needs a name: quests count kills by it", nameof(name));
+        if (!Enum.IsDefined(role)) throw new ArgumentOutOfRangeException(nameof(role), role, "Unknown creature role");
+        var stats = CreatureStats.For(kind);
+
+        var root = scene.CreateObject(name, parent);
+        root.transform.position = position;
+        root.tag = role == CreatureRole.Companion ? BulletStatusC.AllyTag : BulletStatusC.EnemyTag;
+
+        var model = CreatureFactory.Create(scene, kind, ModelName, ElephantLook.Grey, root.transform);
+        var clips = model.AddComponent<Quillmoor.Engine.Animation>();
+        clips.AddClip(IdleClip, 2f);
+        clips.AddClip(RunClip, 0.8f);
+        clips.AddClip(AttackClip, Math.Max(0.3f, stats.AttackCast + 0.2f), 0, loop: false);
+        clips.AddClip(HurtClip, 0.4f, HurtLayer, loop: false);
+        clips.clip = IdleClip;
+
+        var body = root.AddComponent<CharacterController>();
+        body.radius = stats.BodyRadius;
+        body.height = Math.Max(stats.BodyHeight, 2f * stats.BodyRadius);
+        body.center = new Vector3(0f, body.height / 2f, 0f);
+        body.stepOffset = Math.Min(0.3f, body.height / 3f);
+
+        var status = root.AddComponent<StatusC>();
+        status.characterName = kind.ToString();
+        status.maxHealth = status.health = stats.Health;
+        status.atk = stats.Attack;
+        status.def = stats.Defence;
+        status.deathBody = role == CreatureRole.Companion ? null : CreatureTemplates.Of(scene).Remains(kind);
+
+        var attackPoint = scene.CreateObject(AttackPointName, root.transform);
+        attackPoint.transform.localPosition = new Vector3(0f, body.height / 2f, stats.BodyRadius + 0.6f);
+        return root;
+    }
+}

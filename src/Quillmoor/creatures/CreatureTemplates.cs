@@ -1,0 +1,69 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Quillmoor.Content;
+using Quillmoor.Engine;
+using Quillmoor.Player;
+
+namespace Quillmoor.Creatures;
+
+/// <summary>
+/// The level's spawnable pieces (bites, hits, remains) parked under one switched-off holder object. A template
+/// is itself switched on, so its copies, made at the scene's root, live at once; the holder keeps the templates
+/// themselves from ever running. One set per scene, made the first time a creature needs it.
+/// </summary>
+public sealed class CreatureTemplates
+{
+    public const string HolderName = "CreatureTemplates";
+    public const float BiteRadius = 1f;
+    public const float BiteLifetime = 0.25f;
+
+    private static readonly ConditionalWeakTable<Scene, CreatureTemplates> PerScene = new();
+
+    private readonly Scene _scene;
+    private readonly Dictionary<(CreatureKind, string), GameObject> _bites = new();
+    private readonly Dictionary<CreatureKind, GameObject> _remains = new();
+
+    private CreatureTemplates(Scene scene)
+    {
+        _scene = scene;
+        Holder = scene.CreateObject(HolderName);
+        Holder.SetActive(false);
+    }
+
+    /// <summary>The switched-off object under which templates wait; park other templates here too.</summary>
+    public GameObject Holder { get; }
+
+    public static CreatureTemplates Of(Scene scene) => PerScene.GetValue(scene, static s => new CreatureTemplates(s));
+
+    /// <summary>A short-lived bite of <paramref name="kind"/>'s strength that hurts the other side of <paramref name="shooterTag"/>.</summary>
+    public GameObject Bite(CreatureKind kind, string shooterTag)
+    {
+        if (_bites.TryGetValue((kind, shooterTag), out var bite)) return bite;
+        var stats = CreatureStats.For(kind);
+        bite = _scene.CreateObject($"{kind} Bite", Holder.transform);
+        bite.AddComponent<SphereCollider>().isTrigger = true;
+        bite.GetComponent<SphereCollider>()!.radius = BiteRadius;
+        var carrier = bite.AddComponent<BulletStatusC>();
+        carrier.damage = stats.BiteMin;
+        carrier.damageMax = stats.BiteMax;
+        carrier.shooterTag = shooterTag;
+        carrier.flinch = true;
+        bite.AddComponent<DestroyObjectC>().duration = BiteLifetime;
+        _bites.Add((kind, shooterTag), bite);
+        return bite;
+    }
+
+    /// <summary>What a killed <paramref name="kind"/> leaves: the experience it is worth for the player. None for kinds worth nothing.</summary>
+    public GameObject? Remains(CreatureKind kind)
+    {
+        int experience = CreatureStats.For(kind).Experience;
+        if (experience <= 0) return null;
+        if (_remains.TryGetValue(kind, out var remains)) return remains;
+        remains = _scene.CreateObject($"{kind} Remains", Holder.transform);
+        remains.transform.localPosition = Vector3.Zero;
+        remains.AddComponent<GainEXPC>().expGain = experience;
+        remains.AddComponent<DestroyObjectC>().duration = 1f;
+        _remains.Add(kind, remains);
+        return remains;
+    }
+}

@@ -1,0 +1,11 @@
+using Quillmoor.Engine;
+
+namespace Quillmoor.Creatures;
+
+/// <summary>Removes its object a set time after it appears: bites, hit effects, remains.</summary>
+public sealed class DestroyObjectC : Component
+{
+    public float duration = 1.5f;
+
+    protected internal override void Start() => Destroy(gameObject, duration);
+}

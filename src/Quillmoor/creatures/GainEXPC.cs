@@ -1,0 +1,17 @@
+using Quillmoor.Engine;
+using Quillmoor.Player;
+
+namespace Quillmoor.Creatures;
+
+/// <summary>Grants the player experience once, when it appears (a kill's remains, a found treasure).</summary>
+public sealed class GainEXPC : Component
+{
+    public int expGain = 20;
+    public GameObject? player;
+
+    protected internal override void Start()
+    {
+        player ??= Scene.FindWithTag(StatusC.PlayerTag);
+        player?.GetComponent<StatusC>()?.gainEXP(expGain);
+    }
+}
