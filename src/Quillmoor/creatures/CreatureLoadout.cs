@@ -55,6 +55,59 @@ public static class CreatureLoadout
 
         var attackPoint = scene.CreateObject(AttackPointName, root.transform);
         attackPoint.transform.localPosition = new Vector3(0f, body.height / 2f, stats.BodyRadius + 0.6f);
+
+        switch (role)
+        {
+            case CreatureRole.Enemy: AddHunter(root, model, attackPoint.transform, kind, stats); break;
+            case CreatureRole.Prey: AddPrey(root, model, stats); break;
+            case CreatureRole.Companion: AddCompanion(root, model, attackPoint.transform, kind, stats); break;
+        }
         return root;
+    }
+
+    private static void AddHunter(GameObject root, GameObject model, Transform attackPoint, CreatureKind kind, CreatureStats stats)
+    {
+        var ai = root.AddComponent<AIsetC>();
+        ai.mainModel = model;
+        ai.attackPoint = attackPoint;
+        ai.speed = stats.Speed;
+        ai.detectRange = stats.DetectRange;
+        ai.approachDistance = stats.AttackRange;
+        ai.attackCast = stats.AttackCast;
+        ai.attackDelay = stats.AttackDelay;
+        ai.bulletPrefab = CreatureTemplates.Of(root.Scene).Bite(kind, BulletStatusC.EnemyTag);
+        ai.movingAnimation = RunClip;
+        ai.idleAnimation = IdleClip;
+        ai.attackAnimation = AttackClip;
+        ai.hurtAnimation = HurtClip;
+    }
+
+    private static void AddPrey(GameObject root, GameObject model, CreatureStats stats)
+    {
+        var ai = root.AddComponent<WeakAI>();
+        ai.mainModel = model;
+        ai.speed = stats.Speed;
+        ai.detectRange = stats.DetectRange;
+        ai.faceThreat = true;
+        ai.movingAnimation = RunClip;
+        ai.idleAnimation = IdleClip;
+        ai.hurtAnimation = HurtClip;
+    }
+
+    private static void AddCompanion(GameObject root, GameObject model, Transform attackPoint, CreatureKind kind, CreatureStats stats)
+    {
+        var ai = root.AddComponent<AIfriendC>();
+        ai.mainModel = model;
+        ai.attackPoint = attackPoint;
+        ai.speed = stats.Speed;
+        ai.detectRange = stats.DetectRange;
+        ai.approachDistance = stats.AttackRange;
+        ai.attackCast = stats.AttackCast;
+        ai.attackDelay = stats.AttackDelay;
+        ai.attackPrefab = CreatureTemplates.Of(root.Scene).Bite(kind, StatusC.PlayerTag);
+        ai.movingAnimation = RunClip;
+        ai.idleAnimation = IdleClip;
+        ai.hurtAnimation = HurtClip;
+        ai.attackAnimation = [AttackClip, AttackClip];
     }
 }
