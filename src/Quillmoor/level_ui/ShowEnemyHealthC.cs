@@ -1,15 +1,29 @@
 using Quillmoor.Engine;
+using Quillmoor.Player;
 
 namespace Quillmoor.LevelUi;
 
-/// <summary>On the player's side: which creature the player hit last, so its health bar can be shown.</summary>
-public sealed class ShowEnemyHealthC : Component
+/// <summary>
+/// On the player's side: the health bar of the creature the player hit last, up for <see cref="duration"/>
+/// seconds of game time after each hit. The bar reads the creature's health a frame late and empties the
+/// moment the creature is gone, staying up empty until its time runs out.
+/// </summary>
+public sealed class ShowEnemyHealthC : Component, IFrameStep
 {
+    public UiLayer? healthCanvas;
+    public UiImage? barFiller;
     public string enemyName = "";
+    public float duration = 7f;
     public bool show;
     public int maxHp;
+    public int hp;
     public float wait;
     public GameObject? target;
+
+    protected internal override void Start()
+    {
+        if (healthCanvas != null) healthCanvas.enabled = false;
+    }
 
     /// <summary>A hit by the player: the display restarts for that creature.</summary>
     public void GetHP(int mhealth, GameObject mon, string monName)
@@ -19,5 +33,24 @@ public sealed class ShowEnemyHealthC : Component
         target = mon;
         enemyName = monName;
         wait = 0f;
+    }
+
+    void IFrameStep.Update()
+    {
+        if (!show) return;
+        if (wait < duration)
+        {
+            wait += Time.deltaTime;
+            if (healthCanvas != null) healthCanvas.enabled = true;
+            if (barFiller != null) barFiller.fillAmount = maxHp > 0 ? (float)hp / maxHp : 0f;
+        }
+        else
+        {
+            show = false;
+            if (healthCanvas != null) healthCanvas.enabled = false;
+        }
+        if (!show) return;
+        var status = target != null && !target.IsDestroyed ? target.GetComponent<StatusC>() : null;
+        hp = status?.health ?? 0;
     }
 }

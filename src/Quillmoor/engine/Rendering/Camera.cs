@@ -13,6 +13,8 @@ public enum CameraClear
 /// Cameras draw in order of <see cref="depth"/>, lowest first.</summary>
 public sealed class Camera : Component
 {
+    public const string MainCameraTag = "MainCamera";
+
     public float fieldOfView = 60f;
     public bool orthographic;
     public float orthographicSize = 5f;
@@ -27,6 +29,22 @@ public sealed class Camera : Component
 
     /// <summary>Normalised viewport: x, y from the bottom-left, width, height, each 0..1.</summary>
     public Vector4 rect = new(0, 0, 1, 1);
+
+    /// <summary>The camera the player looks through: the first enabled one on an active object tagged
+    /// "MainCamera"; while none is (an action camera has taken over), the enabled one drawn last.</summary>
+    public static Camera? FindMain(Scene scene)
+    {
+        Camera? topmost = null;
+        foreach (var candidate in scene.AllObjects)
+        {
+            if (candidate.MarkedForDestroy || !candidate.activeInHierarchy) continue;
+            var camera = candidate.GetComponent<Camera>();
+            if (camera == null || !camera.enabled) continue;
+            if (candidate.CompareTag(MainCameraTag)) return camera;
+            if (topmost == null || camera.depth >= topmost.depth) topmost = camera;
+        }
+        return topmost;
+    }
 
     /// <summary>The viewport in window pixels (top-left origin) for a screen of the given size.</summary>
     public (float X, float Y, float Width, float Height) PixelRect(int screenWidth, int screenHeight) =>
