@@ -1,13 +1,258 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
 using Quillmoor.Engine;
+using Quillmoor.LevelUi;
+using Quillmoor.Progress;
 
 namespace Quillmoor.Frontend;
 
 /// <summary>
-/// The character selection. The chosen character outlives the selection scene as <see cref="count"/>,
-/// which every level component that depends on the character reads when the level starts.
+/// The character selection: three elephants on a stage, a camera travelling between them, coins to buy
+/// the two that are not free. The chosen character outlives the scene as <see cref="count"/>, which every
+/// level component that depends on the character reads when the level starts.
 /// </summary>
-public sealed class gameplay : Component
+public sealed class gameplay : Component, IFrameStep
 {
     /// <summary>The selected character, 0 to 2.</summary>
     public static int count;
+
+    /// <summary>Set when free coins were asked for here, until an earned video is handed over.</summary>
+    public static bool videoInapp;
+
+    public const int LastCharacter = 2;
+
+    /// <summary>Coins each character costs; the first is free.</summary>
+    public static readonly int[] Prices = [0, 1500, 2000];
+
+    /// <summary>The price tag's fixed texts, one per character.</summary>
+    public static readonly string[] PriceLabels = ["FREE", "15,00", "25,00"];
+
+    public int p;
+    public int q;
+    public GameObject?[] bikes = [];
+    public GameObject?[] lights = [];
+    public string[] playerSelectAnimName = [];
+    public AudioClip?[] selectedSound = [];
+
+    public Transform? cam;
+    public Transform? pos1;
+    public Transform? pos2;
+    public Transform? pos3;
+    public float speed = 0.1f;
+    public float startTime;
+    public float journeyLength;
+
+    public GameObject? prices;
+    public UiText? carprice;
+    public GameObject? buy;
+    public GameObject? play;
+    public UiLayer? maincanvas;
+    public UiLayer? buycar;
+    public UiLayer? notEnoughscr;
+    public UiText? score;
+    public int scorecount;
+    public int purchasedcar1;
+    public int purchasedcar2;
+    public AudioClip? sound_touch;
+    public AudioSource? Maincam;
+    public UiText? ScoreTxt;
+    public UiText? coinstimer;
+    public UiButton? CoinButton;
+
+    private AudioSource? _clicks;
+    private CoinVideoWindow? _coinVideos;
+
+    protected internal override void Start()
+    {
+        if (Maincam != null) Maincam.mute = mainmenu.muted;
+        if (cam != null && pos2 != null) journeyLength = Vector3.Distance(cam.position, pos2.position);
+        startTime = Time.time;
+        Time.timeScale = 1f;
+        count = 0;
+        _clicks = GetComponent<AudioSource>();
+        if (_clicks != null) _clicks.volume = 1f;
+        SetLayer(buycar, false);
+        SetLayer(notEnoughscr, false);
+        scorecount = Settings.GetCoins();
+        purchasedcar1 = Settings.GetInt(ProgressKeys.Car1);
+        purchasedcar2 = Settings.GetInt(ProgressKeys.Car2);
+        ShowScore();
+        At(bikes, 0)?.SetActive(true);
+        if (carprice != null) carprice.text = PriceLabels[0];
+        buy?.SetActive(false);
+        prices?.SetActive(true);
+        _coinVideos = new CoinVideoWindow(Settings, Engine.Services.Clock, Log) { ScoreTxt = ScoreTxt, coinstimer = coinstimer, CoinButton = CoinButton };
+    }
+
+    public void Update()
+    {
+        scorecount = Settings.GetCoins();
+        ShowScore();
+        _coinVideos?.Poll();
+        if (Input.GetKey(Key.ESCAPE)) Scenes.LoadScene("MainMenu");
+        TravelCamera();
+    }
+
+    public void Play_ButtonClickSound() => _clicks.PlayClick(sound_touch);
+
+    public void nextteam()
+    {
+        Play_ButtonClickSound();
+        if (p >= LastCharacter) return;
+        q = p;
+        p++;
+        count++;
+        Log.Write("Count : " + count);
+        ShowOffer(p);
+        MoveSpotlight();
+    }
+
+    public void backteam()
+    {
+        Play_ButtonClickSound();
+        if (p <= 0) return;
+        q = p;
+        p--;
+        count--;
+        if (p == 0)
+        {
+            prices?.SetActive(false);
+            if (carprice != null) carprice.text = PriceLabels[0];
+            buy?.SetActive(false);
+            play?.SetActive(true);
+        }
+        else ShowOffer(p);
+        MoveSpotlight();
+    }
+
+    /// <summary>The buy button: the confirmation when the coins suffice, otherwise the not-enough notice.</summary>
+    public void bikeselect()
+    {
+        Play_ButtonClickSound();
+        if (count == 0)
+        {
+            buy?.SetActive(false);
+            play?.SetActive(true);
+            return;
+        }
+        SetLayer(scorecount >= Prices[count] ? buycar : notEnoughscr, true);
+        SetLayer(maincanvas, false);
+    }
+
+    public void BUYCAR()
+    {
+        Play_ButtonClickSound();
+        scorecount = Settings.GetCoins();
+        purchasedcar1 = Settings.GetInt(ProgressKeys.Car1);
+        SetLayer(buycar, false);
+        if (count is < 1 or > LastCharacter) return;
+        if (count == 1)
+        {
+            Settings.SetInt(ProgressKeys.Car1, 1);
+            purchasedcar1 = Settings.GetInt(ProgressKeys.Car1);
+        }
+        else
+        {
+            Settings.SetInt(ProgressKeys.Car2, 1);
+            purchasedcar2 = Settings.GetInt(ProgressKeys.Car2);
+        }
+        Settings.SetInt(ProgressKeys.TotalScore, scorecount - Prices[count]);
+        scorecount = Settings.GetCoins();
+        ShowScore();
+        buy?.SetActive(false);
+        play?.SetActive(true);
+        SetLayer(maincanvas, true);
+    }
+
+    public void DNTBUYCAR()
+    {
+        Play_ButtonClickSound();
+        SetLayer(buycar, false);
+        SetLayer(maincanvas, true);
+    }
+
+    public void OK()
+    {
+        Play_ButtonClickSound();
+        SetLayer(notEnoughscr, false);
+        SetLayer(maincanvas, true);
+    }
+
+    public void playlevel()
+    {
+        Play_ButtonClickSound();
+        new LevelAds(Engine.Services.Ads).ShowNetvidInterstial();
+        Scenes.LoadScene(ProgressKeys.LoadingSceneName);
+        StartSequence(PlaySelection());
+    }
+
+    public void freecoins()
+    {
+        Play_ButtonClickSound();
+        videoInapp = true;
+        RewardedVideos.ShowNetvidRewardedVideo(Engine.Services.Ads);
+    }
+
+    /// <summary>The on-screen way back, for players without a back key.</summary>
+    public void backToMenu()
+    {
+        Play_ButtonClickSound();
+        Scenes.LoadScene("MainMenu");
+    }
+
+    /// <summary>Whether the cached ownership says the character is owned.</summary>
+    public bool IsOwned(int index) => index switch
+    {
+        0 => true,
+        1 => purchasedcar1 == 1,
+        2 => purchasedcar2 == 1,
+        _ => false,
+    };
+
+    private void ShowOffer(int index)
+    {
+        bool owned = IsOwned(index);
+        prices?.SetActive(!owned);
+        if (!owned && carprice != null) carprice.text = PriceLabels[index];
+        buy?.SetActive(!owned);
+        play?.SetActive(owned);
+    }
+
+    private void MoveSpotlight()
+    {
+        At(bikes, p)?.SetActive(true);
+        At(lights, p)?.SetActive(true);
+        At(lights, q)?.SetActive(false);
+    }
+
+    private IEnumerator PlaySelection()
+    {
+        var animator = At(bikes, count)?.GetComponent<Animator>();
+        if (animator != null && (uint)count < (uint)playerSelectAnimName.Length) animator.SetBool(playerSelectAnimName[count], true);
+        if ((uint)count < (uint)selectedSound.Length && selectedSound[count] is { } call) _clicks?.PlayOneShot(call, 1f);
+        yield return Wait.Seconds(2f);
+        Time.timeScale = 1f;
+    }
+
+    /// <summary>Eases the camera towards the current character; the step grows with the time since the scene began.</summary>
+    private void TravelCamera()
+    {
+        var target = count switch { 0 => pos1, 1 => pos2, _ => pos3 };
+        if (cam == null || target == null || journeyLength <= 0f) return;
+        float fraction = MathX.Clamp01((Time.time - startTime) * speed / journeyLength);
+        cam.position = Vector3.Lerp(cam.position, target.position, fraction);
+    }
+
+    private void ShowScore()
+    {
+        if (score != null) score.text = scorecount.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static void SetLayer(UiLayer? layer, bool on)
+    {
+        if (layer != null) layer.enabled = on;
+    }
+
+    private static GameObject? At(GameObject?[] objects, int index) => (uint)index < (uint)objects.Length ? objects[index] : null;
 }
