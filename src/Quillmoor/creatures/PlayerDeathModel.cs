@@ -1,0 +1,17 @@
+using Quillmoor.Engine;
+using Quillmoor.Frontend;
+
+namespace Quillmoor.Creatures;
+
+/// <summary>The fallen player's body: shows the model of the selected character and hides the others.</summary>
+public sealed class PlayerDeathModel : Component
+{
+    public GameObject?[] models = [];
+
+    protected internal override void Start()
+    {
+        foreach (var model in models) model?.SetActive(false);
+        if ((uint)gameplay.count < (uint)models.Length) models[gameplay.count]?.SetActive(true);
+        else Log.Write($"No death model for character {gameplay.count}");
+    }
+}
