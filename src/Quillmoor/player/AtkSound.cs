@@ -1,0 +1,12 @@
+using Quillmoor.Engine;
+
+namespace Quillmoor.Player;
+
+/// <summary>The voices of the player's attacks and of being hit.</summary>
+public sealed class AtkSound
+{
+    /// <summary>One voice per combo step; a missing one keeps that step quiet.</summary>
+    public AudioClip?[] attackComboVoice = [];
+    public AudioClip? magicCastVoice;
+    public AudioClip? hurtVoice;
+}
