@@ -204,7 +204,7 @@ public static class LevelInterface
 
     private static void BuildStatementBox(LevelInterfaceKit kit, GameObject canvas, GUIFunctions gui)
     {
-        var box = kit.Panel("StatementBox", canvas, Centre, Vector2.Zero, new(760, 400), PanelColor);
+        var box = kit.Panel("StatementBox", canvas, Centre, Vector2.Zero, new(760, 340), PanelColor);
         kit.Label("StatementBox Title", box.gameObject, TopCentre, new(0, 24), new(700, 50), "Your Quest", 36, bold: true, color: TitleColor);
         gui.infotext = BoxText(kit, box.gameObject, "StatementText");
         gui.infoBoxOk = kit.Button("OkButton", box.gameObject, BottomCentre, new(0, -28), new(220, 72), "OK", 32, gui.hideInfoBox);
@@ -214,7 +214,7 @@ public static class LevelInterface
 
     private static void BuildQuestInfoPanel(LevelInterfaceKit kit, GameObject canvas, GUIFunctions gui)
     {
-        var box = kit.Panel("QuestInfoPanel", canvas, Centre, Vector2.Zero, new(760, 400), PanelColor);
+        var box = kit.Panel("QuestInfoPanel", canvas, Centre, Vector2.Zero, new(760, 340), PanelColor);
         // The statement goes to the panel's first label, so it comes before the title.
         BoxText(kit, box.gameObject, "QuestInfoText");
         kit.Label("QuestInfoPanel Title", box.gameObject, TopCentre, new(0, 24), new(700, 50), "Quest", 36, bold: true, color: TitleColor);
@@ -271,7 +271,7 @@ public static class LevelInterface
 
     private static UiText BoxText(LevelInterfaceKit kit, GameObject box, string name)
     {
-        var text = kit.Label(name, box, TopCentre, new(0, 96), new(700, 180), "", 28, TextAlign.UpperCenter);
+        var text = kit.Label(name, box, TopCentre, new(0, 96), new(700, 120), "", 28, TextAlign.UpperCenter);
         text.gameObject.AddComponent<LevelInterfaceWrap>().lineLength = 44;
         return text;
     }
