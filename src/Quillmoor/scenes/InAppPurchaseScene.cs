@@ -130,9 +130,11 @@ public sealed class InAppPurchaseScene : ISceneDefinition
     private static UiLayer Dialog(Scene scene, string name, string text, params (string Name, string Caption, Action Handler)[] buttons)
     {
         var layer = Layer(scene, name, 10);
+        // Closed until asked for; the selection keeps them closed at its start too.
+        layer.enabled = false;
         var dim = Cover(scene, name + "Dim", layer.transform, DimColor);
         var box = Panel(scene, name + "Box", dim.transform, Center, Vector2.Zero, new Vector2(620, 260), PanelColor);
-        Label(scene, name + "Text", box.transform, Top, new Vector2(0, 30), new Vector2(560, 110), text, 28f);
+        Paragraph(scene, name + "Text", box.transform, Top, new Vector2(0, 30), new Vector2(560, 110), text, 28f);
         for (int i = 0; i < buttons.Length; i++)
         {
             float x = (i - (buttons.Length - 1) / 2f) * 260f;

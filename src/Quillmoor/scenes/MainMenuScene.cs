@@ -58,7 +58,7 @@ public sealed class MainMenuScene : ISceneDefinition
         menu.coinstimer.gameObject.SetActive(false);
 
         var musicButton = Button(scene, "MusicButton", t, TopRight, new Vector2(-24, 24), new Vector2(220, 60), menu.UnMutesound, QuietButtonColor, menu.playStopSound);
-        menu.Soundbutton = musicButton.gameObject.GetComponentInChildren<UiText>();
+        menu.Soundbutton = musicButton.gameObject.GetComponentInChildren<UiText>(includeInactive: true);
 
         Button(scene, "PlayButton", t, Center, new Vector2(0, 40), new Vector2(320, 96), "Play", ButtonColor, menu.PlayLevel);
         Button(scene, "ResetButton", t, BottomLeft, new Vector2(24, -24), new Vector2(240, 60), "Reset progress", QuietButtonColor, menu.OpenResetpanel);
@@ -67,7 +67,7 @@ public sealed class MainMenuScene : ISceneDefinition
         var reset = Cover(scene, "ResetPanel", t, DimColor);
         var box = Panel(scene, "ResetBox", reset.transform, Center, Vector2.Zero, new Vector2(620, 300), PanelColor);
         Label(scene, "ResetTitle", box.transform, Top, new Vector2(0, 20), new Vector2(580, 50), "Start the career again?", 34f, bold: true);
-        Label(scene, "ResetText", box.transform, Top, new Vector2(0, 80), new Vector2(560, 80),
+        Paragraph(scene, "ResetText", box.transform, Top, new Vector2(0, 80), new Vector2(560, 80),
             "Your quests start over and free mode locks again. You keep your coins and every elephant.", 22f);
         Button(scene, "ResetYesButton", box.transform, Bottom, new Vector2(-130, -30), new Vector2(220, 64), "Reset", ButtonColor, menu.Reset);
         Button(scene, "ResetNoButton", box.transform, Bottom, new Vector2(130, -30), new Vector2(220, 64), "Cancel", QuietButtonColor, menu.CloseResetpanel);
@@ -107,7 +107,7 @@ public sealed class MainMenuScene : ISceneDefinition
         var dim = Cover(scene, "PrivacyDim", layer.transform, new Color(0f, 0f, 0f, 0.7f));
         var box = Panel(scene, "PrivacyBox", dim.transform, Center, Vector2.Zero, new Vector2(760, 420), PanelColor);
         Label(scene, "PrivacyTitle", box.transform, Top, new Vector2(0, 24), new Vector2(700, 56), "Privacy policy", 40f, bold: true);
-        Label(scene, "PrivacyText", box.transform, Top, new Vector2(0, 96), new Vector2(680, 170),
+        Paragraph(scene, "PrivacyText", box.transform, Top, new Vector2(0, 96), new Vector2(680, 170),
             "Quillmoor keeps your progress, coins and settings on this computer only. Ads and rewarded videos may be shown. " +
             "Accept to play; decline to close the game.", 24f);
         Button(scene, "AcceptButton", box.transform, Bottom, new Vector2(-150, -36), new Vector2(260, 72), "Accept", ButtonColor, consent.AcceptPolicy);

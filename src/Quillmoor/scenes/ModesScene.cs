@@ -41,7 +41,7 @@ public sealed class ModesScene : ISceneDefinition
         lockCover.AddComponent<UiImage>().color = new Color(0.05f, 0.05f, 0.05f, 0.72f);
         lockCover.AddComponent<UiButton>().onClick.Add(modes.showCnvFreeMode);
         Label(scene, "FreeModeLockText", lockCover.transform, Center, new Vector2(0, -30), new Vector2(340, 60), "Locked", 40f, bold: true).color = GoldColor;
-        Label(scene, "FreeModeLockHint", lockCover.transform, Center, new Vector2(0, 40), new Vector2(340, 80),
+        Paragraph(scene, "FreeModeLockHint", lockCover.transform, Center, new Vector2(0, 40), new Vector2(340, 80),
             "Finish quest 5 of the career, or tap to unlock now", 22f);
         modes.lockImage = lockCover;
 
@@ -52,7 +52,7 @@ public sealed class ModesScene : ISceneDefinition
         var dim = Cover(scene, "UnlockDim", offer.transform, DimColor);
         var box = Panel(scene, "UnlockBox", dim.transform, Center, Vector2.Zero, new Vector2(620, 280), PanelColor);
         Label(scene, "UnlockTitle", box.transform, Top, new Vector2(0, 24), new Vector2(580, 50), "Unlock free mode", 36f, bold: true);
-        Label(scene, "UnlockText", box.transform, Top, new Vector2(0, 84), new Vector2(560, 70), "Watch a short video and free mode stays open.", 24f);
+        Paragraph(scene, "UnlockText", box.transform, Top, new Vector2(0, 84), new Vector2(560, 70), "Watch a short video and free mode stays open.", 24f);
         Button(scene, "WatchVideoButton", box.transform, Bottom, new Vector2(-140, -30), new Vector2(240, 64), "Watch video", ButtonColor, modes.watchVideo, video.watchVideo);
         Button(scene, "UnlockCloseButton", box.transform, Bottom, new Vector2(140, -30), new Vector2(240, 64), "Not now", QuietButtonColor, modes.hideCnvFreeMode);
         video.videopanel = box.gameObject;
@@ -64,6 +64,6 @@ public sealed class ModesScene : ISceneDefinition
     {
         var card = Panel(scene, name, parent, Center, at, new Vector2(360, 200), PanelColor);
         Label(scene, name + "Title", card.transform, Top, new Vector2(0, 16), new Vector2(320, 50), title, 36f, bold: true).color = GoldColor;
-        Label(scene, name + "Text", card.transform, Top, new Vector2(0, 76), new Vector2(320, 110), text, 22f);
+        Paragraph(scene, name + "Text", card.transform, Top, new Vector2(0, 76), new Vector2(320, 110), text, 22f);
     }
 }

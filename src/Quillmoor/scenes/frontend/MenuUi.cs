@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmoor.Engine;
+using Quillmoor.Scenes.Level;
 
 namespace Quillmoor.Scenes.FrontEnd;
 
@@ -71,6 +72,11 @@ internal static class MenuUi
         label.outline = true;
         return label;
     }
+
+    /// <summary>A label of several lines, broken at spaces to fit its width (letters average about half their height).</summary>
+    public static UiText Paragraph(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size,
+        string text, float fontSize = 24f) =>
+        Label(scene, name, parent, anchor, position, size, LevelInterfaceWrap.Wrap(text, (int)(size.X / (fontSize * 0.56f))), fontSize);
 
     /// <summary>A button with its caption as a child label; <paramref name="handlers"/> run in order on a click.</summary>
     public static UiButton Button(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size,

@@ -1,0 +1,64 @@
+using Quillmoor.Engine;
+using Quillmoor.Progress;
+
+namespace Quillmoor.Tests.FrontEnd;
+
+[Collection(FrontEndCollection.Name)]
+public sealed class ModesTests : IDisposable
+{
+    private readonly FrontEndGame _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [InlineData(null, 0, false)]
+    [InlineData("Unlocked", 0, false)]
+    [InlineData("unlocked ", 0, false)]
+    [InlineData("unlocked", 0, true)]
+    [InlineData(null, 4, false)]
+    [InlineData(null, 5, true)]
+    [InlineData("locked", 7, true)]
+    public void Free_mode_opens_only_for_the_exact_word_or_a_career_past_quest_four(string? storedLock, int quest, bool open)
+    {
+        if (storedLock != null) _game.Settings.SetString(ProgressKeys.FreeModeLock, storedLock);
+        _game.Settings.SetQuest(quest);
+        _game.Open("Modes");
+
+        Assert.Equal(open, _game.Buttons.Contains("FreeModeButton"));
+        Assert.Equal(!open, _game.Buttons.Contains("FreeModeLock"));
+        Assert.Equal(open, _game.Settings.IsFreeModeUnlocked());
+    }
+
+    [Fact]
+    public void The_unlock_video_opens_free_mode_even_when_no_video_could_be_shown()
+    {
+        _game.Open("Modes").Click("FreeModeLock");
+        Assert.Equal(["WatchVideoButton", "UnlockCloseButton"], _game.Buttons);
+        _game.Click("WatchVideoButton");
+        _game.Step();
+
+        Assert.Equal("Modes", _game.Scene.name);
+        Assert.Equal(ProgressKeys.Unlocked, _game.Settings.GetString(ProgressKeys.FreeModeLock));
+        Assert.Contains("FreeModeButton", _game.Buttons);
+    }
+
+    [Theory]
+    [InlineData("CareerButton", "InAppPurchase", 0)]
+    [InlineData("FreeModeButton", "Loading", 1)]
+    public void Each_mode_stores_its_flag_and_leads_on(string button, string nextScene, int freeMode)
+    {
+        _game.Settings.UnlockFreeMode();
+        _game.Settings.SetInt(ProgressKeys.FreeMode, 1 - freeMode);
+        _game.Open("Modes").Click(button);
+        Assert.Equal(nextScene, _game.Scene.name);
+        Assert.Equal(freeMode, _game.Settings.GetInt(ProgressKeys.FreeMode));
+    }
+
+    [Fact]
+    public void The_back_key_returns_to_the_main_menu()
+    {
+        _game.Settings.SetInt(ProgressKeys.PrivacyPolicy, 1);
+        _game.Open("Modes").HoldKey(Key.ESCAPE, 1);
+        Assert.Equal("MainMenu", _game.Scene.name);
+    }
+}
