@@ -1,0 +1,209 @@
+using System.Collections;
+using System.Numerics;
+using Quillmoor.Engine;
+
+namespace Quillmoor.Player;
+
+/// <summary>
+/// The finishing move. While the aim control is held every enemy shows its target marker; a tap on one picks
+/// it as the prey, and the game drops into slow motion while the action camera circles the elephant, which
+/// charges, bites twice and kills the prey outright (reported like any other kill). A prey that is gone
+/// before the bite lands (killed by another, or its area's animals switched off) ends the attack at once:
+/// full speed and the normal camera again, never a game stuck in slow motion.
+/// </summary>
+public sealed class FuriousAttack : Component, IFrameStep
+{
+    /// <summary>The aim control: on-screen button, or Left Alt on the desktop.</summary>
+    public const string AimButton = "Fire2";
+    public const string EnemyTag = "Enemy";
+    public const string TargetTag = "Target";
+    public const string MarkerName = "target";
+    public const string ActionCameraName = "ActionCamera";
+    public const string ModelName = "Horse";
+    public const string RunClip = "run";
+    public const string BiteClip = "runBite";
+    public const float SlowMotion = 0.5f;
+    public const float BiteRange = 3.5f;
+    public const float ChargeSpeed = 14f;
+    public const int RunLayer = 20;
+
+    public GameObject?[] players = new GameObject?[3];
+    public GameObject?[] Cams = new GameObject?[3];
+    public GameObject? player;
+    public GameObject? MainCam;
+    public GameObject? ActionCamera;
+    public GameObject? mainModel;
+    public List<GameObject> Enemies = [];
+    public UiImage? biteImage;
+    public StatusC? statusC;
+    public GameObject? PreyObject;
+    public bool enableAttack;
+    public bool run = true;
+    public bool rotate;
+    public bool startFollow = true;
+
+    private readonly ActionCameraShot _shot = new();
+    private CharacterController? _controller;
+    private Sequence? _combo;
+
+    protected internal override void Start()
+    {
+        statusC = FindObjectOfType<StatusC>();
+        _controller = GetComponent<CharacterController>();
+    }
+
+    void IFrameStep.Update()
+    {
+        if (startFollow) FindCharacter();
+        if (Input.VirtualControls.GetButton(AimButton)) Aim();
+        if (enableAttack && Input.PointerPressed && !Input.PointerOnInterface) ChoosePrey();
+        if (!rotate) return;
+        if (PreyObject == null || !PreyObject.activeInHierarchy)
+        {
+            // Nobody is left to bite: end the move rather than charge at nothing in slow motion.
+            _combo?.Stop();
+            EndSlowMotion();
+            _shot.HandBack();
+            PreyObject = null;
+            return;
+        }
+        if (mainModel != null) _shot.Orbit(mainModel.transform.position, Time.deltaTime);
+        Charge();
+    }
+
+    /// <summary>The last active of the selectable characters, once; the elephant this component sits on if none is.</summary>
+    private void FindCharacter()
+    {
+        for (int i = 0; i < players.Length; i++)
+        {
+            if (players[i] is not { activeInHierarchy: true } candidate) continue;
+            player = candidate;
+            MainCam = i < Cams.Length ? Cams[i] : null;
+        }
+        if (player == null)
+        {
+            Log.Write("FuriousAttack: no active character in players; the elephant it sits on charges");
+            player = gameObject;
+            MainCam ??= Camera.FindMain(Scene)?.gameObject;
+        }
+        ActionCamera = player.transform.FindDeep(ActionCameraName)?.gameObject;
+        mainModel = player.transform.FindDeep(ModelName)?.gameObject;
+        _shot.actionCamera = ActionCamera;
+        _shot.normalCamera = MainCam;
+        startFollow = false;
+    }
+
+    private void Aim()
+    {
+        Enemies = Scene.FindGameObjectsWithTag(EnemyTag);
+        Input.cursorLocked = false;
+        foreach (var enemy in Enemies) Marker(enemy)?.SetActive(true);
+        enableAttack = true;
+    }
+
+    private static GameObject? Marker(GameObject enemy) => enemy.transform.Find(MarkerName)?.gameObject;
+
+    private void ChoosePrey()
+    {
+        var camera = Camera.FindMain(Scene);
+        if (camera == null) return;
+        var screen = Engine.Screen;
+        var pointer = Input.PointerPosition;
+        var ray = camera.ScreenPointToRay(pointer.X, pointer.Y, screen.width, screen.height);
+        // Trigger volumes (areas, damage zones) would swallow every tap made from inside them.
+        if (!Physics.Raycast(ray, out var hit, queryTriggers: false)) return;
+        var struck = hit.gameObject;
+        if (!struck.CompareTag(EnemyTag) && !struck.CompareTag(TargetTag)) return;
+
+        // A marker's own collider stands for the creature it marks.
+        PreyObject = struck.GetComponent<StatusC>() == null ? struck.GetComponentInParent<StatusC>()?.gameObject ?? struck : struck;
+        rotate = true;
+        // A prey already within reach is bitten at once, even after an earlier bite left the charge stopped.
+        run = true;
+        _shot.TakeOver();
+        foreach (var enemy in Enemies)
+            if (!enemy.IsDestroyed) Marker(enemy)?.SetActive(false);
+        Input.cursorLocked = true;
+        Time.timeScale = SlowMotion;
+        var clips = ModelClips;
+        if (clips?[RunClip] is { } runState)
+        {
+            runState.layer = RunLayer;
+            clips.Play(RunClip);
+        }
+        enableAttack = false;
+    }
+
+    private Animation? ModelClips => mainModel?.GetComponent<Animation>();
+
+    private void Charge()
+    {
+        var offset = PreyObject!.transform.position - transform.position;
+        float distance = offset.Length();
+        if (distance > BiteRange)
+        {
+            run = true;
+            _controller?.Move(Vector3.Normalize(offset) * ChargeSpeed * Time.deltaTime);
+        }
+        else if (distance < BiteRange && run)
+        {
+            _shot.SetFieldOfView(ActionCameraShot.BiteFieldOfView);
+            StopRunClip();
+            _combo = StartSequence(AttackCombo());
+            run = false;
+        }
+    }
+
+    private IEnumerator AttackCombo()
+    {
+        Bite();
+        yield return Wait.Seconds(0.2f);
+        Bite();
+        yield return Wait.Seconds(0.4f);
+        EndSlowMotion();
+        if (PreyObject is { IsDestroyed: false } prey) prey.GetComponent<StatusC>()?.Death();
+        StartSequence(BiteImageStay());
+    }
+
+    private void Bite()
+    {
+        var clips = ModelClips;
+        if (clips?[BiteClip] == null) return;
+        clips.Stop(BiteClip);
+        clips.Play(BiteClip);
+    }
+
+    /// <summary>Back to full speed. A pause menu opened meanwhile keeps its stopped time.</summary>
+    private void EndSlowMotion()
+    {
+        rotate = false;
+        ActionCamera?.SetActive(false);
+        StopRunClip();
+        _shot.SetFieldOfView(ActionCameraShot.WideFieldOfView);
+        if (Time.timeScale == SlowMotion) Time.timeScale = 1f;
+    }
+
+    private void StopRunClip()
+    {
+        var clips = ModelClips;
+        if (clips?[RunClip] is not { } runState) return;
+        clips.Stop(RunClip);
+        runState.layer = 0;
+    }
+
+    private IEnumerator BiteImageStay()
+    {
+        _shot.HandBack();
+        biteImage?.gameObject.SetActive(true);
+        yield return Wait.Seconds(1f);
+        biteImage?.gameObject.SetActive(false);
+    }
+
+    /// <summary>Switched off mid-charge, the attack still gives the game back its speed and its camera.</summary>
+    protected internal override void OnDisable()
+    {
+        if (!rotate) return;
+        EndSlowMotion();
+        _shot.HandBack();
+    }
+}
