@@ -182,6 +182,8 @@ public sealed class AIsetC : Component, IFrameStep
         if (attacking || castSkill || flinch || StatusFrozen) return;
         cancelAttack = false;
         freeze = attacking = true;
+        // Face the target as the bite begins: a creature that arrives sideways must not bite the air.
+        if (followTarget != null) CreatureBody.LookFlat(transform, followTarget.position);
         _body.PlayNow(attackAnimation);
         _attackHit = false;
         _attackClock.Start(attackCast);

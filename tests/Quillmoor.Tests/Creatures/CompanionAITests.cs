@@ -1,0 +1,74 @@
+using System.Numerics;
+using Quillmoor.Content;
+using Quillmoor.Creatures;
+using Quillmoor.Engine;
+using Quillmoor.Player;
+using Xunit;
+
+namespace Quillmoor.Tests.Creatures;
+
+public class CompanionAITests
+{
+    [Theory]
+    [InlineData(41f, true)]
+    [InlineData(39f, false)]
+    public void A_companion_far_behind_jumps_to_the_master_and_a_nearer_one_walks(float away, bool jumps)
+    {
+        var field = new CreatureField();
+        var mate = field.Creature(CreatureKind.Elephant, CreatureRole.Companion, new Vector3(away, 0f, 0f), "Mate");
+        field.Engine.Step(1);
+        float distance = CreatureField.Flat(mate, field.Player);
+        if (jumps) Assert.InRange(distance, 7f, 7.4f);
+        else Assert.InRange(distance, away - 0.5f, away + 0.01f);
+        Assert.Equal(BulletStatusC.AllyTag, mate.tag);
+    }
+
+    [Fact]
+    public void A_companion_follows_the_player_across_the_land()
+    {
+        var field = new CreatureField();
+        var calf = field.Creature(CreatureKind.Calf, CreatureRole.Companion, new Vector3(3f, 0f, 0f), "Calf");
+        for (int leg = 1; leg <= 5; leg++)
+        {
+            field.Player.transform.position = new Vector3(0f, 0f, leg * 30f);
+            field.Seconds(8f);
+            Assert.True(CreatureField.Flat(calf, field.Player) <= AIfriendC.RestDistance + 0.5f, $"leg {leg}");
+        }
+        Assert.InRange(calf.transform.position.Y, -0.2f, 0.3f);
+    }
+
+    [Fact]
+    public void A_companion_fights_a_nearby_enemy()
+    {
+        var field = new CreatureField();
+        var mate = field.Creature(CreatureKind.Elephant, CreatureRole.Companion, new Vector3(3f, 0f, 0f), "Mate");
+        var dummy = field.Body(BulletStatusC.EnemyTag, "Hyena", new Vector3(3f, 0f, 10f), health: 100_000);
+        field.Seconds(6f);
+        var status = dummy.GetComponent<StatusC>()!;
+        Assert.True(status.health < status.maxHealth, "the mate should have hit the hyena");
+        Assert.Same(dummy.transform, mate.GetComponent<AIfriendC>()!.followTarget);
+    }
+
+    [Fact]
+    public void A_companion_told_to_stay_stands_still()
+    {
+        var field = new CreatureField();
+        var calf = field.Creature(CreatureKind.Calf, CreatureRole.Companion, new Vector3(20f, 0f, 0f), "Calf");
+        calf.GetComponent<AIfriendC>()!.allowFollowing = false;
+        field.Body(BulletStatusC.EnemyTag, "Hyena", new Vector3(20f, 0f, 5f));
+        var before = calf.transform.position;
+        field.Seconds(3f);
+        Assert.True(Vector3.Distance(before, calf.transform.position) < 0.05f);
+    }
+
+    [Fact]
+    public void A_companion_whose_master_is_gone_dies_with_it()
+    {
+        var field = new CreatureField();
+        var calf = field.Creature(CreatureKind.Calf, CreatureRole.Companion, new Vector3(3f, 0f, 0f), "Calf");
+        field.Engine.Step(1);
+        field.Scene.Destroy(field.Player);
+        field.Engine.Step(2);
+        Assert.True(calf.IsDestroyed);
+    }
+}

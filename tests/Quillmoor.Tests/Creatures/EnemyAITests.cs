@@ -1,0 +1,124 @@
+using System.Numerics;
+using Quillmoor.Content;
+using Quillmoor.Creatures;
+using Quillmoor.Engine;
+using Quillmoor.Player;
+using Xunit;
+
+namespace Quillmoor.Tests.Creatures;
+
+public class EnemyAITests
+{
+    [Fact]
+    public void A_hyena_notices_the_player_chases_and_bites()
+    {
+        var field = new CreatureField();
+        var hyena = field.Creature(CreatureKind.Hyena, CreatureRole.Enemy, new Vector3(0f, 0f, 12f));
+        var ai = hyena.GetComponent<AIsetC>()!;
+        field.Seconds(0.1f);
+        Assert.Equal(AIState.Moving, ai.followState);
+        Assert.Same(field.Player.transform, ai.followTarget);
+
+        field.Seconds(5f);
+        Assert.True(CreatureField.Flat(hyena, field.Player) <= ai.approachDistance + 0.5f);
+        Assert.True(field.PlayerStatus.health < field.PlayerStatus.maxHealth, "the bites should have hurt the player");
+        Assert.Equal(BulletStatusC.EnemyTag, hyena.tag);
+    }
+
+    [Theory]
+    [InlineData(10f, 0f, true)]   // in sight
+    [InlineData(20f, 0f, false)]  // beyond 16
+    [InlineData(10f, 6f, false)]  // in range but far above
+    public void An_unhurt_hyena_notices_only_a_player_in_range_and_near_its_height(float away, float height, bool notices)
+    {
+        var field = new CreatureField();
+        var hyena = field.Creature(CreatureKind.Hyena, CreatureRole.Enemy, new Vector3(0f, 0f, away));
+        field.Player.transform.position = new Vector3(0f, height, 0f);
+        field.Player.GetComponent<CharacterController>()!.enabled = height == 0f;
+        field.Seconds(0.1f);
+        Assert.Equal(notices ? AIState.Moving : AIState.Idle, hyena.GetComponent<AIsetC>()!.followState);
+    }
+
+    [Fact]
+    public void A_hurt_hyena_sees_the_player_from_much_farther()
+    {
+        var field = new CreatureField();
+        var hyena = field.Creature(CreatureKind.Hyena, CreatureRole.Enemy, new Vector3(0f, 0f, 60f));
+        hyena.GetComponent<StatusC>()!.health -= 1;
+        field.Seconds(0.1f);
+        Assert.Equal(AIState.Moving, hyena.GetComponent<AIsetC>()!.followState);
+    }
+
+    [Fact]
+    public void A_chase_given_up_heals_fully_and_idles()
+    {
+        var field = new CreatureField();
+        var hyena = field.Creature(CreatureKind.Hyena, CreatureRole.Enemy, new Vector3(0f, 0f, 10f));
+        var ai = hyena.GetComponent<AIsetC>()!;
+        var status = hyena.GetComponent<StatusC>()!;
+        field.Seconds(0.1f);
+        status.health = 10;
+        // The player is gone far ahead of the chase, beyond the hurt creature's sight.
+        field.Player.transform.position = new Vector3(0f, 0f, 250f);
+        field.Seconds(0.1f);
+        Assert.Equal(AIState.Idle, ai.followState);
+        Assert.Equal(status.maxHealth, status.health);
+    }
+
+    [Fact]
+    public void In_flee_mode_a_creature_backs_away_and_never_bites()
+    {
+        var field = new CreatureField();
+        var wolf = field.Creature(CreatureKind.Wolf, CreatureRole.Enemy, new Vector3(0f, 0f, 8f));
+        var ai = wolf.GetComponent<AIsetC>()!;
+        ai.fleeModeOn = true;
+        field.Seconds(2f);
+        Assert.True(CreatureField.Flat(wolf, field.Player) > 12f);
+        Assert.Equal(field.PlayerStatus.maxHealth, field.PlayerStatus.health);
+        Assert.False(ai.attacking);
+    }
+
+    [Fact]
+    public void A_flinch_knocks_the_creature_straight_back_and_cancels_a_winding_bite()
+    {
+        var field = new CreatureField();
+        var lion = field.Creature(CreatureKind.Lion, CreatureRole.Enemy, new Vector3(0f, 0f, 2f));
+        var ai = lion.GetComponent<AIsetC>()!;
+        field.Engine.Step(2);
+        Assert.True(ai.attacking);
+        var before = lion.transform.position;
+        lion.SendMessage(BulletStatusC.FlinchMessage, Vector3.UnitZ);
+        field.Seconds(0.3f);
+        Assert.False(ai.flinch);
+        Assert.InRange(lion.transform.position.Z - before.Z, 0.8f, 1.5f); // faces the player at -Z, so back is +Z
+        field.Seconds(0.5f);
+        Assert.Equal(field.PlayerStatus.maxHealth, field.PlayerStatus.health);
+    }
+
+    [Fact]
+    public void A_stable_creature_ignores_hits()
+    {
+        var field = new CreatureField();
+        var rhino = field.Creature(CreatureKind.Rhino, CreatureRole.Enemy, new Vector3(0f, 0f, 30f));
+        var ai = rhino.GetComponent<AIsetC>()!;
+        ai.stability = true;
+        field.Engine.Step(1);
+        rhino.SendMessage(BulletStatusC.FlinchMessage, Vector3.UnitZ);
+        Assert.False(ai.flinch);
+        Assert.False(ai.cancelAttack);
+    }
+
+    [Fact]
+    public void Once_its_target_is_dead_a_creature_throws_no_more_bites()
+    {
+        var field = new CreatureField(playerHealth: 1);
+        var crocodile = field.Creature(CreatureKind.Crocodile, CreatureRole.Enemy, new Vector3(0f, 0f, 2f));
+        var ai = crocodile.GetComponent<AIsetC>()!;
+        field.Seconds(1f);
+        Assert.True(field.Player.IsDestroyed);
+        field.Seconds(3f);
+        Assert.DoesNotContain(field.Scene.AllObjects, o => o.name == "Crocodile Bite" && o.transform.parent == null && !o.IsDestroyed);
+        Assert.Null(ai.followTarget);
+        Assert.False(ai.attacking);
+    }
+}
