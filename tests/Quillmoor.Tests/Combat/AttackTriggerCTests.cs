@@ -131,6 +131,34 @@ public class AttackTriggerCTests
     }
 
     [Theory]
+    [InlineData(100, false, 1)]
+    [InlineData(20, false, 0)]
+    [InlineData(100, true, 0)]
+    public void A_skill_is_thrown_near_the_end_of_its_clip_when_there_is_mana_and_no_silence(int mana, bool silenced, int thrown)
+    {
+        var level = new CombatFixture();
+        var roar = level.Scene.CreateObject("Roar", level.Templates.transform);
+        roar.AddComponent<BulletStatusC>();
+        level.Clips.AddClip("Trumpet", 0.8f, loop: false);
+        level.Attack.skillPrefab[0] = roar;
+        level.Attack.skillAnimation[0] = "Trumpet";
+        level.Attack.manaCost[0] = 20;
+        level.PlayerStatus.mana = mana;
+        level.PlayerStatus.silence = silenced;
+        int Roars() => level.Scene.AllObjects.Count(o => o.name == "Roar" && o.activeInHierarchy);
+
+        level.Input.SetKey(Key.LEFT_SHIFT, true);
+        level.Step();
+        level.Input.SetKey(Key.LEFT_SHIFT, false);
+        level.StepSeconds(0.4f);
+        Assert.Equal(0, Roars());
+
+        level.StepSeconds(0.2f);
+        Assert.Equal(thrown, Roars());
+        Assert.Equal(mana, level.PlayerStatus.mana);
+    }
+
+    [Theory]
     [InlineData(2, whileAtk.WalkFree)]
     [InlineData(1, whileAtk.Immobile)]
     [InlineData(0, whileAtk.MeleeFwd)]
