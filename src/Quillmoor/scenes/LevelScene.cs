@@ -1,18 +1,210 @@
+using System.Numerics;
+using Quillmoor.Content;
 using Quillmoor.Engine;
+using Quillmoor.Frontend;
+using Quillmoor.LevelUi;
+using Quillmoor.Player;
+using Quillmoor.Progress;
+using Quillmoor.Quests;
+using Quillmoor.Scenes.Level;
+using QuestCatalogue = Quillmoor.Quests.Quests;
 
 namespace Quillmoor.Scenes;
 
-/// <summary>The level: the savanna, the player's elephant and the quest being played.</summary>
+/// <summary>
+/// The level: the savanna with its lake, river, forest, hills and fields, home in the middle, the ten
+/// enemy zones, the family, the three elephants to choose from, the level controller and its interface.
+/// The build yields as it goes, so the loading screen's bar moves while the land goes up.
+/// </summary>
 public sealed class LevelScene : ISceneDefinition
 {
-    public string Name => "MainScene";
+    public const string ControllerName = "LevelController";
+    public const string CameraName = "Main Camera";
+    public const string CutSceneCameraName = "CutSceneCam";
+
+    public string Name => ProgressKeys.LevelSceneName;
 
     public IEnumerable<float> Build(Scene scene)
     {
-        scene.CreateObject("MainScene");
-        var camera = scene.CreateObject("Main Camera");
-        camera.tag = "MainCamera";
-        camera.AddComponent<Camera>();
+        scene.CreateObject(Name);
+        LevelLand.Sky(scene);
+        LevelLand.Build(scene);
+        yield return 0.15f;
+        LevelLand.Water(scene);
+        LevelLand.Home(scene);
+
+        // The elephants come before any other animal: the level's components take the first status in the scene for the player's.
+        var players = LevelCast.Players(scene);
+        var player = players[LevelCast.Chosen];
+        var zones = LevelZones.Build(scene);
+        yield return 0.35f;
+        var pieces = LevelSetPieces.Build(scene, zones);
+        var family = scene.CreateObject("Family").transform;
+        int row = QuestRow(scene.Engine.Settings);
+        var mate = LevelCast.Mate(scene, MateSpot(row), family, players);
+        var calf = LevelCast.Calf(scene, CompanionSpot(row, 1), family, players);
+        yield return 0.5f;
+
+        var camera = MainCamera(scene, player);
+        var controller = Controller(scene);
+        var quests = controller.GetComponent<QuestManager>()!;
+        var parts = LevelInterface.Build(scene, controller);
+        yield return 0.6f;
+
+        quests.players = players;
+        quests.arrow = players.Select(p => p.transform.Find(LevelCast.ArrowName)?.gameObject).ToArray();
+        quests.zonePositions = StartSpots(scene);
+        (quests.zone1enemies, quests.zone2enemies, quests.zone3enemies, quests.zone4enemies, quests.zone5enemies) = (zones[0], zones[1], zones[2], zones[3], zones[4]);
+        (quests.zone6enemies, quests.zone7enemies, quests.zone8enemies, quests.zone9enemies, quests.zone10enemies) = (zones[5], zones[6], zones[7], zones[8], zones[9]);
+        quests.mate = mate;
+        quests.childHorse = quests.ChildHorse = calf;
+        (quests.ChildHorse_Point1, quests.ChildHorse_Point2, quests.ChildHorse_Point3) = (pieces.CalfPoint1, pieces.CalfPoint2, pieces.CalfPoint3);
+        quests.Cage = pieces.Cage;
+        quests.Elephant1_Model = pieces.StandingTree;
+        quests.Elephant2_Model = pieces.FallenTree;
+        quests.TargetPoint = scene.CreateObject("TargetPoint");
+        quests.Maincam = camera.GetComponent<AudioSource>();
+        (quests.LeavesParticles, quests.RainParticles) = Weather(scene, camera);
+        quests.CutSceneCam = CutSceneCamera(scene, pieces, zones, player);
+        quests.Level3_Panel = CalfPanel(scene, parts.Canvas.gameObject);
+        var activator = controller.GetComponent<dogsactive>()!;
+        activator.germanshepherds = players;
+        activator.cams = [camera];
+        var gui = controller.GetComponent<GUIFunctions>()!;
+        gui.playerList = players;
+        gui.player = player;
+        scene.CreateObject("QuestProgress").AddComponent<QuestProgress>();
+        PlaceFood(scene, pieces, scene.Engine.Random);
+
+        var scenery = scene.CreateObject("Scenery");
+        var keepClear = LevelSetPieces.KeepClear();
+        foreach (var _ in LevelScenery.Build(scene, scenery.transform, keepClear)) yield return 0.6f + 0.38f * Progress(scenery);
         yield return 1f;
+    }
+
+    /// <summary>The catalogue row the stored progress will play: the free hunt in free mode, else the career number.</summary>
+    public static int QuestRow(SettingsStore settings) => settings.IsFreeMode() ? CareerCatalogue.FreeModeRow : settings.GetQuest();
+
+    /// <summary>The mate waits under the fallen tree in quest 1 and beside the elephant in every other quest.</summary>
+    public static LevelLayout.Spot MateSpot(int row) => row == 1 ? LevelLayout.MateTrapped : CompanionSpot(row, -1);
+
+    /// <summary>A spot beside the row's start (to the left or right), where a companion that follows from the start begins.</summary>
+    public static LevelLayout.Spot CompanionSpot(int row, int side)
+    {
+        var start = (uint)row < (uint)LevelLayout.StartSpots.Length ? LevelLayout.StartSpots[row] : LevelLayout.PlayerStart;
+        float heading = start.Heading * MathX.Deg2Rad;
+        var right = new Vector2(MathF.Cos(heading), -MathF.Sin(heading));
+        return start with { Point = start.Point + right * (5f * side) };
+    }
+
+    private static float Progress(GameObject scenery) => MathF.Min(1f, scenery.transform.childCount / 2600f);
+
+    private static GameObject Controller(Scene scene)
+    {
+        var controller = scene.CreateObject(ControllerName);
+        controller.AddComponent<QuestCatalogue>().allQuests = CareerCatalogue.Rows();
+        controller.AddComponent<QuestManager>();
+        controller.AddComponent<GUIFunctions>();
+        controller.AddComponent<MudControlls>().enabled = false;
+        controller.AddComponent<Tutorials>();
+        controller.AddComponent<dogsactive>();
+        controller.AddComponent<AudioSource>().playOnAwake = false;
+        var sounds = controller.AddComponent<SoundContainer>();
+        sounds.runSound = SoundLibrary.Get(SoundLibrary.Steps);
+        sounds.successSound = SoundLibrary.Get(SoundLibrary.Trumpet);
+        return controller;
+    }
+
+    private static GameObject MainCamera(Scene scene, GameObject player)
+    {
+        var camera = scene.CreateObject(CameraName);
+        camera.tag = "MainCamera";
+        var lens = camera.AddComponent<Camera>();
+        lens.fieldOfView = 55f;
+        lens.farClipPlane = 420f;
+        camera.AddComponent<AudioSource>().playOnAwake = false;
+        var follow = camera.AddComponent<LevelFollowCamera>();
+        follow.target = player.transform;
+        follow.LateUpdate();
+        return camera;
+    }
+
+    /// <summary>Falling leaves and rain travel with the camera, so the weather is always where the player looks.</summary>
+    private static (GameObject Leaves, GameObject Rain) Weather(Scene scene, GameObject camera)
+    {
+        var leaves = scene.CreateObject("LeavesParticles", camera.transform);
+        leaves.transform.localPosition = new Vector3(0f, 6f, 10f);
+        var falling = leaves.AddComponent<ParticleEmitter>();
+        falling.ApplyPreset(ParticleKind.FallingLeaves);
+        var rain = scene.CreateObject("RainParticles", camera.transform);
+        rain.transform.localPosition = new Vector3(0f, 10f, 8f);
+        rain.AddComponent<ParticleEmitter>().ApplyPreset(ParticleKind.Rain);
+        rain.SetActive(false);
+        return (leaves, rain);
+    }
+
+    private static GameObject[] StartSpots(Scene scene)
+    {
+        var parent = scene.CreateObject("Start Spots");
+        var spots = new GameObject[LevelLayout.StartSpots.Length];
+        for (int i = 0; i < spots.Length; i++)
+        {
+            var spot = LevelLayout.StartSpots[i];
+            spots[i] = scene.CreateObject($"StartSpot{i}", LevelCreatures.Ground(spot.Point) + new Vector3(0f, 0.1f, 0f), parent.transform);
+            spots[i].transform.rotation = MathX.FromEuler(0f, spot.Heading, 0f);
+        }
+        return spots;
+    }
+
+    /// <summary>
+    /// The opening flight of each quest: from high behind the start spot towards what the quest is about
+    /// (the food, the fallen tree, home, the mud, the lost calf, the zone's creatures, the elephant itself).
+    /// </summary>
+    private static GameObject CutSceneCamera(Scene scene, LevelSetPieces pieces, GameObject[] zones, GameObject player)
+    {
+        var view = scene.CreateObject(CutSceneCameraName);
+        var lens = view.AddComponent<Camera>();
+        lens.depth = 1f;
+        lens.farClipPlane = 420f;
+        var flight = view.AddComponent<CutsceneManager>();
+        GameObject[] actors =
+        [
+            pieces.FoodPoints.transform.GetChild(0).gameObject, pieces.FallenTree, pieces.HomeCollider, pieces.PickPoint, pieces.FreeHorse,
+            zones[5], zones[6], zones[7], zones[8], zones[9], player,
+        ];
+        var starts = scene.CreateObject("Cut Scene Points", view.transform.parent);
+        flight.scene = new CutsceneManager.Scenes[actors.Length];
+        for (int quest = 0; quest < actors.Length; quest++)
+        {
+            var from = quest < LevelLayout.StartSpots.Length ? LevelCreatures.Ground(LevelLayout.StartSpots[quest].Point) : player.transform.position;
+            var towards = MathX.NormalizeOrZero(MathX.Flat(actors[quest].transform.position - from));
+            var start = scene.CreateObject($"CutScene{quest}", from - towards * 18f + new Vector3(0f, 14f, 0f), starts.transform);
+            flight.scene[quest] = new CutsceneManager.Scenes { actor = actors[quest], initialPoint = start };
+        }
+        view.SetActive(false);
+        return view;
+    }
+
+    /// <summary>The note shown while the calf makes its way home after the night.</summary>
+    private static GameObject CalfPanel(Scene scene, GameObject canvas)
+    {
+        var kit = new LevelInterfaceKit(scene);
+        var panel = kit.Panel("Level3_Panel", canvas, LevelInterfaceKit.TopCentre, new Vector2(0f, 140f), new Vector2(560f, 80f), LevelInterfaceKit.PanelColor);
+        panel.raycastTarget = false;
+        kit.Label("Level3_Panel Text", panel.gameObject, LevelInterfaceKit.Centre, Vector2.Zero, new Vector2(540f, 70f), "Your calf is coming home!", 30f);
+        panel.gameObject.SetActive(false);
+        return panel.gameObject;
+    }
+
+    /// <summary>Each of the six food points gets one of the two foods, chosen by the run's random numbers.</summary>
+    private static void PlaceFood(Scene scene, LevelSetPieces pieces, Random random)
+    {
+        var points = pieces.FoodPoints.transform;
+        for (int i = 0; i < points.childCount; i++)
+        {
+            var point = points.GetChild(i);
+            var food = scene.Instantiate(pieces.FoodTemplates[random.Next(0, 6) % 2], point.position, point.rotation, point);
+            food.SetActive(true);
+        }
     }
 }

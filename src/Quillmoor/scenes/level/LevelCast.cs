@@ -1,0 +1,76 @@
+using System.Numerics;
+using Quillmoor.Content;
+using Quillmoor.Creatures;
+using Quillmoor.Engine;
+using Quillmoor.Frontend;
+using Quillmoor.Player;
+
+namespace Quillmoor.Scenes.Level;
+
+/// <summary>
+/// The three elephants the player can choose (grey, tusker, white), only the chosen one switched on, and
+/// the family: the mate and the calf. The elephants all stand at home; the quest's set-up moves the
+/// chosen one to its start spot.
+/// </summary>
+public static class LevelCast
+{
+    public const string PlayerTag = "Player";
+    public const string ModelName = "Model";
+    public const string ArrowName = "Arrow";
+
+    public static readonly ElephantLook[] Looks = [ElephantLook.Grey, ElephantLook.Tusker, ElephantLook.White];
+
+    public static GameObject[] Players(Scene scene)
+    {
+        var players = new GameObject[Looks.Length];
+        var stats = CreatureStats.For(CreatureKind.Elephant);
+        for (int i = 0; i < Looks.Length; i++)
+        {
+            var player = scene.CreateObject(StatusC.PlayerName, LevelCreatures.Ground(LevelLayout.PlayerStart.Point));
+            player.transform.rotation = MathX.FromEuler(0f, LevelLayout.PlayerStart.Heading, 0f);
+            player.tag = PlayerTag;
+            var model = CreatureFactory.Create(scene, CreatureKind.Elephant, ModelName, Looks[i], player.transform);
+            var body = player.AddComponent<CharacterController>();
+            body.radius = stats.BodyRadius;
+            body.height = stats.BodyHeight;
+            body.center = new Vector3(0f, stats.BodyHeight * 0.5f, 0f);
+            body.stepOffset = 0.5f;
+            var status = player.AddComponent<StatusC>();
+            status.characterName = $"Elephant {i + 1}";
+            status.maxHealth = status.health = stats.Health;
+            status.atk = stats.Attack;
+            status.def = stats.Defence;
+            status.mainModel = model;
+            player.AddComponent<PlayerInputControllerC>();
+            scene.CreateObject(ArrowName, new Vector3(0f, stats.BodyHeight + 1.5f, 0f) + player.transform.position, player.transform);
+            player.SetActive(i == Chosen);
+            players[i] = player;
+        }
+        return players;
+    }
+
+    /// <summary>The chosen elephant, kept in range so a stray value never leaves the level without a player.</summary>
+    public static int Chosen => (uint)gameplay.count < (uint)Looks.Length ? gameplay.count : 0;
+
+    /// <summary>The mate, standing still until a quest lets her follow the chosen elephant.</summary>
+    public static GameObject Mate(Scene scene, LevelLayout.Spot spot, Transform family, GameObject[] players) =>
+        Companion(scene, CreatureKind.Elephant, "Mate", spot, family, players);
+
+    /// <summary>The calf, hidden until a quest that needs it shows it.</summary>
+    public static GameObject Calf(Scene scene, LevelLayout.Spot spot, Transform family, GameObject[] players)
+    {
+        var calf = Companion(scene, CreatureKind.Calf, "Calf", spot, family, players);
+        calf.SetActive(false);
+        return calf;
+    }
+
+    private static GameObject Companion(Scene scene, CreatureKind kind, string name, LevelLayout.Spot spot, Transform family, GameObject[] players)
+    {
+        var companion = LevelCreatures.Place(scene, kind, name, spot.Point, spot.Heading, family, CreatureRole.Companion);
+        var ai = companion.GetComponent<AIfriendC>()!;
+        ai.masterList = players.Select(p => p.transform).ToArray();
+        ai.master = players[Chosen].transform;
+        ai.allowFollowing = false;
+        return companion;
+    }
+}
