@@ -65,12 +65,11 @@ public sealed class InAppPurchaseScene : ISceneDefinition
             animator.AddTransition("Idle", "Attack").When(SelectParameter, AnimatorConditionMode.If);
             selection.bikes[i] = elephant;
 
-            var pool = SavannaBackdrop.Static(scene, "Spotlight " + i, SceneryMeshes.Get(SceneryKind.MudPatch), new Vector3(x, 0.03f, 0f), new Vector3(6f, 1f, 6f),
-                new Color(1f, 0.93f, 0.7f), lit: false);
+            var pool = SavannaBackdrop.Static(scene, "Spotlight " + i, LightPool, new Vector3(x, 0.02f, 0f), Vector3.One, lit: false);
             pool.SetActive(i == 0);
             selection.lights[i] = pool;
 
-            stops[i] = scene.CreateObject("CameraStop " + (i + 1), new Vector3(x, 3.4f, -10f)).transform;
+            stops[i] = scene.CreateObject("CameraStop " + (i + 1), new Vector3(x, 4.2f, -14f)).transform;
         }
         (selection.pos1, selection.pos2, selection.pos3) = (stops[0], stops[1], stops[2]);
 
@@ -88,6 +87,11 @@ public sealed class InAppPurchaseScene : ISceneDefinition
         BuildInterface(scene, selection);
         yield return 1f;
     }
+
+    /// <summary>The bright disc of a spotlight on the ground, drawn unlit so it glows in the dusk.</summary>
+    private static readonly Mesh LightPool = new MeshBuilder()
+        .AddCylinder(3.2f, 3.2f, 0.04f, 32, MeshBuilder.Place(Vector3.Zero), new Color(1f, 0.92f, 0.66f))
+        .Build("Spotlight Pool");
 
     /// <summary>A flat clearing for the stage that rises into low hills behind it.</summary>
     private static float StageHeight(float x, float z) => z < 8f ? 0f : (z - 8f) * 0.12f + MathF.Sin(x * 0.1f) * 0.8f;
