@@ -18,6 +18,10 @@ public sealed class AIsetC : Component, IFrameStep
     public const float KnockSeconds = 0.2f;
     public const float MaxHeightDifference = 4f;
 
+    /// <summary>A hunter with a target looks round again every this many frames, each on its own beat, so a
+    /// pack of hundreds does not sweep its whole sight radius every frame.</summary>
+    public const int SearchEvery = 4;
+
     public GameObject? mainModel;
     public Transform? followTarget;
     public float approachDistance = 2f;
@@ -57,6 +61,7 @@ public sealed class AIsetC : Component, IFrameStep
     private bool _skillThrown;
     private GameObject? _skill;
     private float _skillDelay;
+    private int _searchBeat;
 
     private bool Hurt => _status != null && _status.health < _status.maxHealth;
     private bool StatusFrozen => _status != null && _status.freeze;
@@ -76,6 +81,7 @@ public sealed class AIsetC : Component, IFrameStep
             matk = _status.matk;
         }
         followState = AIState.Idle;
+        _searchBeat = Random.Next(0, SearchEvery);
         _body.Bind(gameObject, mainModel, useMecanim, animator);
         animator = _body.Animator;
         if (!useMecanim) _body.PlayNow(idleAnimation);
@@ -161,6 +167,7 @@ public sealed class AIsetC : Component, IFrameStep
     private void ChooseTarget()
     {
         if (followTarget != null && (followTarget.gameObject.IsDestroyed || IsDead(followTarget))) followTarget = null;
+        if (followTarget != null && (Time.frameCount + _searchBeat) % SearchEvery != 0) return;
         float radius = detectRange + (Hurt ? lostSight + 3f : 0f);
         var found = _search.Nearest(Physics, gameObject, radius, StatusC.PlayerTag, BulletStatusC.AllyTag);
         if (found != null && !IsDead(found)) followTarget = found;

@@ -1,0 +1,73 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using Quillmoor.Content;
+using Quillmoor.Creatures;
+using Quillmoor.Engine;
+using Quillmoor.Player;
+
+namespace Quillmoor.Bench;
+
+/// <summary>
+/// A level with 500 creatures awake around a player walking a circle at 6 units a second: hurt hunters
+/// chasing it, prey running off, wanderers idling, and the two companions fighting. One whole engine frame:
+/// brains, physics and the rigs posing every model (the goal: under 1 ms, nothing allocated once warm).
+/// dotnet run -c Release --project bench/Quillmoor.Bench -- --filter *CreatureBench*
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 3, iterationCount: 8)]
+public class CreatureBench
+{
+    private static readonly CreatureKind[] Hunters = [CreatureKind.Hyena, CreatureKind.Wolf, CreatureKind.Lion, CreatureKind.Crocodile];
+    private static readonly CreatureKind[] Prey = [CreatureKind.Deer, CreatureKind.Boar, CreatureKind.Rabbit];
+    private EngineContext? _engine;
+    private GameObject? _player;
+    private float _clock;
+
+    [Params(500)]
+    public int Creatures { get; set; }
+
+    [GlobalSetup]
+    public void Build()
+    {
+        _engine = new EngineContext(new SettingsStore(), new DebugLog(), new PlatformServices(), 1);
+        var scene = _engine.ActiveScene;
+        var floor = scene.CreateObject("Floor", new Vector3(0f, -0.5f, 0f));
+        floor.AddComponent<BoxCollider>().size = new Vector3(1000f, 1f, 1000f);
+        _player = scene.CreateObject(StatusC.PlayerName, new Vector3(40f, 0f, 0f));
+        _player.tag = StatusC.PlayerTag;
+        _player.AddComponent<CharacterController>().center = new Vector3(0f, 1f, 0f);
+        var status = _player.AddComponent<StatusC>();
+        status.maxHealth = status.health = int.MaxValue / 2;
+
+        var random = new Random(7);
+        for (int i = 0; i < Creatures; i++)
+        {
+            var at = new Vector3(random.NextSingle() * 300f - 150f, 0f, random.NextSingle() * 300f - 150f);
+            GameObject creature;
+            if (i < 2) creature = CreatureLoadout.Spawn(scene, i == 0 ? CreatureKind.Elephant : CreatureKind.Calf, i == 0 ? "Mate" : "Calf", _player.transform.position + new Vector3(3f * (i + 1), 0f, 0f), null, CreatureRole.Companion);
+            else if (i % 2 == 0)
+            {
+                creature = CreatureLoadout.Spawn(scene, Hunters[i % Hunters.Length], Hunters[i % Hunters.Length].ToString(), at, null, CreatureRole.Enemy);
+                // Hurt hunters see the player from far off, so most of them are on the chase.
+                var hunterStatus = creature.GetComponent<StatusC>()!;
+                hunterStatus.health = hunterStatus.maxHealth - 1;
+                if (i % 6 == 0) creature.GetComponent<AIsetC>()!.fleeModeOn = true;
+            }
+            else creature = CreatureLoadout.Spawn(scene, Prey[i % Prey.Length], Prey[i % Prey.Length].ToString(), at, null, CreatureRole.Prey);
+        }
+        for (int i = 0; i < 120; i++) Frame();
+    }
+
+    private void Frame()
+    {
+        _clock += 1f / 60f;
+        // 6 units a second round a circle of radius 40.
+        float turn = _clock * 6f / 40f;
+        _player!.transform.position = new Vector3(40f * MathF.Cos(turn), 0f, 40f * MathF.Sin(turn));
+        _engine!.RunFrame(1f / 60f);
+    }
+
+    [Benchmark]
+    public void WholeFrame() => Frame();
+}
