@@ -10,11 +10,11 @@ namespace Quillmoor.Scenes.Level;
 public sealed class LevelFollowCamera : Component, ILateStep
 {
     public Transform? target;
-    public float distance = 12f;
-    public float height = 5.5f;
+    public float distance = 14f;
+    public float height = 6.5f;
 
     /// <summary>How high above the elephant's feet the camera looks.</summary>
-    public float lookHeight = 2.2f;
+    public float lookHeight = 3.2f;
 
     /// <summary>Seconds the camera takes to close most of the gap to where it wants to be.</summary>
     public float smoothTime = 0.25f;
