@@ -1,0 +1,83 @@
+using System.Numerics;
+using Quillmoor.Engine;
+
+namespace Quillmoor.Player;
+
+/// <summary>
+/// The camera behind the character: it trails at a fixed pitch, swings round after the character's heading
+/// with a little lag, and comes closer when something of <see cref="lineOfSightMask"/> stands between it and
+/// the character. The key "c" or <see cref="CamSwitch"/> steps through the viewpoints the character carries
+/// and back to following. It runs after everything else in the frame, so it sees where the character ended up.
+/// </summary>
+public sealed class VehicleCamera : Component, ILateStep
+{
+    /// <summary>How fast the camera turns into a viewpoint's direction, per second.</summary>
+    public const float ViewpointTurnRate = 5f;
+
+    public Transform? target;
+
+    /// <summary>The object whose <see cref="CameraScript"/> holds the viewpoints.</summary>
+    public GameObject? Hero;
+
+    /// <summary>Seconds the yaw takes to catch up with the character's.</summary>
+    public float smooth = 0.3f;
+    public float distance = 5f;
+
+    /// <summary>How far above the character's feet the camera is aimed from.</summary>
+    public float height = 1f;
+
+    /// <summary>Pitch in degrees; positive looks down.</summary>
+    public float Angle = 20f;
+
+    /// <summary>The layers that block the view; empty, the camera always sits at the full distance.</summary>
+    public LayerMask lineOfSightMask = LayerMask.None;
+
+    /// <summary>The yaw's smoothing state, degrees per second.</summary>
+    public float yVelocity;
+
+    /// <summary>0 follows the character; k from 1 on sits at viewpoint k - 1.</summary>
+    public int Switch;
+
+    /// <summary>Next mode: each viewpoint in turn, then following again.</summary>
+    public void CamSwitch()
+    {
+        Switch++;
+        if (Switch > ViewpointCount) Switch = 0;
+    }
+
+    public void LateUpdate()
+    {
+        if (Input.GetKeyDown(Key.C)) CamSwitch();
+        if (Switch >= 1)
+        {
+            var view = Viewpoint(Switch - 1);
+            if (view == null) return;
+            transform.position = view.position;
+            transform.rotation = Quaternion.Lerp(transform.rotation, view.rotation, MathX.Clamp01(ViewpointTurnRate * Time.deltaTime));
+            return;
+        }
+        if (target != null) Follow(target);
+    }
+
+    private void Follow(Transform followed)
+    {
+        float yaw = MathX.SmoothDampAngle(transform.eulerAngles.Y, followed.eulerAngles.Y, ref yVelocity, smooth, Time.deltaTime);
+        transform.eulerAngles = new Vector3(Angle, yaw, 0f);
+        var direction = -transform.forward;
+        var pivot = followed.position + new Vector3(0f, height, 0f);
+        float reach = distance;
+        if (Physics.Raycast(pivot, direction, distance, out var hit, lineOfSightMask, queryTriggers: false))
+            reach = hit.distance;
+        transform.position = pivot + direction * reach;
+    }
+
+    private CameraScript? Views => Hero?.GetComponent<CameraScript>();
+
+    private int ViewpointCount => Views?.cameraSwitchView.Length ?? 0;
+
+    private Transform? Viewpoint(int index)
+    {
+        var views = Views;
+        return views != null && (uint)index < (uint)views.cameraSwitchView.Length ? views.cameraSwitchView[index] : null;
+    }
+}
