@@ -6,118 +6,83 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Quillmoor.Desktop.Rendering;
 
 /// <summary>
-/// Gathers meshes into GPU meshes, already placed in the world and tinted. raylib indexes with 16 bits,
-/// so the result is split into parts of at most 65,535 vertices.
+/// Gathers meshes into GPU meshes, already placed in the world and tinted. Corners of equal place and
+/// colour are shared: our meshes are faceted, each triangle with corners of its own, and the software
+/// rasteriser pays per vertex, so welding them cuts its work by about four. The shader finds each
+/// facet's normal from the surface itself, so no normals are stored. raylib indexes with 16 bits, so
+/// the result is split into parts of at most 65,535 vertices.
 /// </summary>
 public sealed class GeometryBuilder
 {
     public const int MaxVertices = ushort.MaxValue;
 
     private readonly List<Vector3> _positions = new();
-    private readonly List<Vector3> _normals = new();
     private readonly List<RlColor> _colors = new();
     private readonly List<ushort> _indices = new();
-    private readonly List<RlMesh> _parts = new();
-    private readonly Dictionary<int, ushort> _remap = new();
+    private readonly List<GeometryPart> _parts = new();
+    private readonly Dictionary<(Vector3, RlColor), ushort> _welded = new();
 
     public int VertexCount => _positions.Count;
 
     public void Append(Mesh mesh, Matrix4x4 transform, Color tint, bool reverse)
     {
-        if (mesh.Indices.Length == 0) return;
-        Matrix4x4.Invert(transform, out var inverse);
-        var normalMatrix = Matrix4x4.Transpose(inverse);
-        if (mesh.Vertices.Length > MaxVertices - _positions.Count) AppendSplitting(mesh, transform, normalMatrix, tint, reverse);
-        else AppendWhole(mesh, transform, normalMatrix, tint, reverse);
+        var vertices = mesh.Vertices;
+        var colors = mesh.Colors;
+        var indices = mesh.Indices;
+        for (int i = 0; i < indices.Length; i += 3)
+        {
+            if (_positions.Count + 3 > MaxVertices) Seal();
+            int b = reverse ? i + 2 : i + 1, c = reverse ? i + 1 : i + 2;
+            _indices.Add(Corner(vertices[indices[i]], colors[indices[i]], transform, tint));
+            _indices.Add(Corner(vertices[indices[b]], colors[indices[b]], transform, tint));
+            _indices.Add(Corner(vertices[indices[c]], colors[indices[c]], transform, tint));
+        }
     }
 
-    /// <summary>Uploads what was gathered and starts over.</summary>
-    public List<RlMesh> Upload()
+    /// <summary>What was gathered, as GPU-ready arrays; starts over.</summary>
+    public List<GeometryPart> Finish()
     {
-        Flush();
-        var parts = new List<RlMesh>(_parts);
+        Seal();
+        var parts = new List<GeometryPart>(_parts);
         _parts.Clear();
         return parts;
     }
 
-    private void AppendWhole(Mesh mesh, in Matrix4x4 transform, in Matrix4x4 normalMatrix, Color tint, bool reverse)
-    {
-        int first = _positions.Count;
-        for (int i = 0; i < mesh.Vertices.Length; i++) AddVertex(mesh, i, transform, normalMatrix, tint);
-        var indices = mesh.Indices;
-        for (int i = 0; i < indices.Length; i += 3)
-        {
-            _indices.Add((ushort)(first + indices[i]));
-            _indices.Add((ushort)(first + indices[reverse ? i + 2 : i + 1]));
-            _indices.Add((ushort)(first + indices[reverse ? i + 1 : i + 2]));
-        }
-    }
+    /// <summary>Uploads what was gathered and starts over.</summary>
+    public List<RlMesh> Upload() => Finish().ConvertAll(Upload);
 
-    private void AppendSplitting(Mesh mesh, in Matrix4x4 transform, in Matrix4x4 normalMatrix, Color tint, bool reverse)
+    private ushort Corner(Vector3 vertex, Color color, in Matrix4x4 transform, Color tint)
     {
-        _remap.Clear();
-        var indices = mesh.Indices;
-        for (int i = 0; i < indices.Length; i += 3)
-        {
-            if (_positions.Count + 3 > MaxVertices)
-            {
-                Flush();
-                _remap.Clear();
-            }
-            int b = reverse ? i + 2 : i + 1, c = reverse ? i + 1 : i + 2;
-            _indices.Add(Remapped(mesh, indices[i], transform, normalMatrix, tint));
-            _indices.Add(Remapped(mesh, indices[b], transform, normalMatrix, tint));
-            _indices.Add(Remapped(mesh, indices[c], transform, normalMatrix, tint));
-        }
-    }
-
-    private ushort Remapped(Mesh mesh, int source, in Matrix4x4 transform, in Matrix4x4 normalMatrix, Color tint)
-    {
-        if (_remap.TryGetValue(source, out var known)) return known;
+        var position = Vector3.Transform(vertex, transform);
+        var bytes = ToBytes(new Color(color.r * tint.r, color.g * tint.g, color.b * tint.b, color.a * tint.a));
+        if (_welded.TryGetValue((position, bytes), out var known)) return known;
         var index = (ushort)_positions.Count;
-        AddVertex(mesh, source, transform, normalMatrix, tint);
-        _remap[source] = index;
+        _positions.Add(position);
+        _colors.Add(bytes);
+        _welded.Add((position, bytes), index);
         return index;
     }
 
-    private void AddVertex(Mesh mesh, int i, in Matrix4x4 transform, in Matrix4x4 normalMatrix, Color tint)
+    private void Seal()
     {
-        _positions.Add(Vector3.Transform(mesh.Vertices[i], transform));
-        var normal = Vector3.TransformNormal(mesh.Normals[i], normalMatrix);
-        float length = normal.Length();
-        _normals.Add(length > 1e-8f ? normal / length : Vector3.UnitY);
-        var c = mesh.Colors[i];
-        _colors.Add(ToBytes(new Color(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a * tint.a)));
-    }
-
-    private unsafe void Flush()
-    {
-        if (_indices.Count == 0)
-        {
-            _positions.Clear();
-            _normals.Clear();
-            _colors.Clear();
-            return;
-        }
-        var mesh = new RlMesh(_positions.Count, _indices.Count / 3);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocColors();
-        mesh.AllocIndices();
-        var vertices = new Span<Vector3>(mesh.Vertices, _positions.Count);
-        var normals = new Span<Vector3>(mesh.Normals, _normals.Count);
-        var colors = new Span<RlColor>(mesh.Colors, _colors.Count);
-        var indices = new Span<ushort>(mesh.Indices, _indices.Count);
-        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_positions).CopyTo(vertices);
-        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_normals).CopyTo(normals);
-        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_colors).CopyTo(colors);
-        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_indices).CopyTo(indices);
-        Raylib_cs.Raylib.UploadMesh(ref mesh, false);
-        _parts.Add(mesh);
+        if (_indices.Count > 0) _parts.Add(new GeometryPart(_positions.ToArray(), _colors.ToArray(), _indices.ToArray()));
         _positions.Clear();
-        _normals.Clear();
         _colors.Clear();
         _indices.Clear();
+        _welded.Clear();
+    }
+
+    private static unsafe RlMesh Upload(GeometryPart part)
+    {
+        var mesh = new RlMesh(part.Positions.Length, part.Indices.Length / 3);
+        mesh.AllocVertices();
+        mesh.AllocColors();
+        mesh.AllocIndices();
+        part.Positions.CopyTo(new Span<Vector3>(mesh.Vertices, part.Positions.Length));
+        part.Colors.CopyTo(new Span<RlColor>(mesh.Colors, part.Colors.Length));
+        part.Indices.CopyTo(new Span<ushort>(mesh.Indices, part.Indices.Length));
+        Raylib_cs.Raylib.UploadMesh(ref mesh, false);
+        return mesh;
     }
 
     public static RlColor ToBytes(Color c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));

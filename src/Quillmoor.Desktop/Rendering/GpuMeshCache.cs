@@ -5,12 +5,16 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Quillmoor.Desktop.Rendering;
 
 /// <summary>
-/// Each game mesh uploaded once, in its own space, shared by every renderer that shows it.
-/// Meshes nobody drew for a while (a scene that was left) are released.
+/// Each game mesh uploaded once, in its own space, shared by every renderer that shows it, and on
+/// first need a coarse copy of it for when it is seen small. Meshes nobody drew for a while (a scene
+/// that was left) are released.
 /// </summary>
 public sealed class GpuMeshCache : IDisposable
 {
     private const int ReleaseAfterFrames = 600;
+
+    /// <summary>Cells per axis of the coarse copy: a few dozen triangles, enough for a shape a few pixels across.</summary>
+    public const int FarCells = 3;
 
     private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly GeometryBuilder _builder = new();
@@ -18,16 +22,22 @@ public sealed class GpuMeshCache : IDisposable
 
     public int Count => _entries.Count;
 
-    public IReadOnlyList<RlMesh> Get(Mesh mesh, int frame)
+    public IReadOnlyList<RlMesh> Get(Mesh mesh, int frame, bool far = false)
     {
         if (!_entries.TryGetValue(mesh, out var entry))
         {
-            _builder.Append(mesh, Matrix4x4.Identity, Color.white, MeshWinding.CrossFollowsNormals(mesh));
-            entry = new Entry(_builder.Upload());
+            entry = new Entry(Upload(mesh));
             _entries.Add(mesh, entry);
         }
         entry.LastUsed = frame;
-        return entry.Parts;
+        if (!far) return entry.Parts;
+        return entry.FarParts ??= Upload(MeshSimplifier.Cluster(mesh, FarCells));
+    }
+
+    private List<RlMesh> Upload(Mesh mesh)
+    {
+        _builder.Append(mesh, Matrix4x4.Identity, Color.white, MeshWinding.CrossFollowsNormals(mesh));
+        return _builder.Upload();
     }
 
     public void ReleaseUnused(int frame)
@@ -36,7 +46,7 @@ public sealed class GpuMeshCache : IDisposable
             if (frame - entry.LastUsed > ReleaseAfterFrames) _stale.Add(mesh);
         foreach (var mesh in _stale)
         {
-            foreach (var part in _entries[mesh].Parts) Raylib_cs.Raylib.UnloadMesh(part);
+            _entries[mesh].Release();
             _entries.Remove(mesh);
         }
         _stale.Clear();
@@ -44,14 +54,20 @@ public sealed class GpuMeshCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var entry in _entries.Values)
-            foreach (var part in entry.Parts) Raylib_cs.Raylib.UnloadMesh(part);
+        foreach (var entry in _entries.Values) entry.Release();
         _entries.Clear();
     }
 
     private sealed class Entry(List<RlMesh> parts)
     {
         public List<RlMesh> Parts { get; } = parts;
+        public List<RlMesh>? FarParts { get; set; }
         public int LastUsed { get; set; }
+
+        public void Release()
+        {
+            foreach (var part in Parts) Raylib_cs.Raylib.UnloadMesh(part);
+            foreach (var part in FarParts ?? []) Raylib_cs.Raylib.UnloadMesh(part);
+        }
     }
 }

@@ -4,37 +4,29 @@ using Raylib_cs;
 namespace Quillmoor.Desktop.Rendering;
 
 /// <summary>
-/// The scenery shader: a wrapped (half-Lambert) sun, ambient light, vertex colour times tint and
-/// distance fog. One build draws single meshes, a second reads each copy's transform per instance.
+/// The scenery shader: a wrapped (half-Lambert) sun on flat facets, ambient light, vertex colour times
+/// tint and distance fog. One build draws single meshes, a second reads each copy's transform per instance.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
-        in vec3 vertexNormal;
         in vec4 vertexColor;
         #ifdef INSTANCED
         in mat4 instanceTransform;
         #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
-        uniform mat4 matNormal;
         out vec3 fragWorld;
-        out vec3 fragNormal;
         out vec4 fragColor;
         void main()
         {
         #ifdef INSTANCED
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            mat3 basis = mat3(instanceTransform);
-            // Inverse-transpose of a rotation times a scale, without inverting per vertex.
-            vec3 scale2 = vec3(dot(basis[0], basis[0]), dot(basis[1], basis[1]), dot(basis[2], basis[2]));
-            fragNormal = basis * (vertexNormal / max(scale2, vec3(1e-8)));
             gl_Position = mvp * world;
         #else
             vec4 world = matModel * vec4(vertexPosition, 1.0);
-            fragNormal = mat3(matNormal) * vertexNormal;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
             fragWorld = world.xyz;
@@ -45,7 +37,6 @@ public sealed class LitShader : IDisposable
     private const string FragmentSource = """
         #version 330
         in vec3 fragWorld;
-        in vec3 fragNormal;
         in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
@@ -59,11 +50,15 @@ public sealed class LitShader : IDisposable
         void main()
         {
             vec4 base = fragColor * colDiffuse;
-            vec3 n = normalize(fragNormal);
+            // The facet's own normal, from how the surface runs across the screen, turned to the eye.
+            vec3 toFragment = fragWorld - eyePosition;
+            vec3 across = cross(dFdx(fragWorld), dFdy(fragWorld));
+            float length2 = dot(across, across);
+            vec3 n = length2 > 1e-24 ? faceforward(across * inversesqrt(length2), toFragment, across) : vec3(0.0, 1.0, 0.0);
             float wrap = dot(n, -sunDirection) * 0.5 + 0.5;
             vec3 light = ambientColor + sunColor * (wrap * wrap);
             vec3 color = mix(base.rgb, base.rgb * light, litAmount);
-            float distance = length(fragWorld - eyePosition);
+            float distance = length(toFragment);
             float fog = fogParams.z * clamp((distance - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog), base.a);
         }

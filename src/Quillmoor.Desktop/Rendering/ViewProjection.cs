@@ -53,6 +53,15 @@ public readonly struct ViewProjection
             0, 0, 2f / (far - near), 0,
             0, 0, -(far + near) / (far - near), 1);
 
+    /// <summary>How many pixels of a view <paramref name="viewHeight"/> tall a sphere's radius spans.</summary>
+    public float PixelRadius(Vector3 center, float radius, int viewHeight)
+    {
+        float scale = radius * Projection.M22 * 0.5f * viewHeight;
+        // A perspective projection carries depth into w; an orthographic one draws the same size at any distance.
+        if (Projection.M34 == 0f) return scale;
+        return scale / MathF.Max(Vector3.Distance(center, Eye), 1e-3f);
+    }
+
     /// <summary>Normalised device coordinates of a world point (x right, y up, z -1 near .. +1 far).</summary>
     public Vector3 ToDevice(Vector3 world)
     {

@@ -12,7 +12,8 @@ namespace Quillmoor.Desktop.Rendering;
 /// Draws a scene's cameras, lowest depth first, each into its own part of the window: sky or colour
 /// clear, static scenery in merged chunks, moving meshes grouped by mesh and tint and drawn as
 /// instances, particles over them, everything culled by frustum and by distance (nothing is drawn
-/// past the fog's end).
+/// past the fog's end). A moving mesh seen small is drawn from a coarse copy, and one smaller than a
+/// pixel not at all: the herd's far animals are most of its triangles and show as a few pixels each.
 /// </summary>
 public sealed class WorldPainter : IDisposable
 {
@@ -25,6 +26,13 @@ public sealed class WorldPainter : IDisposable
     private readonly List<MeshRenderer> _dynamic = new();
     private readonly List<ParticleEmitter> _emitters = new();
     private readonly ParticlePainter _particles = new();
+
+    /// <summary>Below this radius on screen a moving mesh is drawn from its coarse copy.</summary>
+    public const float FarPixels = 24f;
+
+    /// <summary>Below this radius on screen a moving mesh is not drawn: it would cover no pixel centre.</summary>
+    public const float HiddenPixels = 0.5f;
+
     private Scene? _scene;
     private int _frame;
 
@@ -125,7 +133,7 @@ public sealed class WorldPainter : IDisposable
         float reach = camera.farClipPlane;
         if (scene.Render.fogEnabled) reach = MathF.Min(reach, scene.Render.fogEnd);
         PaintScenery(camera, view, reach, transparent: false);
-        PaintDynamic(camera, view, reach);
+        PaintDynamic(camera, view, reach, h);
         PaintScenery(camera, view, reach, transparent: true);
         DrawCalls += _particles.Paint(_emitters, camera, view, lighting, reach);
 
@@ -176,7 +184,7 @@ public sealed class WorldPainter : IDisposable
         }
     }
 
-    private void PaintDynamic(Camera camera, in ViewProjection view, float reach)
+    private void PaintDynamic(Camera camera, in ViewProjection view, float reach, int viewHeight)
     {
         foreach (var list in _batches.Values) list.Clear();
         _order.Clear();
@@ -186,8 +194,11 @@ public sealed class WorldPainter : IDisposable
             var mesh = renderer.mesh!;
             var world = renderer.transform.localToWorldMatrix;
             var center = Vector3.Transform(mesh.BoundsCenter, world);
-            if (!Visible(view, center, mesh.BoundsRadius * StaticScenery.MaxScale(world), reach)) continue;
-            var key = new BatchKey(mesh, renderer.color, renderer.lit);
+            float radius = mesh.BoundsRadius * StaticScenery.MaxScale(world);
+            if (!Visible(view, center, radius, reach)) continue;
+            float pixels = view.PixelRadius(center, radius, viewHeight);
+            if (pixels < HiddenPixels) continue;
+            var key = new BatchKey(mesh, renderer.color, renderer.lit, pixels < FarPixels);
             if (!_batches.TryGetValue(key, out var list)) _batches.Add(key, list = new List<Matrix4x4>());
             if (list.Count == 0) _order.Add(key);
             list.Add(Matrix4x4.Transpose(world));
@@ -200,7 +211,7 @@ public sealed class WorldPainter : IDisposable
 
     private void DrawBatch(BatchKey key, List<Matrix4x4> transforms)
     {
-        var parts = _meshes.Get(key.Mesh, _frame);
+        var parts = _meshes.Get(key.Mesh, _frame, key.Far);
         var tint = GeometryBuilder.ToBytes(key.Tint);
         if (transforms.Count == 1)
         {
@@ -240,9 +251,9 @@ public sealed class WorldPainter : IDisposable
         _shader.Dispose();
     }
 
-    private readonly record struct BatchKey(Mesh Mesh, Color Tint, bool Lit)
+    private readonly record struct BatchKey(Mesh Mesh, Color Tint, bool Lit, bool Far)
     {
-        public bool Equals(BatchKey other) => ReferenceEquals(Mesh, other.Mesh) && Tint == other.Tint && Lit == other.Lit;
-        public override int GetHashCode() => HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(Mesh), Tint, Lit);
+        public bool Equals(BatchKey other) => ReferenceEquals(Mesh, other.Mesh) && Tint == other.Tint && Lit == other.Lit && Far == other.Far;
+        public override int GetHashCode() => HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(Mesh), Tint, Lit, Far);
     }
 }

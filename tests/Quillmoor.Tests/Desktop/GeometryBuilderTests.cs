@@ -1,0 +1,68 @@
+using System.Numerics;
+using Quillmoor.Content;
+using Quillmoor.Desktop.Rendering;
+using Quillmoor.Engine;
+
+namespace Quillmoor.Tests.Desktop;
+
+public sealed class GeometryBuilderTests
+{
+    [Fact]
+    public void A_faceted_box_shares_its_corners()
+    {
+        var box = new MeshBuilder().AddBox(Vector3.Zero, Vector3.One, Color.white).Build("Box");
+        var builder = new GeometryBuilder();
+        builder.Append(box, Matrix4x4.CreateTranslation(5f, 0f, 0f), Color.white, reverse: false);
+
+        var part = Assert.Single(builder.Finish());
+        Assert.Equal(8, part.Positions.Length);
+        Assert.Equal(box.Indices.Length, part.Indices.Length);
+        Assert.All(part.Positions, p => Assert.Equal(0.5f, MathF.Abs(p.X - 5f), 3));
+    }
+
+    [Fact]
+    public void Corners_of_different_colours_stay_apart()
+    {
+        var two = new MeshBuilder()
+            .AddTriangle(Vector3.Zero, Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, Matrix4x4.Identity, Color.white)
+            .AddTriangle(Vector3.UnitX, new Vector3(1f, 0f, 1f), Vector3.UnitZ, Vector3.UnitY, Matrix4x4.Identity, new Color(1f, 0f, 0f))
+            .Build("Two");
+        var builder = new GeometryBuilder();
+        builder.Append(two, Matrix4x4.Identity, Color.white, reverse: false);
+
+        Assert.Equal(6, Assert.Single(builder.Finish()).Positions.Length);
+    }
+
+    [Fact]
+    public void Reversing_turns_every_triangle_the_other_way()
+    {
+        var box = new MeshBuilder().AddBox(Vector3.Zero, Vector3.One, Color.white).Build("Box");
+        var forward = new GeometryBuilder();
+        forward.Append(box, Matrix4x4.Identity, Color.white, reverse: false);
+        var backward = new GeometryBuilder();
+        backward.Append(box, Matrix4x4.Identity, Color.white, reverse: true);
+
+        var a = Assert.Single(forward.Finish());
+        var b = Assert.Single(backward.Finish());
+        for (int i = 0; i < a.Indices.Length; i += 3)
+        {
+            var normal = Vector3.Cross(a.Positions[a.Indices[i + 1]] - a.Positions[a.Indices[i]], a.Positions[a.Indices[i + 2]] - a.Positions[a.Indices[i]]);
+            var turned = Vector3.Cross(b.Positions[b.Indices[i + 1]] - b.Positions[b.Indices[i]], b.Positions[b.Indices[i + 2]] - b.Positions[b.Indices[i]]);
+            Assert.True(Vector3.Dot(normal, turned) < 0f);
+        }
+    }
+
+    [Fact]
+    public void More_corners_than_sixteen_bits_index_are_split_into_parts()
+    {
+        // Each ball has a tint of its own, so no two share a corner: 110 of 642 corners each.
+        var builder = new GeometryBuilder();
+        var ball = new MeshBuilder().AddIcoSphere(1f, 3, Matrix4x4.Identity, Color.white).Build("Ball");
+        for (int i = 0; i < 110; i++) builder.Append(ball, Matrix4x4.CreateTranslation(i * 3f, 0f, 0f), new Color(1f, 1f, i / 110f), reverse: false);
+
+        var parts = builder.Finish();
+        Assert.True(parts.Count > 1);
+        Assert.All(parts, p => Assert.True(p.Positions.Length <= GeometryBuilder.MaxVertices));
+        Assert.Equal(110 * ball.Indices.Length, parts.Sum(p => p.Indices.Length));
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Quillmoor.Content;
+using Quillmoor.Desktop.Rendering;
+using Quillmoor.Engine;
+
+namespace Quillmoor.Tests.Desktop;
+
+public sealed class MeshSimplifierTests
+{
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_coarse_sphere_has_fewer_triangles_and_keeps_its_size_and_facing(int cells)
+    {
+        var sphere = new MeshBuilder().AddUvSphere(1f, 8, 12, Matrix4x4.Identity, Color.white).Build("Sphere");
+
+        var coarse = MeshSimplifier.Cluster(sphere, cells);
+
+        Assert.InRange(coarse.TriangleCount, 4, sphere.TriangleCount / 2);
+        Assert.InRange(coarse.BoundsRadius, sphere.BoundsRadius * 0.4f, sphere.BoundsRadius);
+        Assert.True(MeshWinding.CrossFollowsNormals(coarse));
+        for (int i = 0; i < coarse.Indices.Length; i += 3)
+            Assert.True(Vector3.Dot(coarse.Normals[coarse.Indices[i]], coarse.Vertices[coarse.Indices[i]]) > 0f);
+    }
+
+    [Fact]
+    public void A_slim_leg_keeps_its_girth()
+    {
+        var leg = new MeshBuilder().AddCylinder(0.1f, 0.1f, 1f, 6, Matrix4x4.Identity, Color.white).Build("Leg");
+
+        var coarse = MeshSimplifier.Cluster(leg, GpuMeshCache.FarCells);
+
+        Assert.True(coarse.TriangleCount > 0);
+        Assert.True(coarse.BoundsMax.X - coarse.BoundsMin.X > 0.1f);
+    }
+
+    [Fact]
+    public void One_cell_leaves_nothing_to_draw()
+    {
+        var box = new MeshBuilder().AddBox(Vector3.Zero, Vector3.One, Color.white).Build("Box");
+
+        Assert.Equal(0, MeshSimplifier.Cluster(box, 1).TriangleCount);
+    }
+
+    [Fact]
+    public void No_cells_is_refused()
+    {
+        var box = new MeshBuilder().AddBox(Vector3.Zero, Vector3.One, Color.white).Build("Box");
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => MeshSimplifier.Cluster(box, 0));
+    }
+}
