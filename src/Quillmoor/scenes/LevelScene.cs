@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmoor.Content;
+using Quillmoor.Creatures;
 using Quillmoor.Engine;
 using Quillmoor.Frontend;
 using Quillmoor.LevelUi;
@@ -74,7 +75,12 @@ public sealed class LevelScene : ISceneDefinition
         gui.playerList = players;
         gui.player = player;
         scene.CreateObject("QuestProgress").AddComponent<QuestProgress>();
-        PlaceFood(scene, pieces, scene.Engine.Random);
+        var food = scene.CreateObject("Food Placement").AddComponent<StarterSettings>();
+        food.Mushrooms = pieces.FoodTemplates;
+        food.FoodPoints = pieces.FoodPoints;
+        foreach (var elephant in players) Areas(elephant, pieces);
+        Home(controller, players, mate, calf, gui);
+        scene.CreateObject("DayNight").AddComponent<DayNight>();
 
         var scenery = scene.CreateObject("Scenery");
         var keepClear = LevelSetPieces.KeepClear();
@@ -196,15 +202,20 @@ public sealed class LevelScene : ISceneDefinition
         return panel.gameObject;
     }
 
-    /// <summary>Each of the six food points gets one of the two foods, chosen by the run's random numbers.</summary>
-    private static void PlaceFood(Scene scene, LevelSetPieces pieces, Random random)
+    /// <summary>Whichever elephant plays switches the animal groups of the areas it walks into.</summary>
+    private static void Areas(GameObject elephant, LevelSetPieces pieces)
     {
-        var points = pieces.FoodPoints.transform;
-        for (int i = 0; i < points.childCount; i++)
-        {
-            var point = points.GetChild(i);
-            var food = scene.Instantiate(pieces.FoodTemplates[random.Next(0, 6) % 2], point.position, point.rotation, point);
-            food.SetActive(true);
-        }
+        var areas = elephant.AddComponent<AreaSpawner>();
+        (areas.farmAnimals, areas.jungleAnimals, areas.jungle2Animals, areas.hillAnimals, areas.waterAnimals) =
+            (pieces.AreaGroups[0], pieces.AreaGroups[1], pieces.AreaGroups[2], pieces.AreaGroups[3], pieces.AreaGroups[4]);
+    }
+
+    private static void Home(GameObject controller, GameObject[] players, GameObject mate, GameObject calf, GUIFunctions gui)
+    {
+        var home = controller.AddComponent<HomePopUp>();
+        home.playerList = players;
+        (home.Mate, home.Child) = (mate, calf);
+        (home.CFPP, home.healthbar, home.PauseButton, home.InfoButton, home.panel) = (gui.Cfpp, gui.healthbar, gui.PauseButton, gui.InfoButton, gui.panel);
+        home.minimap = gui.minimapCanvas?.gameObject;
     }
 }

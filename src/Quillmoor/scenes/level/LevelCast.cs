@@ -41,12 +41,48 @@ public static class LevelCast
             status.atk = stats.Attack;
             status.def = stats.Defence;
             status.mainModel = model;
-            player.AddComponent<PlayerInputControllerC>();
+            Moves(player, model);
+            Fights(scene, player, model, stats);
             scene.CreateObject(ArrowName, new Vector3(0f, stats.BodyHeight + 1.5f, 0f) + player.transform.position, player.transform);
             player.SetActive(i == Chosen);
             players[i] = player;
         }
         return players;
+    }
+
+    public static readonly string[] AttackCombo = ["Attack1", "Attack2", "Attack3"];
+
+    /// <summary>Walking, running, jumping and the clips the rig animates them with.</summary>
+    private static void Moves(GameObject player, GameObject model)
+    {
+        var clips = model.AddComponent<Quillmoor.Engine.Animation>();
+        clips.AddClip("Idle", 2f);
+        clips.AddClip("Walk", 1f);
+        clips.AddClip("Run", 0.7f);
+        clips.AddClip("Jump", 0.8f, 0, loop: false);
+        foreach (var attack in AttackCombo) clips.AddClip(attack, 0.6f, 0, loop: false);
+        clips.AddClip(HurtClip, 0.4f, CreatureLoadout.HurtLayer, loop: false);
+        clips.clip = "Idle";
+        player.AddComponent<CharacterMotorC>();
+        player.AddComponent<PlayerMecanimAnimationC>();
+        var controller = player.AddComponent<PlayerInputControllerC>();
+        controller.mainModel = model;
+        controller.useMecanim = false;
+    }
+
+    public const string HurtClip = "Hurt";
+
+    /// <summary>The trunk-and-tusk combo: three swings, each a short-lived bite of the elephant's strength shot as the player.</summary>
+    private static void Fights(Scene scene, GameObject player, GameObject model, CreatureStats stats)
+    {
+        player.AddComponent<AudioSource>().playOnAwake = false;
+        var attack = player.AddComponent<AttackTriggerC>();
+        attack.mainModel = model;
+        attack.attackPoint = scene.CreateObject(CreatureLoadout.AttackPointName, player.transform).transform;
+        attack.attackPoint.localPosition = new Vector3(0f, stats.BodyHeight * 0.5f, stats.BodyRadius + 1f);
+        attack.attackPrefab = CreatureTemplates.Of(scene).Bite(CreatureKind.Elephant, StatusC.PlayerTag);
+        attack.attackCombo = [.. AttackCombo];
+        attack.hurt = HurtClip;
     }
 
     /// <summary>The chosen elephant, kept in range so a stray value never leaves the level without a player.</summary>

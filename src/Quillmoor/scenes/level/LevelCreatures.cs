@@ -12,6 +12,8 @@ public static class LevelCreatures
     {
         var creature = CreatureLoadout.Spawn(scene, kind, name, Ground(point), parent, role);
         creature.transform.rotation = MathX.FromEuler(0f, heading, 0f);
+        // Prey left alone grazes about instead of standing frozen.
+        if (role == CreatureRole.Prey) creature.AddComponent<WeakPatrollingAI>();
         return creature;
     }
 
