@@ -1,0 +1,145 @@
+using System.Numerics;
+using Quillmoor.Engine;
+using Quillmoor.Frontend;
+using Quillmoor.Quests;
+
+namespace Quillmoor.LevelUi;
+
+/// <summary>
+/// The map in the top-right corner: a second, orthographic camera high over the chosen elephant that turns
+/// with it, so the elephant's heading always points up, rendered into a square a little under the top-right
+/// corner. Plus and minus buttons over the map zoom it in steps of 2 between <see cref="minSize"/> and
+/// <see cref="maxSize"/>; the map's backdrop, the circle under the elephant and the marks of
+/// <see cref="MinimapMarker"/> keep their size on screen at every zoom. After the elephant's death the map holds still.
+/// </summary>
+public sealed class Minimap : Component, ILateStep, IGuiDrawer
+{
+    public const float Altitude = 30f;
+    public const float BehindBy = 0.5f;
+    public const int ZoomStep = 2;
+
+    /// <summary>The square's side as a share of the screen's width.</summary>
+    public const float SizeOfWidth = 0.175f;
+
+    /// <summary>Gaps from the right and top borders, as shares of the screen's height.</summary>
+    public const float RightGapOfHeight = 0.015f;
+    public const float TopGapOfHeight = 0.13f;
+
+    /// <summary>A mark of size 1 is this share of the map's width.</summary>
+    public const float MarkerShareOfMap = 0.05f;
+
+    private static readonly Texture Dot = Texture.Solid("Minimap Dot", Color.white);
+
+    public Camera? cam;
+
+    /// <summary>The three selectable elephants, in selection order.</summary>
+    public Transform?[] targets = [];
+    public Transform? target;
+
+    /// <summary>Share of the way to its spot the camera covers per second (capped at all of it in one frame).</summary>
+    public float damping = 20f;
+
+    public Texture? minimapFrame;
+    public Texture? plusButton;
+    public Texture? minusButton;
+
+    /// <summary>The map's background plane, scaled with the zoom.</summary>
+    public Transform? depthPlane;
+    public Transform? playerCircle;
+
+    /// <summary>Zoom bounds: the camera's half-height in world units.</summary>
+    public int minSize;
+    public int maxSize;
+
+    public QuestManager? questM;
+
+    protected internal override void Start()
+    {
+        cam = GetComponent<Camera>();
+        if (cam != null)
+        {
+            cam.orthographic = true;
+            cam.orthographicSize = (minSize + maxSize) / 2;
+        }
+        if ((uint)gameplay.count < (uint)targets.Length) target = targets[gameplay.count];
+        questM = FindObjectOfType<QuestManager>();
+    }
+
+    public void LateUpdate()
+    {
+        if (questM != null && questM.death) return;
+        if (cam == null) return;
+        Place(cam, Engine.Screen.width, Engine.Screen.height);
+
+        float size = cam.orthographicSize;
+        if (depthPlane != null) depthPlane.localScale = new Vector3(size);
+        if (playerCircle != null) playerCircle.localScale = new Vector3(size / 1.5f, size / 2.25f, size / 1.5f);
+
+        if (target == null) return;
+        var goal = target.TransformPoint(new Vector3(0f, Altitude, -BehindBy));
+        transform.position += (goal - transform.position) * MathX.Clamp01(Time.deltaTime * damping);
+        // Looking down with the elephant's up as the camera's up puts the elephant's forward at the top of the map.
+        transform.rotation = MathX.LookRotation(target.position - transform.position, target.up);
+    }
+
+    /// <summary>The map square, bottom-left origin, for a screen of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
+    public static Rect ScreenSquare(int width, int height)
+    {
+        float side = SizeOfWidth * width;
+        float x = (1f - SizeOfWidth) * width - RightGapOfHeight * height;
+        float y = height - side - TopGapOfHeight * height;
+        return new Rect(x, y, side, side);
+    }
+
+    /// <summary>Where the plus and minus buttons sit over the map square (top-left origin).</summary>
+    public static (Rect Plus, Rect Minus) ZoomButtons(Rect map)
+    {
+        float side = 0.15f * map.width;
+        return (new Rect(map.x + 0.825f * map.width, map.y + 0.65f * map.height, side, side),
+                new Rect(map.x + 0.675f * map.width, map.y + 0.825f * map.height, side, side));
+    }
+
+    public void OnGUI(ImmediateGui gui)
+    {
+        if (cam == null) return;
+        int width = gui.screenWidth, height = gui.screenHeight;
+        var (x, y, w, h) = cam.PixelRect(width, height);
+        var map = new Rect(x, y, w, h);
+        if (minimapFrame != null) gui.DrawTexture(map, minimapFrame);
+        DrawMarkers(gui, map, width, height);
+
+        var (plus, minus) = ZoomButtons(map);
+        if (plusButton != null) gui.DrawTexture(plus, plusButton);
+        if (minusButton != null) gui.DrawTexture(minus, minusButton);
+
+        var pointer = gui.CurrentEvent;
+        if (pointer.type != GuiEventType.MouseUp) return;
+        if (plus.Contains(pointer.mousePosition))
+        {
+            if (cam.orthographicSize > minSize) cam.orthographicSize -= ZoomStep;
+        }
+        else if (minus.Contains(pointer.mousePosition) && cam.orthographicSize < maxSize)
+        {
+            cam.orthographicSize += ZoomStep;
+        }
+    }
+
+    private static void Place(Camera camera, int width, int height)
+    {
+        if (width <= 0 || height <= 0) return;
+        var square = ScreenSquare(width, height);
+        camera.rect = new Vector4(square.x / width, square.y / height, square.width / width, square.height / height);
+    }
+
+    private void DrawMarkers(ImmediateGui gui, Rect map, int width, int height)
+    {
+        foreach (var marker in MinimapMarker.Shown(Scene))
+        {
+            var at = cam!.WorldToScreenPoint(marker.transform.position, width, height);
+            var point = new Vector2(at.X, at.Y);
+            if (!map.Contains(point)) continue;
+            float side = marker.size * MarkerShareOfMap * map.width;
+            gui.DrawTexture(new Rect(point.X - side / 2f, point.Y - side / 2f, side, side), Dot, marker.color);
+        }
+    }
+}
