@@ -6,7 +6,7 @@ using Quillmoor.Hosting;
 namespace Quillmoor.Bench;
 
 /// <summary>
-/// One whole window frame of the check scene (300 rigged walking animals, 400 trees and rocks, terrain,
+/// One whole window frame of the check scene (no animals, then 300 rigged walking ones; 400 trees and rocks, terrain,
 /// lake, elephant, falling leaves) at 1280x720 with the frame cap off: frames a second = 1 / the median. Needs a
 /// display; under Xvfb: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Quillmoor.Bench -- --filter *RenderBench*
 /// </summary>
@@ -17,7 +17,7 @@ public class RenderBench
     private GameSession? _session;
     private GameWindow? _window;
 
-    [Params(300)]
+    [Params(0, 300)]
     public int Creatures { get; set; }
 
     [GlobalSetup]
