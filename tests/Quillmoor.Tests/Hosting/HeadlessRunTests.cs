@@ -12,12 +12,12 @@ public sealed class HeadlessRunTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Theory]
-    [InlineData("MainMenu")]
-    [InlineData("Modes")]
-    [InlineData("InAppPurchase")]
-    [InlineData("Loading")]
-    [InlineData("MainScene")]
-    public void Each_scene_runs_its_frames_and_writes_a_whole_snapshot(string scene)
+    [InlineData("MainMenu", "MainMenu")]
+    [InlineData("Modes", "Modes")]
+    [InlineData("InAppPurchase", "InAppPurchase")]
+    [InlineData("Loading", "MainScene")] // the loading screen hands over to the level within the run
+    [InlineData("MainScene", "MainScene")]
+    public void Each_scene_runs_its_frames_and_writes_a_whole_snapshot(string scene, string sceneAtExit)
     {
         var inputs = _folder.File("inputs.txt");
         File.WriteAllText(inputs, "# hold forward a while\n2 key W down\n40 key W up\n");
@@ -28,7 +28,7 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.True(code == 0, error);
         using var snapshot = JsonDocument.Parse(File.ReadAllBytes(state));
         var root = snapshot.RootElement;
-        Assert.Equal(scene, root.GetProperty("scene").GetString());
+        Assert.Equal(sceneAtExit, root.GetProperty("scene").GetString());
         Assert.Equal(120, root.GetProperty("frame").GetInt32());
         Assert.Equal(1.0, root.GetProperty("timeScale").GetDouble());
         Assert.Equal(JsonValueKind.Object, root.GetProperty("settings").ValueKind);
