@@ -62,7 +62,7 @@ public sealed class Minimap : Component, ILateStep, IGuiDrawer
             cam.orthographicSize = (minSize + maxSize) / 2;
         }
         if ((uint)gameplay.count < (uint)targets.Length) target = targets[gameplay.count];
-        questM = FindObjectOfType<QuestManager>();
+        questM ??= FindObjectOfType<QuestManager>();
     }
 
     public void LateUpdate()
