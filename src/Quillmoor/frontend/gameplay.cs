@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Quillmoor.Engine;
-using Quillmoor.LevelUi;
 using Quillmoor.Progress;
 
 namespace Quillmoor.Frontend;
@@ -182,7 +181,7 @@ public sealed class gameplay : Component, IFrameStep
     public void playlevel()
     {
         Play_ButtonClickSound();
-        new LevelAds(Engine.Services.Ads).ShowNetvidInterstial();
+        MediationManager.Of(this)?.ShowNetvidInterstial();
         Scenes.LoadScene(ProgressKeys.LoadingSceneName);
         StartSequence(PlaySelection());
     }
@@ -191,7 +190,7 @@ public sealed class gameplay : Component, IFrameStep
     {
         Play_ButtonClickSound();
         videoInapp = true;
-        RewardedVideos.ShowNetvidRewardedVideo(Engine.Services.Ads);
+        MediationManager.Of(this)?.ShowNetvidRewardedVideo();
     }
 
     /// <summary>The on-screen way back, for players without a back key.</summary>

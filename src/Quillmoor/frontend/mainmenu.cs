@@ -1,6 +1,5 @@
 using System.Globalization;
 using Quillmoor.Engine;
-using Quillmoor.LevelUi;
 using Quillmoor.Progress;
 
 namespace Quillmoor.Frontend;
@@ -38,7 +37,7 @@ public sealed class mainmenu : Component, IFrameStep
     private AudioSource? _clicks;
     private CoinVideoWindow? _coinVideos;
 
-    private LevelAds Ads => new(Engine.Services.Ads);
+    private MediationManager? Ads => MediationManager.Of(this);
 
     protected internal override void Start()
     {
@@ -77,14 +76,14 @@ public sealed class mainmenu : Component, IFrameStep
     public void Exiitscreen()
     {
         Play_ButtonClickSound();
-        Ads.ShowNetvidInterstial();
-        Ads.ShowNativeBanner();
+        Ads?.ShowNetvidInterstial();
+        Ads?.ShowNativeBanner();
         if (exitscreen != null) exitscreen.enabled = true;
     }
 
     public void noexit()
     {
-        Ads.HideNativeBanner();
+        Ads?.HideNativeBanner();
         Play_ButtonClickSound();
         if (exitscreen != null) exitscreen.enabled = false;
     }
@@ -98,9 +97,16 @@ public sealed class mainmenu : Component, IFrameStep
     public void OpenRatePanel()
     {
         Play_ButtonClickSound();
-        Ads.HideNativeBanner();
+        Ads?.HideNativeBanner();
         RateusPanel?.SetActive(true);
         if (exitscreen != null) exitscreen.enabled = false;
+    }
+
+    /// <summary>The rate-us panel's store button.</summary>
+    public void Rateus()
+    {
+        Play_ButtonClickSound();
+        Engine.Services.Urls.Open(Idpack.StoreLink);
     }
 
     public void OpenResetpanel()
@@ -126,7 +132,7 @@ public sealed class mainmenu : Component, IFrameStep
     {
         Play_ButtonClickSound();
         video = true;
-        RewardedVideos.ShowNetvidRewardedVideo(Engine.Services.Ads);
+        Ads?.ShowNetvidRewardedVideo();
     }
 
     private void ShowCoins()

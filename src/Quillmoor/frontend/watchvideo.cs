@@ -13,7 +13,7 @@ public sealed class watchvideo : Component
 
     public void watchVideo()
     {
-        RewardedVideos.ShowNetvidRewardedVideo(Engine.Services.Ads);
+        MediationManager.Of(this)?.ShowNetvidRewardedVideo();
         videopanel?.SetActive(false);
         ifVideoWatched();
     }

@@ -55,9 +55,6 @@ public sealed class GUIFunctions : Component, IFrameStep
 
     public AudioClip? sound_touch;
 
-    /// <summary>The store's package identifier the rate button opens.</summary>
-    public string packageName = "";
-
     /// <summary>Seconds the statement box stays up before it can be dismissed.</summary>
     public const float OkRevealSeconds = 2f;
 
@@ -72,7 +69,7 @@ public sealed class GUIFunctions : Component, IFrameStep
 
     public const float ClickVolume = 0.7f;
 
-    private LevelAds Ads => new(Engine.Services.Ads);
+    private MediationManager? Ads => MediationManager.Of(this);
 
     protected internal override void Start()
     {
@@ -105,7 +102,7 @@ public sealed class GUIFunctions : Component, IFrameStep
             Time.timeScale = 0f;
             showWindow = true;
             SetPause(true);
-            Ads.ShowNativeBanner();
+            Ads?.ShowNativeBanner();
             ShowPauseMenu(true);
         }
         ControllsOff();
@@ -119,7 +116,7 @@ public sealed class GUIFunctions : Component, IFrameStep
         showWindow = false;
         Time.timeScale = 1f;
         SetPause(false);
-        Ads.HideNativeBanner();
+        Ads?.HideNativeBanner();
         ShowPauseMenu(false);
         CameraOnOff();
     }
@@ -128,8 +125,8 @@ public sealed class GUIFunctions : Component, IFrameStep
     public void Restart()
     {
         PlayClick();
-        Ads.ShowNetvidInterstial();
-        Ads.HideNativeBanner();
+        Ads?.ShowNetvidInterstial();
+        Ads?.HideNativeBanner();
         var selected = At(playerList, gameplay.count);
         if (selected != null) Destroy(selected);
         Settings.ReloadLevelThroughLoading(Scenes);
@@ -139,7 +136,7 @@ public sealed class GUIFunctions : Component, IFrameStep
     public void Exit()
     {
         PlayClick();
-        Ads.HideNativeBanner();
+        Ads?.HideNativeBanner();
         Settings.SetQuest(questM?.getQuestID() ?? Settings.GetQuest());
         if (player != null) Destroy(player);
         Scenes.LoadScene(MainMenuScene);
@@ -168,8 +165,8 @@ public sealed class GUIFunctions : Component, IFrameStep
     /// <summary>The statement box's OK button.</summary>
     public void hideInfoBox()
     {
-        Ads.ShowNetvidInterstial();
-        Ads.HideNativeBanner();
+        Ads?.ShowNetvidInterstial();
+        Ads?.HideNativeBanner();
         CameraOnOff();
         questM?.ShowButtons();
         PopPanel?.SetActive(false);
@@ -189,10 +186,11 @@ public sealed class GUIFunctions : Component, IFrameStep
         if (quest is 2 or 7)
         {
             RateusPanel?.SetActive(true);
+            RateusPanel?.GetComponent<RateUsStarManager>()?.test();
             Time.timeScale = 1f;
             return;
         }
-        Ads.ShowNativeBanner();
+        Ads?.ShowNativeBanner();
         PopPanel?.SetActive(true);
         successBox?.gameObject.SetActive(true);
         Time.timeScale = 0f;
@@ -201,7 +199,7 @@ public sealed class GUIFunctions : Component, IFrameStep
     /// <summary>The rate-us panel's close button: the quest-complete box follows with time still running.</summary>
     public void CloseRatePanel()
     {
-        Ads.ShowNativeBanner();
+        Ads?.ShowNativeBanner();
         PlayClick();
         RateusPanel?.SetActive(false);
         successBox?.gameObject.SetActive(true);
@@ -211,7 +209,7 @@ public sealed class GUIFunctions : Component, IFrameStep
     /// <summary>The rate-us panel's rate button: the store page, then straight on to the next quest.</summary>
     public void Rate()
     {
-        Engine.Services.Urls.Open(UrlPolicy.MarketDetails + packageName);
+        Engine.Services.Urls.Open(Idpack.StoreLink);
         Time.timeScale = 1f;
         questM?.startNext();
     }
@@ -219,8 +217,8 @@ public sealed class GUIFunctions : Component, IFrameStep
     /// <summary>The quest-complete box's button.</summary>
     public void hideSuccessStartNext()
     {
-        Ads.ShowNetvidInterstial();
-        Ads.HideNativeBanner();
+        Ads?.ShowNetvidInterstial();
+        Ads?.HideNativeBanner();
         Time.timeScale = 1f;
         successBox?.gameObject.SetActive(false);
         PopPanel?.SetActive(false);
@@ -231,7 +229,7 @@ public sealed class GUIFunctions : Component, IFrameStep
     public void OpenInfoPanel()
     {
         PlayClick();
-        Ads.ShowNativeBanner();
+        Ads?.ShowNativeBanner();
         ControllsOff();
         questInfoPanel?.gameObject.SetActive(true);
         PopPanel?.SetActive(true);
@@ -242,7 +240,7 @@ public sealed class GUIFunctions : Component, IFrameStep
     public void CloseInfoPanel()
     {
         PlayClick();
-        Ads.HideNativeBanner();
+        Ads?.HideNativeBanner();
         ControllsOn();
         questInfoPanel?.gameObject.SetActive(false);
         PopPanel?.SetActive(false);

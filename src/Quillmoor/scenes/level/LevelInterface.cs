@@ -17,9 +17,6 @@ namespace Quillmoor.Scenes.Level;
 /// </summary>
 public static class LevelInterface
 {
-    /// <summary>The store's package identifier that the rate button opens.</summary>
-    public const string StorePackage = "com.quillmoor.elephant";
-
     public const int MinimapSortingOrder = 5;
     public const int CanvasSortingOrder = 10;
 
@@ -36,7 +33,6 @@ public static class LevelInterface
             ?? throw new ArgumentException($"The level controller \"{controller.name}\" carries no QuestManager.", nameof(controller));
         if (controller.GetComponent<AudioSource>() == null) controller.AddComponent<AudioSource>().playOnAwake = false;
         gui.sound_touch = SoundLibrary.Get(SoundLibrary.Click);
-        gui.packageName = StorePackage;
 
         var kit = new LevelInterfaceKit(scene);
         var minimapLayer = Layer(scene, "MinimapCanvas", MinimapSortingOrder);
@@ -236,17 +232,25 @@ public static class LevelInterface
     private static List<UiImage> BuildRatePanel(LevelInterfaceKit kit, GameObject canvas, GUIFunctions gui)
     {
         var box = kit.Panel("RatePanel", canvas, Centre, Vector2.Zero, new(640, 380), PanelColor);
+        box.gameObject.SetActive(false);
+        var rating = box.gameObject.AddComponent<RateUsStarManager>();
         kit.Label("RatePanel Title", box.gameObject, TopCentre, new(0, 30), new(600, 50), "Enjoying Quillmoor?", 36, bold: true, color: TitleColor);
         var stars = new List<UiImage>();
         for (int i = 0; i < 5; i++)
         {
-            var star = kit.Panel($"Star{i + 1}", box.gameObject, TopCentre, new(-140 + 70 * i, 108), new(56, 56), new Color(1f, 0.8f, 0.2f));
+            // The slot shows where a dark star is; the star itself is clear until lit.
+            var slot = kit.Panel($"StarSlot{i + 1}", box.gameObject, TopCentre, new(-140 + 70 * i, 108), new(56, 56), HudButtonColor);
+            var star = kit.Stretched($"Star{i + 1}", slot.gameObject).AddComponent<UiImage>();
+            star.color = new Color(1f, 0.8f, 0.2f);
+            int index = i;
+            star.gameObject.AddComponent<UiButton>().onClick.Add(() => rating.OnClicked(index));
             stars.Add(star);
         }
         kit.Label("RatePanel Text", box.gameObject, TopCentre, new(0, 184), new(600, 40), "Rate us and help other players find the game", 24);
-        kit.Button("RateButton", box.gameObject, BottomCentre, new(-130, -30), new(230, 72), "Rate Us", 30, gui.Rate);
+        rating.stars = [.. stars];
+        rating.buttonRateUs = kit.Button("RateButton", box.gameObject, BottomCentre, new(-130, -30), new(230, 72), "Rate Us", 30, gui.Rate).gameObject;
+        rating.buttonWriteUs = kit.Button("WriteUsButton", box.gameObject, BottomCentre, new(-130, -30), new(230, 72), "Write Us", 30, rating.SendEmail).gameObject;
         kit.Button("CloseRateButton", box.gameObject, BottomCentre, new(130, -30), new(230, 72), "Later", 30, gui.CloseRatePanel, HudButtonColor);
-        box.gameObject.SetActive(false);
         gui.RateusPanel = box.gameObject;
         return stars;
     }
