@@ -106,7 +106,7 @@ public sealed class Minimap : Component, ILateStep, IGuiDrawer
         var (x, y, w, h) = cam.PixelRect(width, height);
         var map = new Rect(x, y, w, h);
         if (minimapFrame != null) gui.DrawTexture(map, minimapFrame);
-        DrawMarkers(gui, map, width, height);
+        DrawMarkers(gui, map);
 
         var (plus, minus) = ZoomButtons(map);
         if (plusButton != null) gui.DrawTexture(plus, plusButton);
@@ -131,15 +131,19 @@ public sealed class Minimap : Component, ILateStep, IGuiDrawer
         camera.rect = new Vector4(square.x / width, square.y / height, square.width / width, square.height / height);
     }
 
-    private void DrawMarkers(ImmediateGui gui, Rect map, int width, int height)
+    /// <summary>The map is square and centred on the camera, so a mark S world units off its axis lies on the square's edge.</summary>
+    private void DrawMarkers(ImmediateGui gui, Rect map)
     {
+        var toCamera = cam!.ViewMatrix();
+        float pixelsPerUnit = map.width / 2f / cam.orthographicSize;
+        float side = MarkerShareOfMap * map.width;
         foreach (var marker in MinimapMarker.Shown(Scene))
         {
-            var at = cam!.WorldToScreenPoint(marker.transform.position, width, height);
-            var point = new Vector2(at.X, at.Y);
+            var local = Vector3.Transform(marker.transform.position, toCamera);
+            var point = map.center + new Vector2(local.X, -local.Y) * pixelsPerUnit;
             if (!map.Contains(point)) continue;
-            float side = marker.size * MarkerShareOfMap * map.width;
-            gui.DrawTexture(new Rect(point.X - side / 2f, point.Y - side / 2f, side, side), Dot, marker.color);
+            float size = marker.size * side;
+            gui.DrawTexture(new Rect(point.X - size / 2f, point.Y - size / 2f, size, size), Dot, marker.color);
         }
     }
 }

@@ -144,6 +144,7 @@ public sealed class MinimapTests
         var dots = level.Engine.Context.Gui.Commands.ToArray().Where(c => c.Texture?.name == "Minimap Dot").ToList();
         var dot = Assert.Single(dots);
         Assert.Equal(Color.green, dot.Color);
-        Assert.True(level.Square.Contains(dot.Rect.center));
+        var seen = level.Camera.WorldToScreenPoint(near.transform.position, 1920, 1080);
+        Assert.True(Vector2.Distance(new Vector2(seen.X, seen.Y), dot.Rect.center) < 0.5f, $"dot at {dot.Rect.center}, the camera sees the food at {seen}");
     }
 }
