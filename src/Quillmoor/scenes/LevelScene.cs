@@ -74,12 +74,22 @@ public sealed class LevelScene : ISceneDefinition
         var gui = controller.GetComponent<GUIFunctions>()!;
         gui.playerList = players;
         gui.player = player;
-        scene.CreateObject("QuestProgress").AddComponent<QuestProgress>();
+        var clock = scene.CreateObject("QuestProgress").AddComponent<QuestProgress>();
+        (clock.questPrefab, clock.playerList) = (controller, players);
         var food = scene.CreateObject("Food Placement").AddComponent<StarterSettings>();
         food.Mushrooms = pieces.FoodTemplates;
         food.FoodPoints = pieces.FoodPoints;
-        foreach (var elephant in players) Areas(elephant, pieces);
-        Home(controller, players, mate, calf, gui);
+        var home = Home(controller, players, mate, calf, gui);
+        var setPieces = SetPieces(scene, controller, player, pieces, parts, home);
+        foreach (var elephant in players)
+        {
+            Areas(elephant, pieces);
+            Fury(elephant, players, camera);
+            Bars(elephant, parts);
+            var needs = elephant.GetComponent<PlayerInputControllerC>()!;
+            needs.HomePopUp = setPieces.HomePopUp;
+        }
+        Minimap(scene, players, quests);
         scene.CreateObject("DayNight").AddComponent<DayNight>();
 
         var scenery = scene.CreateObject("Scenery");
@@ -129,8 +139,11 @@ public sealed class LevelScene : ISceneDefinition
         lens.fieldOfView = 55f;
         lens.farClipPlane = 420f;
         camera.AddComponent<AudioSource>().playOnAwake = false;
-        var follow = camera.AddComponent<LevelFollowCamera>();
-        follow.target = player.transform;
+        var follow = camera.AddComponent<VehicleCamera>();
+        (follow.target, follow.Hero) = (player.transform, player);
+        (follow.distance, follow.height, follow.Angle) = (15f, 3f, 18f);
+        // Straight behind the elephant from the first frame, not swinging round from the world's north.
+        camera.transform.eulerAngles = new Vector3(follow.Angle, player.transform.eulerAngles.Y, 0f);
         follow.LateUpdate();
         return camera;
     }
@@ -210,12 +223,78 @@ public sealed class LevelScene : ISceneDefinition
             (pieces.AreaGroups[0], pieces.AreaGroups[1], pieces.AreaGroups[2], pieces.AreaGroups[3], pieces.AreaGroups[4]);
     }
 
-    private static void Home(GameObject controller, GameObject[] players, GameObject mate, GameObject calf, GUIFunctions gui)
+    /// <summary>The furious attack charges with whichever elephant plays; its normal camera is the level's main one.</summary>
+    private static void Fury(GameObject elephant, GameObject[] players, GameObject camera)
+    {
+        var fury = elephant.AddComponent<FuriousAttack>();
+        fury.players = [.. players];
+        fury.Cams = [.. players.Select(_ => camera)];
+    }
+
+    private static void Bars(GameObject elephant, LevelInterfaceParts parts)
+    {
+        var bars = elephant.AddComponent<NewHealthBarC>();
+        (bars.player, bars.health, bars.stamina, bars.power) = (elephant, parts.HealthBar, parts.StaminaBar, parts.QuestTimeBar);
+    }
+
+    /// <summary>
+    /// The set pieces on the level controller, with the props the level built and their interface; the tree's
+    /// and the mud's trigger points switch on the points that come next.
+    /// </summary>
+    private static LevelInterfaceSetPieces SetPieces(Scene scene, GameObject controller, GameObject player, LevelSetPieces pieces,
+        LevelInterfaceParts parts, HomePopUp home)
+    {
+        var objects = controller.AddComponent<LevelObjects>();
+        var mud = controller.GetComponent<MudControlls>()!;
+        var ui = LevelInterfaceSetPieces.Build(scene, parts.Canvas.gameObject, home, objects, mud);
+        var gui = controller.GetComponent<GUIFunctions>()!;
+        objects.Player = mud.Player = player;
+        mud.Speed = 1.5f;
+        objects.cameraViews = [pieces.MudCamera, pieces.TreeCamera];
+        objects.Level2Camera = pieces.TreeCamera;
+        objects.FirstTreePoint = pieces.FirstTreePoint;
+        objects.Level2_Panel = ui.TreePanel;
+        objects.joy = parts.Joystick.gameObject;
+        objects.DummyModelChild = pieces.DummyChild;
+        objects.Player_Position_Mud = pieces.PlayerPositionMud;
+        objects.Level4_InsPanel = ui.MudPanel;
+        objects.Child_Position = pieces.ChildPosition;
+        (objects.PauseButton, objects.InfoButton) = (gui.PauseButton, gui.InfoButton);
+        (objects.Drink_Water_Button, objects.Shower_Water_Button) = (ui.DrinkButton, ui.ShowerButton);
+        (objects.DrinkPoint, objects.ShowerPoint) = (pieces.DrinkPoint, pieces.ShowerPoint);
+        objects.waterParticles = pieces.WaterParticles;
+        (objects.WaterBar, objects.WaterBar_Filler) = (ui.WaterBar, ui.WaterFill);
+        objects.Player_Position_Shower = pieces.PlayerPositionShower;
+
+        var treeDone = pieces.FirstTreePoint.AddComponent<EnableDisableObjects>();
+        treeDone.EnableObjects = [pieces.FinalPoint];
+        treeDone.DisableObjects = [pieces.FirstTreePoint];
+        var mudStart = pieces.PickPoint.AddComponent<EnableDisableObjects>();
+        mudStart.EnableObjects = [pieces.SuccessPoint, pieces.FailPoint];
+        mudStart.DisableObjects = [pieces.PickPoint];
+        return ui;
+    }
+
+    /// <summary>The map camera high over the elephant, drawn into the square under the minimap's frame.</summary>
+    private static void Minimap(Scene scene, GameObject[] players, QuestManager quests)
+    {
+        var view = scene.CreateObject("MinimapCamera", players[LevelCast.Chosen].transform.position + new Vector3(0f, Quillmoor.LevelUi.Minimap.Altitude, 0f));
+        var lens = view.AddComponent<Camera>();
+        lens.depth = 3f;
+        lens.farClipPlane = Quillmoor.LevelUi.Minimap.Altitude * 4f;
+        var map = view.AddComponent<Minimap>();
+        map.targets = players.Select(p => (Transform?)p.transform).ToArray();
+        (map.minSize, map.maxSize) = (20, 60);
+        map.questM = quests;
+    }
+
+    private static HomePopUp Home(GameObject controller, GameObject[] players, GameObject mate, GameObject calf, GUIFunctions gui)
     {
         var home = controller.AddComponent<HomePopUp>();
         home.playerList = players;
         (home.Mate, home.Child) = (mate, calf);
         (home.CFPP, home.healthbar, home.PauseButton, home.InfoButton, home.panel) = (gui.Cfpp, gui.healthbar, gui.PauseButton, gui.InfoButton, gui.panel);
         home.minimap = gui.minimapCanvas?.gameObject;
+        return home;
     }
 }

@@ -4,6 +4,7 @@ using Quillmoor.Creatures;
 using Quillmoor.Engine;
 using Quillmoor.Frontend;
 using Quillmoor.Player;
+using Quillmoor.Quests;
 
 namespace Quillmoor.Scenes.Level;
 
@@ -44,10 +45,39 @@ public static class LevelCast
             Moves(player, model);
             Fights(scene, player, model, stats);
             scene.CreateObject(ArrowName, new Vector3(0f, stats.BodyHeight + 1.5f, 0f) + player.transform.position, player.transform);
+            Views(scene, player, stats);
             player.SetActive(i == Chosen);
             players[i] = player;
         }
         return players;
+    }
+
+    /// <summary>
+    /// The cameras the elephant carries: the furious attack's action camera and the celebration's orbiting one,
+    /// both off until their moment, and the fixed viewpoints the follow camera steps through.
+    /// </summary>
+    private static void Views(Scene scene, GameObject player, CreatureStats stats)
+    {
+        foreach (var name in new[] { FuriousAttack.ActionCameraName, QuestProgress.RotCamName })
+        {
+            var view = scene.CreateObject(name, player.transform);
+            view.transform.localPosition = new Vector3(6f, stats.BodyHeight + 2f, -8f);
+            view.transform.LookAt(player.transform.position + new Vector3(0f, stats.BodyHeight * 0.6f, 0f));
+            var lens = view.AddComponent<Camera>();
+            lens.depth = 1f;
+            lens.fieldOfView = ActionCameraShot.WideFieldOfView * 2f;
+            lens.farClipPlane = 420f;
+            view.SetActive(false);
+        }
+        var views = player.AddComponent<CameraScript>();
+        (Vector3 Offset, string Name)[] spots = [(new Vector3(0f, 24f, -18f), "High View"), (new Vector3(12f, 4f, 2f), "Side View")];
+        views.cameraSwitchView = spots.Select(spot =>
+        {
+            var point = scene.CreateObject(spot.Name, player.transform).transform;
+            point.localPosition = spot.Offset;
+            point.LookAt(player.transform.position + new Vector3(0f, stats.BodyHeight * 0.6f, 0f));
+            return (Transform?)point;
+        }).ToArray();
     }
 
     public static readonly string[] AttackCombo = ["Attack1", "Attack2", "Attack3"];
