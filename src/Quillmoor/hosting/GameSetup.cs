@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.Frontend;
 using Quillmoor.Scenes;
 
 namespace Quillmoor.Hosting;
@@ -43,7 +44,8 @@ public static class GameSetup
         var log = new DebugLog(folder);
         var settings = new SettingsStore(folder, log);
         // Headless runs are scripted: links, shares and downloads are recorded, never sent out.
-        var services = options.Headless ? new PlatformServices(log) : PlatformServices.ForDesktop(log);
+        var services = options.Headless ? new PlatformServices(log) : PlatformServices.ForDesktop(log, Idpack.STORE_WEB_PREFIX);
+        if (!options.Headless) services.Ads = new HouseAdNetwork(HouseAdCards.All);
         var context = new EngineContext(settings, log, services, options.Seed ?? Random.Shared.Next());
         RegisterScenes(context.Scenes);
         return new GameSession(options, context);

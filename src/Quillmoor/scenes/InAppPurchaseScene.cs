@@ -85,6 +85,7 @@ public sealed class InAppPurchaseScene : ISceneDefinition
         selection.Maincam = music;
 
         BuildInterface(scene, selection);
+        AdvertisingUi.Build(scene);
         yield return 1f;
     }
 

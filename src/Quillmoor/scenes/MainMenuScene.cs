@@ -32,6 +32,7 @@ public sealed class MainMenuScene : ISceneDefinition
         var menu = BuildMenu(scene, music, out var exitCanvas);
         var logo = BuildLogo(scene, menu, exitCanvas);
         BuildConsent(scene, logo);
+        AdvertisingUi.Build(scene);
         yield return 1f;
     }
 
@@ -81,6 +82,7 @@ public sealed class MainMenuScene : ISceneDefinition
         Button(scene, "ExitYesButton", exitBox.transform, Bottom, new Vector2(-120, -36), new Vector2(200, 64), "Quit", ButtonColor, menu.Exit);
         Button(scene, "ExitNoButton", exitBox.transform, Bottom, new Vector2(120, -36), new Vector2(200, 64), "Stay", QuietButtonColor, menu.noexit);
         menu.exitscreen = exit;
+        EconomyUi.Build(scene, t, menu);
         exitCanvas = exit.gameObject;
         return canvas.gameObject;
     }

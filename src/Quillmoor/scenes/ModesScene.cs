@@ -57,6 +57,7 @@ public sealed class ModesScene : ISceneDefinition
         Button(scene, "UnlockCloseButton", box.transform, Bottom, new Vector2(140, -30), new Vector2(240, 64), "Not now", QuietButtonColor, modes.hideCnvFreeMode);
         video.videopanel = box.gameObject;
         modes.CnvFreeMode = offer.gameObject;
+        AdvertisingUi.Build(scene);
         yield return 1f;
     }
 
