@@ -2,7 +2,11 @@ using Quillmoor.Engine;
 
 namespace Quillmoor.Player;
 
-/// <summary>The level's own sounds: the running steps and the fanfare of a finished quest, on the object's sound source.</summary>
+/// <summary>
+/// The level's own sounds: the running steps and the fanfare of a finished quest. The steps play on a
+/// sound source of their own, so that stopping them when the elephant halts never cuts the click or
+/// the fanfare that share the object's main source.
+/// </summary>
 public sealed class SoundContainer : Component
 {
     public AudioClip? runSound;
@@ -12,20 +16,30 @@ public sealed class SoundContainer : Component
     public bool allow = true;
 
     public const float RunSoundPause = 2.3f;
+    public const string StepsSourceName = "RunSound";
+
+    private AudioSource? _steps;
 
     private AudioSource? Source => GetComponent<AudioSource>();
 
+    protected internal override void Awake()
+    {
+        var holder = transform.Find(StepsSourceName)?.gameObject ?? Scene.CreateObject(StepsSourceName, transform);
+        _steps = holder.GetComponent<AudioSource>() ?? holder.AddComponent<AudioSource>();
+        _steps.playOnAwake = false;
+    }
+
     public void playRunSound()
     {
-        if (!allow) return;
+        if (!allow || _steps == null || runSound == null) return;
         allow = false;
-        Source?.PlayOneShot(runSound, 0.4f);
+        _steps.PlayOneShot(runSound, 0.4f);
         Invoke(nameof(AllowRun), RunSoundPause);
     }
 
     public void AllowRun() => allow = true;
 
-    public void stopRun() => Source?.Stop();
+    public void stopRun() => _steps?.Stop();
 
     public void playSuccessSound() => Source?.PlayOneShot(successSound, 1f);
 }

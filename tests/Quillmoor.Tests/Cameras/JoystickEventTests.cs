@@ -90,4 +90,19 @@ public sealed class JoystickEventTests
         Assert.Empty(level.Heard());
         Assert.False(level.Animator.GetBool(JoystickEvent.RunParameter));
     }
+
+    [Fact]
+    public void StoppingTheStepsLeavesTheFanfareOnTheMainSourcePlaying()
+    {
+        var level = new Fixture();
+        level.Controls.RaiseMove("Move_Turn_Joystick1", new Vector2(0f, 1f));
+        level.Sounds.playSuccessSound();
+        level.Engine.Step();
+        level.Controls.RaiseMoveEnd("Move_Turn_Joystick1");
+        level.Engine.Step();
+
+        var stops = level.Device.Requests.Where(r => r.kind == AudioRequestKind.Stop).ToList();
+        Assert.Single(stops);
+        Assert.Equal(SoundContainer.StepsSourceName, stops[0].source.gameObject.name);
+    }
 }
