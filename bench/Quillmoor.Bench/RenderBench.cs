@@ -34,9 +34,17 @@ public class RenderBench
     [Benchmark]
     public void Frame() => _window!.Frame();
 
+    /// <summary>The timed picture, saved beside the temp folder, so a speed-up that spoils the look shows.</summary>
     [GlobalCleanup]
     public void Close()
     {
+        if (_window != null)
+        {
+            var picture = Path.Combine(Path.GetTempPath(), $"quillmoor-render-{Creatures}.png");
+            _window.Renderer.CaptureTo = picture;
+            _window.Frame();
+            Console.WriteLine($"// Last frame saved to {picture}");
+        }
         _window?.Dispose();
         _session?.Dispose();
         Directory.Delete(_folder, recursive: true);

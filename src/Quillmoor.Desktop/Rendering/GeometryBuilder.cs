@@ -72,7 +72,7 @@ public sealed class GeometryBuilder
         _welded.Clear();
     }
 
-    private static unsafe RlMesh Upload(GeometryPart part)
+    public static unsafe RlMesh Upload(GeometryPart part)
     {
         var mesh = new RlMesh(part.Positions.Length, part.Indices.Length / 3);
         mesh.AllocVertices();

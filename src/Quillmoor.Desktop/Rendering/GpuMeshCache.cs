@@ -5,9 +5,10 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Quillmoor.Desktop.Rendering;
 
 /// <summary>
-/// Each game mesh uploaded once, in its own space, shared by every renderer that shows it, and on
-/// first need a coarse copy of it for when it is seen small. Meshes nobody drew for a while (a scene
-/// that was left) are released.
+/// Each game mesh gathered once, in its own space and wound for the screen, shared by every renderer
+/// that shows it, and on first need a coarse copy of it for when it is seen small. Small meshes are
+/// handed out as geometry for the moving-part stream to place each frame; the others are uploaded
+/// and drawn in place. Meshes nobody drew for a while (a scene that was left) are released.
 /// </summary>
 public sealed class GpuMeshCache : IDisposable
 {
@@ -16,28 +17,48 @@ public sealed class GpuMeshCache : IDisposable
     /// <summary>Cells per axis of the coarse copy: a few dozen triangles, enough for a shape a few pixels across.</summary>
     public const int FarCells = 3;
 
+    /// <summary>
+    /// Up to this many corners a mesh is placed in the world on the CPU and streamed: copying them
+    /// costs less than one more draw call or instance, which the software rasteriser charges dearly.
+    /// </summary>
+    public const int StreamedVertices = 4096;
+
     private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly GeometryBuilder _builder = new();
     private readonly List<Mesh> _stale = new();
 
     public int Count => _entries.Count;
 
+    /// <summary>The mesh (or its coarse copy) as GPU meshes to draw at its transform.</summary>
     public IReadOnlyList<RlMesh> Get(Mesh mesh, int frame, bool far = false)
+    {
+        var detail = Detail(mesh, frame, far);
+        return detail.Uploaded ??= detail.Geometry.ConvertAll(GeometryBuilder.Upload);
+    }
+
+    /// <summary>The mesh (or its coarse copy) as one piece of geometry small enough to stream, or null when it is not.</summary>
+    public GeometryPart? Streamable(Mesh mesh, int frame, bool far)
+    {
+        var geometry = Detail(mesh, frame, far).Geometry;
+        return geometry.Count == 1 && geometry[0].Positions.Length <= StreamedVertices ? geometry[0] : null;
+    }
+
+    private Copy Detail(Mesh mesh, int frame, bool far)
     {
         if (!_entries.TryGetValue(mesh, out var entry))
         {
-            entry = new Entry(Upload(mesh));
+            entry = new Entry(Gather(mesh));
             _entries.Add(mesh, entry);
         }
         entry.LastUsed = frame;
-        if (!far) return entry.Parts;
-        return entry.FarParts ??= Upload(MeshSimplifier.Cluster(mesh, FarCells));
+        if (!far) return entry.Near;
+        return entry.Far ??= Gather(MeshSimplifier.Cluster(mesh, FarCells));
     }
 
-    private List<RlMesh> Upload(Mesh mesh)
+    private Copy Gather(Mesh mesh)
     {
         _builder.Append(mesh, Matrix4x4.Identity, Color.white, MeshWinding.CrossFollowsNormals(mesh));
-        return _builder.Upload();
+        return new Copy(_builder.Finish());
     }
 
     public void ReleaseUnused(int frame)
@@ -58,16 +79,28 @@ public sealed class GpuMeshCache : IDisposable
         _entries.Clear();
     }
 
-    private sealed class Entry(List<RlMesh> parts)
+    private sealed class Copy(List<GeometryPart> geometry)
     {
-        public List<RlMesh> Parts { get; } = parts;
-        public List<RlMesh>? FarParts { get; set; }
+        public List<GeometryPart> Geometry { get; } = geometry;
+        public List<RlMesh>? Uploaded { get; set; }
+
+        public void Release()
+        {
+            foreach (var part in Uploaded ?? []) Raylib_cs.Raylib.UnloadMesh(part);
+            Uploaded = null;
+        }
+    }
+
+    private sealed class Entry(Copy near)
+    {
+        public Copy Near { get; } = near;
+        public Copy? Far { get; set; }
         public int LastUsed { get; set; }
 
         public void Release()
         {
-            foreach (var part in Parts) Raylib_cs.Raylib.UnloadMesh(part);
-            foreach (var part in FarParts ?? []) Raylib_cs.Raylib.UnloadMesh(part);
+            Near.Release();
+            Far?.Release();
         }
     }
 }

@@ -9,11 +9,14 @@ using Mesh = Quillmoor.Engine.Mesh;
 namespace Quillmoor.Desktop.Rendering;
 
 /// <summary>
-/// Draws a scene's cameras, lowest depth first, each into its own part of the window: sky or colour
-/// clear, static scenery in merged chunks, moving meshes grouped by mesh and tint and drawn as
-/// instances, particles over them, everything culled by frustum and by distance (nothing is drawn
-/// past the fog's end). A moving mesh seen small is drawn from a coarse copy, and one smaller than a
-/// pixel not at all: the herd's far animals are most of its triangles and show as a few pixels each.
+/// Draws a scene's cameras, lowest depth first, each into its own part of the window: moving meshes
+/// first (they stand nearest, so the ground behind them is never shaded), static scenery in merged
+/// chunks, the sky only where nothing else was drawn, then see-through things and particles,
+/// everything culled by frustum and by distance (nothing is drawn past the fog's end). Small moving
+/// meshes are placed in the world each frame and streamed into a few big buffers; larger ones are
+/// grouped by mesh and tint and drawn as instances. A moving mesh seen small is drawn from a coarse
+/// copy, and one smaller than a pixel not at all: the herd's far animals are most of its triangles
+/// and show as a few pixels each.
 /// </summary>
 public sealed class WorldPainter : IDisposable
 {
@@ -26,12 +29,19 @@ public sealed class WorldPainter : IDisposable
     private readonly List<MeshRenderer> _dynamic = new();
     private readonly List<ParticleEmitter> _emitters = new();
     private readonly ParticlePainter _particles = new();
+    private readonly MovingPartStream _stream = new();
 
     /// <summary>Below this radius on screen a moving mesh is drawn from its coarse copy.</summary>
     public const float FarPixels = 24f;
 
     /// <summary>Below this radius on screen a moving mesh is not drawn: it would cover no pixel centre.</summary>
     public const float HiddenPixels = 0.5f;
+
+    /// <summary>
+    /// Depth of the sky, in device units: just short of the far plane, so it passes only where the
+    /// depth buffer still holds its clear value.
+    /// </summary>
+    private const float SkyDepth = 1f - 1e-5f;
 
     private Scene? _scene;
     private int _frame;
@@ -45,6 +55,7 @@ public sealed class WorldPainter : IDisposable
     {
         _frame++;
         DrawCalls = 0;
+        _stream.BeginFrame();
         if (!ReferenceEquals(scene, _scene))
         {
             _scenery.Clear();
@@ -119,7 +130,7 @@ public sealed class WorldPainter : IDisposable
         if (w <= 0 || h <= 0) return;
 
         Raylib.BeginScissorMode(x, y, w, h);
-        Clear(scene.Render, camera, x, y, w, h);
+        Clear(scene.Render, camera);
         var view = ViewProjection.For(camera, (float)w / h);
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
@@ -132,8 +143,11 @@ public sealed class WorldPainter : IDisposable
 
         float reach = camera.farClipPlane;
         if (scene.Render.fogEnabled) reach = MathF.Min(reach, scene.Render.fogEnd);
+        GatherDynamic(camera, view, reach, h);
+        PaintDynamic(transparent: false);
         PaintScenery(camera, view, reach, transparent: false);
-        PaintDynamic(camera, view, reach, h);
+        if (camera.clearFlags == CameraClear.Sky) PaintSky(scene.Render, view);
+        PaintDynamic(transparent: true);
         PaintScenery(camera, view, reach, transparent: true);
         DrawCalls += _particles.Paint(_emitters, camera, view, lighting, reach);
 
@@ -145,13 +159,13 @@ public sealed class WorldPainter : IDisposable
         Raylib.EndScissorMode();
     }
 
-    private static void Clear(RenderSettings settings, Camera camera, int x, int y, int w, int h)
+    private static void Clear(RenderSettings settings, Camera camera)
     {
         switch (camera.clearFlags)
         {
             case CameraClear.Sky:
+                // The gradient itself goes on after the solid things, where they left the clear depth.
                 Raylib.ClearBackground(ToRl(settings.skyHorizon));
-                Raylib.DrawRectangleGradientV(x, y, w, h, ToRl(settings.skyTop), ToRl(settings.skyHorizon));
                 break;
             case CameraClear.SolidColor:
                 Raylib.ClearBackground(GeometryBuilder.ToBytes(camera.backgroundColor));
@@ -184,10 +198,11 @@ public sealed class WorldPainter : IDisposable
         }
     }
 
-    private void PaintDynamic(Camera camera, in ViewProjection view, float reach, int viewHeight)
+    private void GatherDynamic(Camera camera, in ViewProjection view, float reach, int viewHeight)
     {
         foreach (var list in _batches.Values) list.Clear();
         _order.Clear();
+        _stream.BeginView();
         foreach (var renderer in _dynamic)
         {
             if ((camera.cullingMask & (1 << renderer.gameObject.layer)) == 0) continue;
@@ -198,15 +213,49 @@ public sealed class WorldPainter : IDisposable
             if (!Visible(view, center, radius, reach)) continue;
             float pixels = view.PixelRadius(center, radius, viewHeight);
             if (pixels < HiddenPixels) continue;
-            var key = new BatchKey(mesh, renderer.color, renderer.lit, pixels < FarPixels);
+            bool far = pixels < FarPixels;
+            var part = _meshes.Streamable(mesh, _frame, far);
+            if (part != null)
+            {
+                _stream.Add(part, world, renderer.color, renderer.lit);
+                continue;
+            }
+            var key = new BatchKey(mesh, renderer.color, renderer.lit, far);
             if (!_batches.TryGetValue(key, out var list)) _batches.Add(key, list = new List<Matrix4x4>());
             if (list.Count == 0) _order.Add(key);
             list.Add(Matrix4x4.Transpose(world));
         }
-        // Opaque groups first so see-through ones blend over what is behind them.
-        _order.Sort((a, b) => (a.Tint.a < 0.999f).CompareTo(b.Tint.a < 0.999f));
-        foreach (var key in _order) DrawBatch(key, _batches[key]);
+        _stream.Upload();
         if (_batches.Count > 4096) _batches.Clear();
+    }
+
+    private void PaintDynamic(bool transparent)
+    {
+        DrawCalls += _stream.Draw(_shader, transparent);
+        foreach (var key in _order)
+            if (key.Tint.a < 0.999f == transparent) DrawBatch(key, _batches[key]);
+    }
+
+    /// <summary>The sky's gradient over the whole view, top colour above, horizon colour below, behind everything drawn.</summary>
+    private static void PaintSky(RenderSettings settings, in ViewProjection view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        var top = ToRl(settings.skyTop);
+        var horizon = ToRl(settings.skyHorizon);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(-1f, 1f, SkyDepth);
+        Rlgl.Color4ub(horizon.R, horizon.G, horizon.B, horizon.A);
+        Rlgl.Vertex3f(-1f, -1f, SkyDepth);
+        Rlgl.Vertex3f(1f, -1f, SkyDepth);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(1f, 1f, SkyDepth);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
     }
 
     private void DrawBatch(BatchKey key, List<Matrix4x4> transforms)
@@ -247,6 +296,7 @@ public sealed class WorldPainter : IDisposable
     public void Dispose()
     {
         _scenery.Dispose();
+        _stream.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
     }

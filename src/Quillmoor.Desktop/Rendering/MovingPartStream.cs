@@ -1,0 +1,170 @@
+using System.Numerics;
+using Raylib_cs;
+using Color = Quillmoor.Engine.Color;
+using RlColor = Raylib_cs.Color;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Quillmoor.Desktop.Rendering;
+
+/// <summary>
+/// The small moving meshes of a view (a herd is hundreds of animals of a dozen or more parts each),
+/// placed in the world on the CPU across all cores and drawn from a few big vertex buffers, one draw
+/// call per buffer instead of one copy per part: the software rasteriser charges each copy more than
+/// moving its corners here costs. Parts are kept apart by lighting and by see-through tint, which is
+/// drawn after everything solid. Each buffer is filled once a frame, so a second camera never
+/// overwrites what the first is still drawing from.
+/// </summary>
+public sealed class MovingPartStream : IDisposable
+{
+    public const int BufferVertices = GeometryBuilder.MaxVertices;
+
+    /// <summary>Welded faceted meshes carry about two triangles a corner; room for three.</summary>
+    public const int BufferIndices = BufferVertices * 9;
+
+    /// <summary>Parts placed in one go by one worker: enough to outweigh handing out the work.</summary>
+    private const int JobsPerWorker = 32;
+
+    /// <summary>Below this many corners in a view the placing stays on this thread.</summary>
+    private const int ParallelVertices = 16384;
+
+    private readonly List<Buffer> _pool = new();
+    private readonly List<Buffer>[] _kinds = [new(), new(), new(), new()];
+    private readonly Action<int> _placeRange;
+    private Job[] _jobs = new Job[1024];
+    private int _jobCount;
+    private int _vertexCount;
+    private int _poolUsed;
+
+    public MovingPartStream() => _placeRange = PlaceRange;
+
+    /// <summary>Buffers filled this frame, for the bench and the help overlay.</summary>
+    public int BuffersUsed => _poolUsed;
+
+    /// <summary>Starts a frame: every buffer is free again.</summary>
+    public void BeginFrame() => _poolUsed = 0;
+
+    /// <summary>Starts a view's parts.</summary>
+    public void BeginView()
+    {
+        foreach (var kind in _kinds) kind.Clear();
+        _jobCount = 0;
+        _vertexCount = 0;
+    }
+
+    public void Add(GeometryPart part, in Matrix4x4 world, Color tint, bool lit)
+    {
+        var kind = _kinds[Kind(lit, tint.a < 0.999f)];
+        var buffer = kind.Count > 0 ? kind[^1] : null;
+        if (buffer == null || buffer.Vertices + part.Positions.Length > BufferVertices || buffer.Indices + part.Indices.Length > BufferIndices)
+        {
+            buffer = Take();
+            kind.Add(buffer);
+        }
+        if (_jobCount == _jobs.Length) Array.Resize(ref _jobs, _jobs.Length * 2);
+        _jobs[_jobCount++] = new Job(part, world, GeometryBuilder.ToBytes(tint), buffer, buffer.Vertices, buffer.Indices);
+        buffer.Vertices += part.Positions.Length;
+        buffer.Indices += part.Indices.Length;
+        _vertexCount += part.Positions.Length;
+    }
+
+    /// <summary>Places the view's parts and sends the buffers to the GPU.</summary>
+    public void Upload()
+    {
+        int workers = (_jobCount + JobsPerWorker - 1) / JobsPerWorker;
+        if (_vertexCount < ParallelVertices) for (int w = 0; w < workers; w++) PlaceRange(w);
+        else Parallel.For(0, workers, _placeRange);
+        foreach (var kind in _kinds)
+            foreach (var buffer in kind) buffer.Upload();
+    }
+
+    /// <summary>Draws the solid or the see-through parts placed by <see cref="Upload"/>; returns the draw calls made.</summary>
+    public int Draw(LitShader shader, bool transparent)
+    {
+        int calls = 0;
+        foreach (bool lit in (ReadOnlySpan<bool>)[true, false])
+        {
+            var kind = _kinds[Kind(lit, transparent)];
+            if (kind.Count == 0) continue;
+            shader.SetLit(lit, instanced: false);
+            LitShader.SetTint(shader.Single, RlColor.White);
+            foreach (var buffer in kind)
+            {
+                buffer.Draw(shader.Single);
+                calls++;
+            }
+        }
+        return calls;
+    }
+
+    private static int Kind(bool lit, bool transparent) => (lit ? 1 : 0) + (transparent ? 2 : 0);
+
+    private Buffer Take()
+    {
+        if (_poolUsed == _pool.Count) _pool.Add(new Buffer());
+        var buffer = _pool[_poolUsed++];
+        buffer.Vertices = 0;
+        buffer.Indices = 0;
+        return buffer;
+    }
+
+    private void PlaceRange(int worker)
+    {
+        int end = Math.Min(_jobCount, (worker + 1) * JobsPerWorker);
+        for (int j = worker * JobsPerWorker; j < end; j++)
+        {
+            ref readonly var job = ref _jobs[j];
+            var part = job.Part;
+            PartPlacement.Place(part, job.World, job.Tint,
+                job.Buffer.Positions.Slice(job.FirstVertex, part.Positions.Length),
+                job.Buffer.Colors.Slice(job.FirstVertex, part.Colors.Length),
+                job.Buffer.Corners.Slice(job.FirstIndex, part.Indices.Length), job.FirstVertex);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var buffer in _pool) buffer.Dispose();
+        _pool.Clear();
+    }
+
+    private readonly record struct Job(GeometryPart Part, Matrix4x4 World, RlColor Tint, Buffer Buffer, int FirstVertex, int FirstIndex);
+
+    /// <summary>One dynamic GPU mesh whose CPU-side arrays are written in place and sent up as far as they were filled.</summary>
+    private sealed unsafe class Buffer : IDisposable
+    {
+        private RlMesh _mesh;
+
+        public Buffer()
+        {
+            _mesh = new RlMesh(BufferVertices, BufferIndices / 3);
+            _mesh.AllocVertices();
+            _mesh.AllocColors();
+            _mesh.AllocIndices();
+            Raylib.UploadMesh(ref _mesh, true);
+        }
+
+        public int Vertices { get; set; }
+        public int Indices { get; set; }
+
+        public Span<Vector3> Positions => new(_mesh.Vertices, BufferVertices);
+        public Span<RlColor> Colors => new(_mesh.Colors, BufferVertices);
+        public Span<ushort> Corners => new(_mesh.Indices, BufferIndices);
+
+        // The slots match raylib's mesh buffers: positions, colours, triangle corners.
+        public void Upload()
+        {
+            Raylib.UpdateMeshBuffer(_mesh, 0, _mesh.Vertices, Vertices * sizeof(Vector3), 0);
+            Raylib.UpdateMeshBuffer(_mesh, 3, _mesh.Colors, Vertices * sizeof(RlColor), 0);
+            Raylib.UpdateMeshBuffer(_mesh, 6, _mesh.Indices, Indices * sizeof(ushort), 0);
+        }
+
+        public void Draw(Material material)
+        {
+            var filled = _mesh;
+            filled.TriangleCount = Indices / 3;
+            Raylib.DrawMesh(filled, material, Matrix4x4.Identity);
+        }
+
+        public void Dispose() => Raylib.UnloadMesh(_mesh);
+    }
+}
