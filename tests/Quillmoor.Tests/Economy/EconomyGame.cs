@@ -30,7 +30,7 @@ internal sealed class EconomyGame : IDisposable
     public ManualClock Clock { get; } = new(new DateTime(2025, 3, 14, 10, 0, 0));
     public CannedWebClient Web { get; } = new();
     public FixedReachability Reachability { get; } = new() { internetReachability = NetworkReachability.ReachableViaLocalAreaNetwork };
-    public RecordingUrlOpener Urls { get; } = new(new DebugLog());
+    public RecordingUrlOpener Urls { get; } = new(new DebugLog(), Frontend.Idpack.STORE_WEB_PREFIX);
     public RecordingShareService Shares { get; } = new();
     public SettingsStore Settings => Game.Settings;
     public IReadOnlyList<string> Log => Game.Context.Log.Lines;
