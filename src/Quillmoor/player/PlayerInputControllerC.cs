@@ -19,6 +19,9 @@ public sealed partial class PlayerInputControllerC : Component, IFrameStep, IPla
     public GameObject? mainModel;
     public float walkSpeed = 6f;
     public float sprintSpeed = 12f;
+
+    /// <summary>Degrees a second the elephant turns at a full "Horizontal" push.</summary>
+    public float turnSpeed = 110f;
     public bool sprint;
     public bool recover;
 
@@ -170,9 +173,13 @@ public sealed partial class PlayerInputControllerC : Component, IFrameStep, IPla
         recoverStamina = 0f;
     }
 
+    // "Horizontal" steers: the follow camera sits behind the elephant and turns with it, so an elephant
+    // that only stepped sideways could never change where it and the camera face. "Vertical" walks.
     private void Walk()
     {
-        var v = new Vector3(Input.GetAxis("Horizontal"), 0f, Input.GetAxis("Vertical"));
+        float steer = Input.GetAxis("Horizontal");
+        if (steer != 0f) transform.Rotate(Vector3.UnitY, steer * turnSpeed * Time.deltaTime, inWorldSpace: true);
+        var v = new Vector3(0f, 0f, Input.GetAxis("Vertical"));
         if (v != Vector3.Zero)
         {
             // Squared magnitude: fine control near the centre of a stick, full speed at its edge.

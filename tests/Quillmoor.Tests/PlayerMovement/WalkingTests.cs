@@ -8,24 +8,43 @@ namespace Quillmoor.Tests.PlayerMovement;
 public sealed class WalkingTests
 {
     [Theory]
-    [InlineData(0f, 0f, 1f)]
-    [InlineData(90f, 0f, 1f)]
-    [InlineData(180f, 1f, 0f)]
-    [InlineData(-45f, -1f, -1f)]
-    public void Walking_moves_along_the_facing(float yaw, float horizontal, float vertical)
+    [InlineData(0f, 1f)]
+    [InlineData(90f, 1f)]
+    [InlineData(180f, -1f)]
+    [InlineData(-45f, -1f)]
+    public void Walking_moves_along_the_facing(float yaw, float vertical)
     {
         var (engine, elephant) = Elephant.OnFloor(yaw);
         engine.StepSeconds(0.3f);
         var start = elephant.Position;
-        engine.Context.Input.SetAxis("Horizontal", horizontal);
         engine.Context.Input.SetAxis("Vertical", vertical);
         engine.StepSeconds(1f);
 
         var travelled = elephant.Position - start;
-        var expected = Vector3.Normalize(elephant.Body.transform.TransformDirection(new Vector3(horizontal, 0f, vertical)));
+        var expected = elephant.Body.transform.TransformDirection(new Vector3(0f, 0f, vertical));
         Assert.True(Vector3.Dot(Vector3.Normalize(MathX.Flat(travelled)), expected) > 0.99f, $"travelled {travelled}, facing {expected}");
         Assert.InRange(MathX.Flat(travelled).Length(), 4.5f, 6.1f);
         Assert.InRange(elephant.Position.Y, -0.05f, 0.1f);
+    }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(1f, 1f)]
+    public void Horizontal_steers_the_elephant_and_walking_follows_the_new_heading(float steer, float vertical)
+    {
+        var (engine, elephant) = Elephant.OnFloor();
+        engine.StepSeconds(0.3f);
+        var start = elephant.Position;
+        engine.Context.Input.SetAxis("Horizontal", steer);
+        engine.Context.Input.SetAxis("Vertical", vertical);
+        engine.StepSeconds(0.5f);
+
+        float yaw = MathX.DeltaAngle(0f, elephant.Body.transform.eulerAngles.Y);
+        Assert.InRange(yaw * steer, 45f, 60f);
+        var travelled = MathX.Flat(elephant.Position - start);
+        if (vertical == 0f) Assert.True(travelled.Length() < 0.05f, $"turning on the spot moved {travelled}");
+        else Assert.True(travelled.X * steer > 0.3f, $"walking while steering right should bend right, went {travelled}");
     }
 
     [Fact]
