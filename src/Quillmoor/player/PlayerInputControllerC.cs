@@ -64,6 +64,8 @@ public sealed partial class PlayerInputControllerC : Component, IFrameStep, IPla
 
     private StatusC? _status;
     private PlayerMecanimAnimationC? _animationDriver;
+    private SoundContainer? _sounds;
+    private bool _stepping;
 
     protected internal override void Start()
     {
@@ -79,6 +81,7 @@ public sealed partial class PlayerInputControllerC : Component, IFrameStep, IPla
         daynight = FindObjectOfType<DayNight>();
         questM = FindObjectOfType<QuestManager>();
         aifriend = FindObjectOfType<AIfriendC>();
+        _sounds = FindObjectOfType<SoundContainer>();
         HomePopUp?.gameObject.SetActive(false);
     }
 
@@ -180,6 +183,7 @@ public sealed partial class PlayerInputControllerC : Component, IFrameStep, IPla
         float steer = Input.GetAxis("Horizontal");
         if (steer != 0f) transform.Rotate(Vector3.UnitY, steer * turnSpeed * Time.deltaTime, inWorldSpace: true);
         var v = new Vector3(0f, 0f, Input.GetAxis("Vertical"));
+        Steps(v.Z != 0f && controller!.isGrounded);
         if (v != Vector3.Zero)
         {
             // Squared magnitude: fine control near the centre of a stick, full speed at its edge.
@@ -188,6 +192,14 @@ public sealed partial class PlayerInputControllerC : Component, IFrameStep, IPla
             v = v / length * (share * share);
         }
         motor!.inputMoveDirection = transform.TransformDirection(v);
+    }
+
+    // Keyboard and gamepad walking sound the steps too, not only the on-screen stick.
+    private void Steps(bool walking)
+    {
+        if (walking) _sounds?.playRunSound();
+        else if (_stepping) _sounds?.stopRun();
+        _stepping = walking;
     }
 
     private void DetectDodgeRoll()
