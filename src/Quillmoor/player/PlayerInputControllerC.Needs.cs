@@ -30,6 +30,7 @@ public sealed partial class PlayerInputControllerC : ILateStep
     public AIfriendC? aifriend;
 
     public const string EatingParameter = "Eating";
+    public const string EatButton = "Eat";
     public const int MealHealing = 50;
     public const float MealSeconds = 1f;
     public const float NightSeconds = 3f;
@@ -56,6 +57,10 @@ public sealed partial class PlayerInputControllerC : ILateStep
     /// <summary>Each frame the eat control is held takes a bite; when the bar is spent the meal is eaten.</summary>
     private void EatControl()
     {
+        // The on-screen eat control is a touch zone, held while the finger is on it.
+        var controls = Input.VirtualControls;
+        if (controls.GetButtonDown(EatButton)) eatfunction();
+        if (controls.GetButtonUp(EatButton)) eatfunctionup();
         if (!eatingbtn || !eats || guiFunc == null) return;
         if (guiFunc.Eatbar())
         {

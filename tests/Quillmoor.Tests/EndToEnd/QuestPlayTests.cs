@@ -1,0 +1,34 @@
+namespace Quillmoor.Tests.EndToEnd;
+
+/// <summary>Quests played through the real command line and an input timeline, judged by the snapshot and the saved progress.</summary>
+public sealed class QuestPlayTests
+{
+    private const string Hunt = """{"Tutorial": 1, "Quest": 5, "TotalScore": 1000}""";
+
+    [Fact]
+    public void The_pause_menu_stops_the_quest_clock()
+    {
+        const string firstQuest = """{"Tutorial": 1, "Quest": 0, "TotalScore": 1000}""";
+        using var justPaused = new GameRun(firstQuest, "pause-menu.txt", 440);
+        using var longPaused = new GameRun(firstQuest, "pause-menu.txt", 900);
+
+        Assert.True(longPaused.Quest.GetProperty("pause").GetBoolean());
+        Assert.Equal(0.0, longPaused.Snapshot.RootElement.GetProperty("timeScale").GetDouble());
+        Assert.Equal(justPaused.Quest.GetProperty("time").GetDouble(), longPaused.Quest.GetProperty("time").GetDouble());
+        Assert.Contains("ResumeButton", longPaused.Snapshot.RootElement.GetProperty("visibleButtons").EnumerateArray().Select(b => b.GetString()));
+    }
+
+    [Fact]
+    public void The_mate_follows_to_the_hyenas_and_fights_them_off_and_the_career_moves_on()
+    {
+        using var beforeNext = new GameRun(Hunt, "hyenas-mate.txt", 3599);
+        Assert.Equal(0, beforeNext.Quest.GetProperty("amounts")[0].GetInt32());
+        Assert.Equal(1500, beforeNext.StoredInt("TotalScore"));
+        Assert.Equal(5, beforeNext.StoredInt("Quest"));
+
+        using var afterNext = new GameRun(Hunt, "hyenas-mate.txt", 3900);
+        Assert.Equal(6, afterNext.StoredInt("Quest"));
+        Assert.Equal(6, afterNext.Quest.GetProperty("questId").GetInt32());
+        Assert.Equal("MainScene", afterNext.Snapshot.RootElement.GetProperty("scene").GetString());
+    }
+}
