@@ -124,7 +124,7 @@ public sealed class CharacterControllerTests
         Assert.InRange(p.Y, -0.02f, 1.5f);
     }
 
-    public enum Obstacle { TallBox, LowStep, HighStep, Sphere, Capsule, OtherController, Trigger }
+    public enum Obstacle { TallBox, LowStep, HighStep, Sphere, Capsule, OtherController, Trigger, IgnoredLayer }
 
     /// <summary>Walks along +X at an obstacle 3 units ahead for three seconds: is it stopped, does it step up, does it pass?</summary>
     [Theory]
@@ -135,6 +135,7 @@ public sealed class CharacterControllerTests
     [InlineData(Obstacle.Capsule, false, 0f)]
     [InlineData(Obstacle.OtherController, false, 0f)]
     [InlineData(Obstacle.Trigger, true, 0f)]
+    [InlineData(Obstacle.IgnoredLayer, true, 0f)]
     public void MeetsObstacles(Obstacle obstacle, bool passes, float endFeet)
     {
         var engine = new TestEngine();
@@ -150,6 +151,10 @@ public sealed class CharacterControllerTests
             case Obstacle.Capsule: PhysicsKit.Capsule(scene, "post", new Vector3(front + 0.5f, 1f, 0f), 0.5f, 3f); break;
             case Obstacle.OtherController: PhysicsKit.Controller(scene, "other", new Vector3(front + 0.5f, 0f, 0f)); break;
             case Obstacle.Trigger: PhysicsKit.Box(scene, "zone", new Vector3(front + 1f, 1f, 0f), new Vector3(2f, 2f, 2f), trigger: true); break;
+            case Obstacle.IgnoredLayer:
+                PhysicsKit.Box(scene, "ghost", new Vector3(front + 1f, 1f, 0f), new Vector3(2f, 2f, 2f), layer: 7);
+                scene.Physics.IgnoreLayerCollision(0, 7);
+                break;
         }
         var controller = PhysicsKit.Controller(scene, "walker", new Vector3(0f, 0f, 0f));
         var walker = controller.gameObject.AddComponent<Walker>();

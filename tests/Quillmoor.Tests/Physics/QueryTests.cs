@@ -196,6 +196,66 @@ public sealed class QueryTests
         Assert.Equal(1f + 8f + 1f + 8f, table.MaxHeight);
     }
 
+    public enum Scaled { Sphere, Box, Capsule }
+
+    /// <summary>World scale reaches the sizes: spheres and capsules by the largest scale component, boxes per axis.
+    /// A small probe just inside and just outside the scaled surface along +X (and +Y).</summary>
+    [Theory]
+    [InlineData(Scaled.Sphere, 2f, 1f, 1f, 1f, 1f)]      // radius 0.5 x 2
+    [InlineData(Scaled.Sphere, 1f, 0.5f, 3f, 1.5f, 1.5f)] // x 3 from Z
+    [InlineData(Scaled.Box, 4f, 1f, 1f, 2f, 0.5f)]        // size 1: half 2 along X, 0.5 along Y
+    [InlineData(Scaled.Box, 1f, 3f, 1f, 0.5f, 1.5f)]
+    [InlineData(Scaled.Capsule, 3f, 1f, 1f, 1.5f, 3f)]    // radius 0.5, height 2, x 3
+    public void ScaleAppliesToSizes(Scaled kind, float sx, float sy, float sz, float reachX, float reachY)
+    {
+        var engine = new TestEngine();
+        var scene = engine.Scene;
+        var parent = scene.CreateObject("parent");
+        parent.transform.localScale = new Vector3(sx, 1f, 1f);
+        Collider collider = kind switch
+        {
+            Scaled.Sphere => PhysicsKit.Sphere(scene, "shape", Vector3.Zero, 0.5f),
+            Scaled.Box => PhysicsKit.Box(scene, "shape", Vector3.Zero, Vector3.One),
+            _ => PhysicsKit.Capsule(scene, "shape", Vector3.Zero, 0.5f, 2f),
+        };
+        collider.transform.SetParent(parent.transform, false);
+        collider.transform.localScale = new Vector3(1f, sy, sz);
+        var physics = scene.Physics;
+        physics.SyncTransforms();
+        Assert.True(physics.CheckSphere(new Vector3(reachX + 0.04f, 0f, 0f), 0.05f));
+        Assert.False(physics.CheckSphere(new Vector3(reachX + 0.06f, 0f, 0f), 0.05f));
+        Assert.True(physics.CheckSphere(new Vector3(0f, reachY + 0.04f, 0f), 0.05f));
+        Assert.False(physics.CheckSphere(new Vector3(0f, reachY + 0.06f, 0f), 0.05f));
+        Assert.True(physics.Raycast(new Vector3(10f, 0f, 0f), -Vector3.UnitX, out var hit));
+        Assert.Equal(10f - reachX, hit.distance, 3);
+    }
+
+    [Fact]
+    public void QueriesSeeTransformMovesFromTheNextSynchronisation()
+    {
+        var engine = new TestEngine();
+        var physics = engine.Scene.Physics;
+        var ball = PhysicsKit.Sphere(engine.Scene, "ball", Vector3.Zero, 1f);
+        engine.Step();
+
+        ball.transform.position = new Vector3(40f, 0f, 0f);   // before the frame's first query: seen
+        Assert.True(physics.CheckSphere(new Vector3(40f, 0f, 0f), 0.5f));
+        ball.transform.position = new Vector3(80f, 0f, 0f);   // after it: seen from the next synchronisation
+        Assert.False(physics.CheckSphere(new Vector3(80f, 0f, 0f), 0.5f));
+        physics.SyncTransforms();
+        Assert.True(physics.CheckSphere(new Vector3(80f, 0f, 0f), 0.5f));
+        ball.transform.position = new Vector3(-30f, 0f, 5f);
+        engine.Step();
+        Assert.True(physics.Raycast(new Vector3(-30f, 10f, 5f), -Vector3.UnitY, out var hit));
+        Assert.Same(ball, hit.collider);
+        Assert.Single(physics.OverlapSphere(new Vector3(-30f, 0f, 5f), 0.1f));
+
+        // A collider added mid-frame is looked at again by the next query, so fields set after AddComponent count.
+        var late = engine.Scene.CreateObject("late", new Vector3(0f, 0f, 60f)).AddComponent<SphereCollider>();
+        late.radius = 3f;
+        Assert.True(physics.CheckSphere(new Vector3(0f, 0f, 57.5f), 0.1f));
+    }
+
     [Fact]
     public void LayerMaskHelpers()
     {

@@ -39,6 +39,8 @@ public sealed class CharacterController : Collider
     private float _builtRadius;
     private float _builtHeight;
     private Vector3 _verticalSpeed;
+    private float _cosFor = float.NaN;
+    private float _cosLimit;
 
     /// <summary>Whether the last move ended touching ground.</summary>
     public bool isGrounded { get; private set; }
@@ -75,7 +77,12 @@ public sealed class CharacterController : Collider
         var reach = new Vector3(r + skin + 0.05f, halfSegment + r + skin + step + 0.05f, r + skin + 0.05f);
         var end = capsuleCenter + motion;
         int count = world.GatherSolids(this, Vector3.Min(capsuleCenter, end) - reach, Vector3.Max(capsuleCenter, end) + reach);
-        var solver = new Solver(world.Solids, count, r, halfSegment, skin, step, MathF.Cos(Math.Clamp(slopeLimit, 0f, 90f) * MathX.Deg2Rad), wasGrounded);
+        if (slopeLimit != _cosFor)
+        {
+            _cosFor = slopeLimit;
+            _cosLimit = MathF.Cos(Math.Clamp(slopeLimit, 0f, 90f) * MathX.Deg2Rad);
+        }
+        var solver = new Solver(world.Solids, count, r, halfSegment, skin, step, _cosLimit, wasGrounded);
 
         float length = motion.Length();
         float maxStep = MathF.Max(r * 0.5f, 0.01f);
@@ -96,7 +103,8 @@ public sealed class CharacterController : Collider
         velocity = deltaTime > 0f ? (moved - start) / deltaTime : Vector3.Zero;
         collisionFlags = solver.Flags;
         isGrounded = (solver.Flags & CollisionFlags.Below) != 0;
-        Refresh();
+        var axis = new Vector3(0f, halfSegment, 0f);
+        AdoptShape(Shape.Capsule(position - axis, position + axis, r));
         world.ProcessReinserts();
         return collisionFlags;
     }
@@ -140,6 +148,7 @@ public sealed class CharacterController : Collider
     private struct Solver
     {
         private const float CeilingNormalY = -0.3f;
+        private const int MaxRemembered = 32;
 
         private readonly Collider[] _solids;
         private readonly int _count;
@@ -170,67 +179,87 @@ public sealed class CharacterController : Collider
         /// reach pulls the capsule down onto it.</summary>
         public void Resolve(ref Vector3 position, ref Vector3 motion, bool snapping)
         {
+            // What each contact's clearance was when last tested, and how far the pushes had gone by then:
+            // a later round skips a contact the pushes since cannot have closed.
+            Span<float> clearance = stackalloc float[MaxRemembered];
+            Span<float> testedAt = stackalloc float[MaxRemembered];
+            float travelled = 0f;
             for (int round = 0; round < Iterations; round++)
             {
                 bool pushed = false;
                 for (int k = 0; k < _count; k++)
                 {
+                    bool remembered = k < MaxRemembered;
+                    if (round > 0 && remembered && clearance[k] >= travelled - testedAt[k]) continue;
                     var bottom = position - new Vector3(0f, _halfSegment, 0f);
                     var top = position + new Vector3(0f, _halfSegment, 0f);
                     ref readonly var shape = ref _solids[k].Shape;
-                    if (!shape.BoundsOverlap(bottom - new Vector3(_radius + _skin), top + new Vector3(_radius + _skin))) continue;
-                    if (!Contact(shape, bottom, top, out float separation, out var normal, out var point)) continue;
-                    if (separation > _skin) continue;
-                    if (normal.Y >= _cosLimit)
+                    float separation = 0f;
+                    if (shape.BoundsOverlap(bottom - new Vector3(_radius + _skin), top + new Vector3(_radius + _skin)) &&
+                        Contact(shape, bottom, top, out separation, out var normal, out var point) && separation <= _skin)
                     {
-                        // Ground: straight up, and the fall stops.
-                        Flags |= CollisionFlags.Below;
-                        _supported = true;
-                        if (separation < 0f || (snapping && round == 0))
+                        float push = Respond(ref position, ref motion, snapping && round == 0, shape, bottom, separation, normal, point);
+                        if (push > 0f)
                         {
-                            position.Y -= separation / normal.Y;
-                            pushed |= separation < 0f;
-                        }
-                        if (motion.Y < 0f) motion.Y = 0f;
-                    }
-                    else if (normal.Y < CeilingNormalY)
-                    {
-                        Flags |= CollisionFlags.Above;
-                        if (separation < 0f)
-                        {
-                            position -= normal * separation;
                             pushed = true;
-                        }
-                        float into = Vector3.Dot(motion, normal);
-                        if (into < 0f) motion -= normal * into;
-                    }
-                    else if (!snapping && CanStepOnto(shape, bottom, point, out float lift))
-                    {
-                        if (separation < 0f && lift > 0f)
-                        {
-                            position.Y += lift;
-                            pushed = true;
+                            travelled += push;
+                            separation = 0f;
                         }
                     }
-                    else
+                    if (remembered)
                     {
-                        // Wall or too steep: sideways only, so it never climbs what it may not.
-                        Flags |= CollisionFlags.Sides;
-                        var flat = new Vector3(normal.X, 0f, normal.Z);
-                        float flatLength = flat.Length();
-                        if (flatLength < 1e-4f) continue;
-                        flat /= flatLength;
-                        if (separation < 0f)
-                        {
-                            position -= flat * (separation / MathF.Max(flatLength, 0.25f));
-                            pushed = true;
-                        }
-                        float into = Vector3.Dot(motion, flat);
-                        if (into < 0f) motion -= flat * into;
+                        clearance[k] = MathF.Max(separation, 0f);
+                        testedAt[k] = travelled;
                     }
                 }
                 if (!pushed || _count == 1) break;
             }
+        }
+
+        /// <summary>Answers one contact: flags, push-out, and the motion taken away. Returns how far it pushed.</summary>
+        private float Respond(ref Vector3 position, ref Vector3 motion, bool pullDown, in Shape shape, Vector3 bottom, float separation, Vector3 normal, Vector3 point)
+        {
+            if (normal.Y >= _cosLimit)
+            {
+                // Ground: straight up, and the fall stops.
+                Flags |= CollisionFlags.Below;
+                _supported = true;
+                if (motion.Y < 0f) motion.Y = 0f;
+                if (separation < 0f || pullDown)
+                {
+                    float lift = -separation / normal.Y;
+                    position.Y += lift;
+                    return separation < 0f ? lift : 0f;
+                }
+                return 0f;
+            }
+            if (normal.Y < CeilingNormalY)
+            {
+                Flags |= CollisionFlags.Above;
+                float into = Vector3.Dot(motion, normal);
+                if (into < 0f) motion -= normal * into;
+                if (separation >= 0f) return 0f;
+                position -= normal * separation;
+                return -separation;
+            }
+            if (!pullDown && CanStepOnto(shape, bottom, point, out float stepLift))
+            {
+                if (separation >= 0f || stepLift <= 0f) return 0f;
+                position.Y += stepLift;
+                return stepLift;
+            }
+            // Wall or too steep: sideways only, so it never climbs what it may not.
+            Flags |= CollisionFlags.Sides;
+            var flat = new Vector3(normal.X, 0f, normal.Z);
+            float flatLength = flat.Length();
+            if (flatLength < 1e-4f) return 0f;
+            flat /= flatLength;
+            float across = Vector3.Dot(motion, flat);
+            if (across < 0f) motion -= flat * across;
+            if (separation >= 0f) return 0f;
+            float distance = -separation / MathF.Max(flatLength, 0.25f);
+            position += flat * distance;
+            return distance;
         }
 
         /// <summary>Lowers a controller that was on the ground onto ground within <paramref name="distance"/> below,

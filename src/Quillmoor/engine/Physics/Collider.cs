@@ -35,7 +35,11 @@ public abstract class Collider : Component
     internal int QueryMark;
     internal int PairCount;
     internal bool WorldTrigger;
+    /// <summary>The object's layer as of the last synchronisation, and its mask bit.</summary>
+    internal int Layer;
+    internal int LayerBit;
 
+    private Transform? _transform;
     private int _builtVersion = int.MinValue;
     private bool _built;
     private Vector3 _builtCenter;
@@ -77,20 +81,14 @@ public abstract class Collider : Component
     /// <summary>Whether this collider counts as moving for trigger events: a controller, or one with an enabled rigidbody.</summary>
     internal virtual bool IsBodied => AttachedBody != null;
 
-    /// <summary>Rebuilds the shape if the transform moved since (fields are looked at by <see cref="Refresh"/>).</summary>
-    internal void RefreshIfMoved()
-    {
-        if (!_built || gameObject.transform.Version != _builtVersion) Refresh();
-    }
-
     /// <summary>Whether the padded bounds the grid files this collider under meet [min, max].</summary>
     internal bool FatOverlaps(Vector3 min, Vector3 max) =>
-        FatMin.X <= max.X && FatMax.X >= min.X && FatMin.Y <= max.Y && FatMax.Y >= min.Y && FatMin.Z <= max.Z && FatMax.Z >= min.Z;
+        (FatMin.X <= max.X) & (FatMax.X >= min.X) & (FatMin.Y <= max.Y) & (FatMax.Y >= min.Y) & (FatMin.Z <= max.Z) & (FatMax.Z >= min.Z);
 
     /// <summary>Brings the world shape up to date; true when it changed.</summary>
     internal bool Refresh()
     {
-        var t = gameObject.transform;
+        var t = _transform ??= gameObject.transform;
         int version = t.Version;
         if (_built && version == _builtVersion && center == _builtCenter && !ParametersChanged()) return false;
         _built = true;
@@ -100,6 +98,18 @@ public abstract class Collider : Component
         Shape = BuildShape(t);
         if (World != null && !PendingReinsert && (!InGrid || !FatContainsShape())) World.QueueReinsert(this);
         return true;
+    }
+
+    /// <summary>Takes a shape its owner has just computed for the transform as it now stands (a controller after a move).</summary>
+    private protected void AdoptShape(in Shape shape)
+    {
+        var t = _transform ??= gameObject.transform;
+        _built = true;
+        _builtVersion = t.Version;
+        _builtCenter = center;
+        SaveParameters();
+        Shape = shape;
+        if (World != null && !PendingReinsert && (!InGrid || !FatContainsShape())) World.QueueReinsert(this);
     }
 
     /// <summary>Forgets the built shape, so the next <see cref="Refresh"/> rebuilds it.</summary>

@@ -11,6 +11,10 @@ public sealed class HeightField
 {
     private readonly float[] _heights;
 
+    // Hot copies of the layout for sampling.
+    private float _originX, _originZ, _originY, _inverseCellX, _inverseCellZ, _lastX, _lastZ;
+    private int _stride;
+
     /// <summary>From a table: <c>heights[i, j]</c> is the height at X = origin.X + i * cell, Z = origin.Z + j * cell.</summary>
     public HeightField(float[,] heights, Vector3 origin, Vector2 size)
     {
@@ -63,6 +67,14 @@ public sealed class HeightField
         CellSizeX = size.X / (nx - 1);
         CellSizeZ = size.Y / (nz - 1);
         heights = new float[nx * nz];
+        _originX = origin.X;
+        _originY = origin.Y;
+        _originZ = origin.Z;
+        _inverseCellX = (nx - 1) / size.X;
+        _inverseCellZ = (nz - 1) / size.Y;
+        _lastX = nx - 1;
+        _lastZ = nz - 1;
+        _stride = nx;
     }
 
     private void MeasureRange()
@@ -102,51 +114,72 @@ public sealed class HeightField
     /// <summary>Bilinear height at (x, z); outside the rectangle the nearest edge is used.</summary>
     public float SampleHeight(float x, float z)
     {
-        Locate(x, z, out int i, out int j, out float u, out float v);
-        float h00 = HeightAt(i, j), h10 = HeightAt(i + 1, j), h01 = HeightAt(i, j + 1), h11 = HeightAt(i + 1, j + 1);
+        int index = Locate(x, z, out float u, out float v);
+        var h = _heights;
+        float h00 = h[index], h10 = h[index + 1], h01 = h[index + _stride], h11 = h[index + _stride + 1];
         float low = h00 + (h10 - h00) * u;
         float high = h01 + (h11 - h01) * u;
-        return Origin.Y + low + (high - low) * v;
+        return _originY + low + (high - low) * v;
     }
 
     /// <summary>Unit upward normal of the bilinear surface at (x, z).</summary>
     public Vector3 SampleNormal(float x, float z)
     {
-        Locate(x, z, out int i, out int j, out float u, out float v);
-        float h00 = HeightAt(i, j), h10 = HeightAt(i + 1, j), h01 = HeightAt(i, j + 1), h11 = HeightAt(i + 1, j + 1);
-        float c = h00 - h10 - h01 + h11;
-        float dx = (h10 - h00 + c * v) / CellSizeX;
-        float dz = (h01 - h00 + c * u) / CellSizeZ;
-        return Vector3.Normalize(new Vector3(-dx, 1f, -dz));
+        Sample(x, z, out var normal);
+        return normal;
     }
 
     /// <summary>Height and normal at once (one cell lookup).</summary>
     internal float Sample(float x, float z, out Vector3 normal)
     {
-        Locate(x, z, out int i, out int j, out float u, out float v);
-        int index = i + j * ResolutionX;
-        float h00 = _heights[index], h10 = _heights[index + 1], h01 = _heights[index + ResolutionX], h11 = _heights[index + ResolutionX + 1];
+        int index = Locate(x, z, out float u, out float v);
+        var h = _heights;
+        float h00 = h[index], h10 = h[index + 1], h01 = h[index + _stride], h11 = h[index + _stride + 1];
         float c = h00 - h10 - h01 + h11;
-        float dx = (h10 - h00 + c * v) / CellSizeX;
-        float dz = (h01 - h00 + c * u) / CellSizeZ;
+        float dx = (h10 - h00 + c * v) * _inverseCellX;
+        float dz = (h01 - h00 + c * u) * _inverseCellZ;
         normal = Vector3.Normalize(new Vector3(-dx, 1f, -dz));
         float low = h00 + (h10 - h00) * u;
         float high = h01 + (h11 - h01) * u;
-        return Origin.Y + low + (high - low) * v;
+        return _originY + low + (high - low) * v;
+    }
+
+    /// <summary>For a sphere resting on the surface: height and normal under its centre (x, z), then height and normal
+    /// where that normal, from the centre, meets the surface (q), reusing the cell when q lies in it.</summary>
+    internal void SampleContact(float x, float z, float radius, out float h0, out Vector3 n0, out float qx, out float qz, out float hq, out Vector3 nq)
+    {
+        int index = Locate(x, z, out float u, out float v);
+        var h = _heights;
+        float h00 = h[index], h10 = h[index + 1], h01 = h[index + _stride], h11 = h[index + _stride + 1];
+        float c = h00 - h10 - h01 + h11;
+        n0 = Vector3.Normalize(new Vector3(-(h10 - h00 + c * v) * _inverseCellX, 1f, -(h01 - h00 + c * u) * _inverseCellZ));
+        float low = h00 + (h10 - h00) * u;
+        h0 = _originY + low + (h01 + (h11 - h01) * u - low) * v;
+        qx = Math.Clamp(x - n0.X * radius, _originX, _originX + Size.X);
+        qz = Math.Clamp(z - n0.Z * radius, _originZ, _originZ + Size.Y);
+        float uq = u + (qx - x) * _inverseCellX, vq = v + (qz - z) * _inverseCellZ;
+        if (uq < 0f || uq > 1f || vq < 0f || vq > 1f)
+        {
+            hq = Sample(qx, qz, out nq);
+            return;
+        }
+        nq = Vector3.Normalize(new Vector3(-(h10 - h00 + c * vq) * _inverseCellX, 1f, -(h01 - h00 + c * uq) * _inverseCellZ));
+        float lowQ = h00 + (h10 - h00) * uq;
+        hq = _originY + lowQ + (h01 + (h11 - h01) * uq - lowQ) * vq;
     }
 
     /// <summary>The steepest rise per unit of horizontal distance anywhere on the surface (an upper bound).</summary>
     public float MaxSlope { get; private set; }
 
-    private void Locate(float x, float z, out int i, out int j, out float u, out float v)
+    /// <summary>Index of the cell's first sample and the position (0..1) inside the cell; clamped to the rectangle.</summary>
+    private int Locate(float x, float z, out float u, out float v)
     {
-        float fx = Math.Clamp((x - Origin.X) / CellSizeX, 0f, ResolutionX - 1);
-        float fz = Math.Clamp((z - Origin.Z) / CellSizeZ, 0f, ResolutionZ - 1);
-        if (float.IsNaN(fx)) fx = 0f;
-        if (float.IsNaN(fz)) fz = 0f;
-        i = Math.Min((int)fx, ResolutionX - 2);
-        j = Math.Min((int)fz, ResolutionZ - 2);
+        float fx = Math.Clamp((x - _originX) * _inverseCellX, 0f, _lastX);
+        float fz = Math.Clamp((z - _originZ) * _inverseCellZ, 0f, _lastZ);
+        int i = Math.Min((int)fx, _stride - 2);
+        int j = Math.Min((int)fz, ResolutionZ - 2);
         u = fx - i;
         v = fz - j;
+        return i + j * _stride;
     }
 }

@@ -13,7 +13,7 @@ public sealed partial class PhysicsWorld
     private static readonly HitDistanceOrder ByDistance = new();
 
     private static bool Accepts(Collider collider, int layerMask, bool queryTriggers) =>
-        (layerMask & (1 << (collider.gameObject.layer & 31))) != 0 && (queryTriggers || !collider.WorldTrigger);
+        (layerMask & collider.LayerBit) != 0 && (queryTriggers || !collider.WorldTrigger);
 
     // ---- overlaps -----------------------------------------------------------------------------------
 
@@ -33,14 +33,9 @@ public sealed partial class PhysicsWorld
         results.Clear();
         if (!(radius >= 0f)) return 0;
         EnsureSynced();
-        var probe = Shape.Capsule(position, position, radius);
-        var walk = Candidates(probe.Min, probe.Max);
-        while (walk.MoveNext(out var collider))
-        {
-            if (!Accepts(collider, layerMask, queryTriggers)) continue;
-            collider.RefreshIfMoved();
-            if (Geometry.Overlap(probe, collider.Shape)) results.Add(collider);
-        }
+        var reach = new Vector3(radius);
+        var collect = new SphereToList(position, radius, results);
+        Walk(position - reach, position + reach, layerMask, queryTriggers, ref collect);
         ProcessReinserts();
         return results.Count;
     }
@@ -51,17 +46,11 @@ public sealed partial class PhysicsWorld
         ArgumentNullException.ThrowIfNull(results);
         if (!(radius >= 0f) || results.Length == 0) return 0;
         EnsureSynced();
-        var probe = Shape.Capsule(position, position, radius);
-        int count = 0;
-        var walk = Candidates(probe.Min, probe.Max);
-        while (count < results.Length && walk.MoveNext(out var collider))
-        {
-            if (!Accepts(collider, layerMask, queryTriggers)) continue;
-            collider.RefreshIfMoved();
-            if (Geometry.Overlap(probe, collider.Shape)) results[count++] = collider;
-        }
+        var reach = new Vector3(radius);
+        var fill = new SphereToArray(position, radius, results);
+        Walk(position - reach, position + reach, layerMask, queryTriggers, ref fill);
         ProcessReinserts();
-        return count;
+        return fill.Count;
     }
 
     /// <summary>Whether any collider overlaps the sphere.</summary>
@@ -73,19 +62,11 @@ public sealed partial class PhysicsWorld
     {
         if (!(radius >= 0f)) return false;
         EnsureSynced();
-        var probe = Shape.Capsule(start, end, radius);
-        bool found = false;
-        var walk = Candidates(probe.Min, probe.Max);
-        while (walk.MoveNext(out var collider))
-        {
-            if (!Accepts(collider, layerMask, queryTriggers)) continue;
-            collider.RefreshIfMoved();
-            if (!Geometry.Overlap(probe, collider.Shape)) continue;
-            found = true;
-            break;
-        }
+        var check = new CapsuleCheck(start, end, radius);
+        var reach = new Vector3(radius);
+        Walk(Vector3.Min(start, end) - reach, Vector3.Max(start, end) + reach, layerMask, queryTriggers, ref check);
         ProcessReinserts();
-        return found;
+        return check.Found;
     }
 
     // ---- rays ---------------------------------------------------------------------------------------------
@@ -160,9 +141,8 @@ public sealed partial class PhysicsWorld
                 float deltaZ = stepZ == 0 ? float.MaxValue : size / MathF.Abs(d.Z);
                 while (true)
                 {
-                    var cell = _grid.Find(x, z);
-                    if (cell != null)
-                        for (int i = 0; i < cell.Count; i++) Test(cell.Items[i].Collider);
+                    ref var cell = ref _grid.At(x, z);
+                    for (int i = 0; i < cell.Count; i++) Test(cell.Items![i].Collider);
                     float exit = MathF.Min(nextX, nextZ);
                     if (exit > tMax || (all == null && bestCollider != null && best <= exit)) break;
                     if (nextX < nextZ) { x += stepX; nextX += deltaX; }
@@ -187,7 +167,6 @@ public sealed partial class PhysicsWorld
             if (collider.QueryMark == stamp) return;
             collider.QueryMark = stamp;
             if (!Accepts(collider, layerMask, queryTriggers)) return;
-            collider.RefreshIfMoved();
             float limit = all == null ? best : maxDistance;
             if (!RayMeetsBounds(origin, d, collider.Shape.Min, collider.Shape.Max, limit)) return;
             if (!Geometry.Ray(collider.Shape, origin, d, limit, out float distance, out var normal)) return;
@@ -200,6 +179,71 @@ public sealed partial class PhysicsWorld
             best = distance;
             bestNormal = normal;
             bestCollider = collider;
+        }
+    }
+
+    private struct SphereToList : ICandidateVisitor
+    {
+        private readonly Vector3 _center;
+        private readonly float _radius;
+        private readonly List<Collider> _results;
+
+        public SphereToList(Vector3 center, float radius, List<Collider> results)
+        {
+            _center = center;
+            _radius = radius;
+            _results = results;
+        }
+
+        public readonly bool Visit(Collider collider)
+        {
+            if (Geometry.SphereOverlaps(collider.Shape, _center, _radius)) _results.Add(collider);
+            return true;
+        }
+    }
+
+    private struct SphereToArray : ICandidateVisitor
+    {
+        private readonly Vector3 _center;
+        private readonly float _radius;
+        private readonly Collider[] _results;
+        public int Count;
+
+        public SphereToArray(Vector3 center, float radius, Collider[] results)
+        {
+            _center = center;
+            _radius = radius;
+            _results = results;
+            Count = 0;
+        }
+
+        public bool Visit(Collider collider)
+        {
+            if (!Geometry.SphereOverlaps(collider.Shape, _center, _radius)) return true;
+            _results[Count++] = collider;
+            return Count < _results.Length;
+        }
+    }
+
+    private struct CapsuleCheck : ICandidateVisitor
+    {
+        private readonly Vector3 _a, _b;
+        private readonly float _radius;
+        public bool Found;
+
+        public CapsuleCheck(Vector3 a, Vector3 b, float radius)
+        {
+            _a = a;
+            _b = b;
+            _radius = radius;
+            Found = false;
+        }
+
+        public bool Visit(Collider collider)
+        {
+            if (!collider.Shape.BoundsOverlap(Vector3.Min(_a, _b) - new Vector3(_radius), Vector3.Max(_a, _b) + new Vector3(_radius))) return true;
+            Found = Geometry.OverlapCapsule(collider.Shape, _a, _b, _radius);
+            return !Found;
         }
     }
 

@@ -21,22 +21,40 @@ public sealed partial class PhysicsWorld
         {
             var a = walked[i];
             if (a.Shape.Kind == ShapeKind.None) continue;
-            var walk = Candidates(a.Shape.Min, a.Shape.Max);
-            while (walk.MoveNext(out var b))
-            {
-                if (ReferenceEquals(a, b)) continue;
-                bool bWalked = walkTriggers ? b.TriggerIndex >= 0 : b.BodiedIndex >= 0;
-                if (bWalked && b.Id < a.Id) continue;
-                if (!(a.WorldTrigger || b.WorldTrigger) || (a.BodiedIndex < 0 && b.BodiedIndex < 0)) continue;
-                if (a.AttachedBody != null && ReferenceEquals(a.AttachedBody, b.AttachedBody)) continue;
-                if (!LayersCollide(a, b) || !Geometry.Overlap(a.Shape, b.Shape) || Related(a, b)) continue;
-                Touch(a, b);
-            }
+            var finder = new PairFinder(this, a, walkTriggers);
+            Walk(a.Shape.Min, a.Shape.Max, _layerCollisions[a.Layer], true, ref finder);
         }
         for (int i = _pairs.Count - 1; i >= 0; i--)
         {
             var pair = _pairs[i];
             if (pair.LastStep != _stepCount) EndPair(pair);
+        }
+    }
+
+    private struct PairFinder : ICandidateVisitor
+    {
+        private readonly PhysicsWorld _world;
+        private readonly Collider _a;
+        private readonly bool _walkTriggers;
+
+        public PairFinder(PhysicsWorld world, Collider a, bool walkTriggers)
+        {
+            _world = world;
+            _a = a;
+            _walkTriggers = walkTriggers;
+        }
+
+        public bool Visit(Collider b)
+        {
+            var a = _a;
+            if (ReferenceEquals(a, b)) return true;
+            bool bWalked = _walkTriggers ? b.TriggerIndex >= 0 : b.BodiedIndex >= 0;
+            if (bWalked && b.Id < a.Id) return true;
+            if (!(a.WorldTrigger || b.WorldTrigger) || (a.BodiedIndex < 0 && b.BodiedIndex < 0)) return true;
+            if (a.AttachedBody != null && ReferenceEquals(a.AttachedBody, b.AttachedBody)) return true;
+            if (!Geometry.Overlap(a.Shape, b.Shape) || Related(a, b)) return true;
+            _world.Touch(a, b);
+            return true;
         }
     }
 

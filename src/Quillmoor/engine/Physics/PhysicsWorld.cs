@@ -5,16 +5,19 @@ namespace Quillmoor.Engine;
 /// <summary>
 /// The scene's colliders, bodies and trigger pairs, and the queries over them.
 /// <para>Each physics step (after the <see cref="IPhysicsStep"/> callbacks): rigidbodies move, every collider's
-/// shape is brought up to date with its transform, then trigger overlaps are found and reported, enter in the
+/// shape is brought up to date with its transform, then trigger overlaps are found and reported: enter in the
 /// first step a pair overlaps, stay in each later one, exit in the first step it no longer does, or at once
 /// when one side is disabled, deactivated or destroyed. A pair reports when at least one side is a trigger
 /// and at least one side moves (a <see cref="CharacterController"/> or a collider with an enabled
 /// <see cref="Rigidbody"/> on its object or above); colliders of one object, of one body or of an object
-/// and its own descendants never pair.</para>
-/// <para>A uniform hash grid over XZ (<see cref="CellSize"/>) keeps queries and the pair search local. Shapes are
-/// synchronised with transforms at each step and at the first query of each frame; each query also
-/// refreshes the candidates it looks at, so it sees this frame's positions. <see cref="SyncTransforms"/>
-/// forces a full synchronisation (after teleporting many objects far, say).</para>
+/// and its own descendants never pair. Both objects' enabled <see cref="ITriggerListener"/> components hear
+/// each event (and the body's object, when the collider sits below it).</para>
+/// <para>A uniform grid over XZ (<see cref="CellSize"/>) keeps queries and the pair search local. The world reads
+/// transforms, layers and collider fields when it synchronises: at each physics step, at the first query or
+/// controller move of each frame, for a controller at each of its own moves, and for a collider just added at the
+/// next query. A query therefore sees everything moved before the frame's first query; something moved by its
+/// transform after that is seen from the next synchronisation on, or at once after <see cref="SyncTransforms"/>.
+/// Steady frames allocate nothing.</para>
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -28,6 +31,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _bodied = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _reinsert = new();
+    private readonly List<Collider> _added = new();
     private readonly SpatialGrid _grid = new(DefaultCellSize);
     private readonly int[] _layerCollisions = CreateLayerMatrix();
     private int _nextId = 1;
@@ -81,10 +85,14 @@ public sealed partial class PhysicsWorld
         collider.Invalidate();
         collider.Refresh();
         collider.WorldTrigger = collider.IsTriggerShape;
+        collider.Layer = collider.gameObject.layer & 31;
+        collider.LayerBit = 1 << collider.Layer;
         if (collider.WorldTrigger) Join(_triggers, collider, ref collider.TriggerIndex);
         collider.AttachedBody = FindBody(collider);
         if ((collider is CharacterController || collider.AttachedBody != null) && collider.BodiedIndex < 0) Join(_bodied, collider, ref collider.BodiedIndex);
         _grid.Insert(collider, Padding);
+        // Fields are often set just after AddComponent: the next query or step looks at the newcomer again.
+        _added.Add(collider);
     }
 
     internal void Remove(Collider collider)
@@ -220,7 +228,7 @@ public sealed partial class PhysicsWorld
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB) => (_layerCollisions[layerA & 31] & (1 << (layerB & 31))) == 0;
 
-    internal bool LayersCollide(Collider a, Collider b) => (_layerCollisions[a.gameObject.layer & 31] & (1 << (b.gameObject.layer & 31))) != 0;
+    internal bool LayersCollide(Collider a, Collider b) => (_layerCollisions[a.Layer] & b.LayerBit) != 0;
 
     private static int[] CreateLayerMatrix()
     {
@@ -248,6 +256,12 @@ public sealed partial class PhysicsWorld
     {
         if (_syncedFrame == Scene.Engine.Time.frameCount && _syncedStep == _stepCount)
         {
+            if (_added.Count > 0)
+            {
+                for (int i = 0; i < _added.Count; i++)
+                    if (_added[i].World == this) Sync(_added[i]);
+                _added.Clear();
+            }
             if (_reinsert.Count > 0) ProcessReinserts();
             return;
         }
@@ -256,19 +270,29 @@ public sealed partial class PhysicsWorld
 
     private void SyncAll()
     {
-        for (int i = 0; i < _colliders.Count; i++)
+        for (int i = 0; i < _colliders.Count; i++) Sync(_colliders[i]);
+        _added.Clear();
+        ProcessReinserts();
+        _syncedFrame = Scene.Engine.Time.frameCount;
+        _syncedStep = _stepCount;
+    }
+
+    /// <summary>Re-reads one collider's transform, fields, trigger flag and layer.</summary>
+    private void Sync(Collider collider)
+    {
+        collider.Refresh();
+        bool trigger = collider.IsTriggerShape;
+        int layer = collider.gameObject.layer & 31;
+        if (trigger == collider.WorldTrigger && layer == collider.Layer) return;
+        if (trigger != collider.WorldTrigger)
         {
-            var collider = _colliders[i];
-            collider.Refresh();
-            bool trigger = collider.IsTriggerShape;
-            if (trigger == collider.WorldTrigger) continue;
             collider.WorldTrigger = trigger;
             if (trigger) Join(_triggers, collider, ref collider.TriggerIndex);
             else Leave(_triggers, collider, Roster.Triggers);
         }
-        ProcessReinserts();
-        _syncedFrame = Scene.Engine.Time.frameCount;
-        _syncedStep = _stepCount;
+        collider.Layer = layer;
+        collider.LayerBit = 1 << layer;
+        _grid.Refile(collider);
     }
 
     internal void QueueReinsert(Collider collider)
@@ -292,82 +316,49 @@ public sealed partial class PhysicsWorld
 
     // ---- candidates ------------------------------------------------------------------------------------
 
-    /// <summary>Every collider whose padded bounds meet [min, max], each once: from the big list, then from the cells
-    /// over the box, where a collider filed in several cells is given only in the first of them the walk visits.</summary>
-    private CandidateWalk Candidates(Vector3 min, Vector3 max) => new(_grid, min, max);
-
-    private struct CandidateWalk
+    /// <summary>What a walk over the grid does with each collider it finds; false ends the walk.</summary>
+    internal interface ICandidateVisitor
     {
-        private readonly SpatialGrid _grid;
-        private readonly Vector3 _min, _max;
-        private readonly int _x0, _x1, _z0, _z1;
-        private int _x, _z, _index, _big;
-        private bool _started;
-        private SpatialGrid.Cell? _cell;
+        bool Visit(Collider collider);
+    }
 
-        public CandidateWalk(SpatialGrid grid, Vector3 min, Vector3 max)
+    /// <summary>Gives <paramref name="visitor"/> every collider whose padded bounds meet [min, max], on a layer of
+    /// <paramref name="layerMask"/> and, unless <paramref name="triggers"/>, not a trigger; each once: the big list
+    /// first, then the cells over the box, where a collider filed in several cells comes only from the first of
+    /// them the walk visits. The visitor is a struct, so each kind of walk is compiled on its own, call inlined.
+    /// The visitor must not change the grid.</summary>
+    private void Walk<T>(Vector3 min, Vector3 max, int layerMask, bool triggers, ref T visitor) where T : struct, ICandidateVisitor
+    {
+        var big = _grid.Big;
+        for (int i = 0; i < big.Count; i++)
         {
-            _grid = grid;
-            _min = min;
-            _max = max;
-            // Only the filled part of the grid can hold anything.
-            _x0 = Math.Max(grid.CellOf(min.X), grid.MinX);
-            _x1 = Math.Min(grid.CellOf(max.X), grid.MaxX);
-            _z0 = Math.Max(grid.CellOf(min.Z), grid.MinZ);
-            _z1 = Math.Min(grid.CellOf(max.Z), grid.MaxZ);
-            _x = _z = _index = _big = 0;
-            _started = false;
-            _cell = null;
+            var collider = big[i];
+            if ((collider.LayerBit & layerMask) == 0 || (collider.WorldTrigger && !triggers) || !collider.FatOverlaps(min, max)) continue;
+            if (!visitor.Visit(collider)) return;
         }
-
-        public bool MoveNext(out Collider collider)
+        if (_grid.IsEmpty) return;
+        int x0 = Math.Max(_grid.CellOf(min.X), _grid.MinX), x1 = Math.Min(_grid.CellOf(max.X), _grid.MaxX);
+        int z0 = Math.Max(_grid.CellOf(min.Z), _grid.MinZ), z1 = Math.Min(_grid.CellOf(max.Z), _grid.MaxZ);
+        var cells = _grid.Cells;
+        int width = _grid.Width, originX = _grid.MinX, originZ = _grid.MinZ;
+        for (int z = z0; z <= z1; z++)
         {
-            var big = _grid.Big;
-            while (_big < big.Count)
+            int row = (z - originZ) * width - originX;
+            for (int x = x0; x <= x1; x++)
             {
-                collider = big[_big++];
-                if (collider.FatOverlaps(_min, _max)) return true;
-            }
-            while (true)
-            {
-                if (_cell != null)
+                ref readonly var cell = ref cells[row + x];
+                var items = cell.Items;
+                int count = cell.Count;
+                for (int i = 0; i < count; i++)
                 {
-                    var items = _cell.Items;
-                    int count = _cell.Count;
-                    while (_index < count)
-                    {
-                        ref readonly var entry = ref items[_index++];
-                        if (entry.Min.X > _max.X || entry.Max.X < _min.X || entry.Min.Z > _max.Z || entry.Max.Z < _min.Z ||
-                            entry.Min.Y > _max.Y || entry.Max.Y < _min.Y) continue;
-                        if (_x != Math.Max(entry.FirstX, _x0) || _z != Math.Max(entry.FirstZ, _z0)) continue;
-                        collider = entry.Collider;
-                        return true;
-                    }
-                    _cell = null;
+                    ref readonly var entry = ref items![i];
+                    // Non-short-circuit tests: one hard-to-predict branch an entry instead of several.
+                    if ((entry.MinX > max.X) | (entry.MaxX < min.X) | (entry.MinZ > max.Z) | (entry.MaxZ < min.Z) |
+                        (entry.MinY > max.Y) | (entry.MaxY < min.Y) | (((layerMask >> entry.Layer) & 1) == 0) | (entry.Trigger & !triggers)) continue;
+                    if ((Math.Max(entry.FirstX, x0) != x) | (Math.Max(entry.FirstZ, z0) != z)) continue;
+                    if (!visitor.Visit(entry.Collider)) return;
                 }
-                if (!Advance())
-                {
-                    collider = null!;
-                    return false;
-                }
-                _cell = _grid.Find(_x, _z);
-                _index = 0;
             }
-        }
-
-        private bool Advance()
-        {
-            if (!_started)
-            {
-                _started = true;
-                _x = _x0;
-                _z = _z0;
-                return _x0 <= _x1 && _z0 <= _z1;
-            }
-            if (_z > _z1) return false;
-            if (++_x <= _x1) return true;
-            _x = _x0;
-            return ++_z <= _z1;
         }
     }
 
@@ -376,20 +367,43 @@ public sealed partial class PhysicsWorld
     /// <summary>The solid colliders a controller may touch inside [min, max], into <see cref="Solids"/>.</summary>
     internal int GatherSolids(CharacterController controller, Vector3 min, Vector3 max)
     {
-        int count = 0;
-        var self = controller.transform;
-        var walk = Candidates(min, max);
-        while (walk.MoveNext(out var other))
-        {
-            if (other.WorldTrigger || ReferenceEquals(other, controller)) continue;
-            if (!LayersCollide(controller, other) || other is CharacterController { detectCollisions: false }) continue;
-            other.RefreshIfMoved();
-            if (!other.Shape.BoundsOverlap(min, max) || IsSelfOrBelow(other.transform, self)) continue;
-            if (count == _solids.Length) Array.Resize(ref _solids, count * 2);
-            _solids[count++] = other;
-        }
+        var gather = new SolidGather(this, controller, min, max);
+        Walk(min, max, _layerCollisions[controller.Layer], false, ref gather);
         ProcessReinserts();
-        return count;
+        return gather.Count;
+    }
+
+    private struct SolidGather : ICandidateVisitor
+    {
+        private readonly PhysicsWorld _world;
+        private readonly CharacterController _controller;
+        private readonly Transform _self;
+        private readonly Vector3 _min, _max;
+        public int Count;
+
+        public SolidGather(PhysicsWorld world, CharacterController controller, Vector3 min, Vector3 max)
+        {
+            _world = world;
+            _controller = controller;
+            _self = controller.transform;
+            _min = min;
+            _max = max;
+            Count = 0;
+        }
+
+        public bool Visit(Collider other)
+        {
+            if (ReferenceEquals(other, _controller) || other is CharacterController { detectCollisions: false }) return true;
+            if (!other.Shape.BoundsOverlap(_min, _max) || IsSelfOrBelow(other.transform, _self)) return true;
+            var solids = _world._solids;
+            if (Count == solids.Length)
+            {
+                Array.Resize(ref solids, Count * 2);
+                _world._solids = solids;
+            }
+            solids[Count++] = other;
+            return true;
+        }
     }
 
     internal Collider[] Solids => _solids;

@@ -15,12 +15,15 @@ internal enum ShapeKind : byte
 /// <summary>A collider's shape in world space, rebuilt when its transform or its fields change.</summary>
 internal struct Shape
 {
+    // The fields every test reads first sit together: bounds, kind, then the capsule.
+    public Vector3 Min;
+    public Vector3 Max;
     public ShapeKind Kind;
+    public float Radius;
 
     // Capsule: segment A..B and radius.
     public Vector3 A;
     public Vector3 B;
-    public float Radius;
 
     // Box: centre, unit axes and half extents along them.
     public Vector3 Center;
@@ -30,12 +33,8 @@ internal struct Shape
     public Vector3 Half;
 
     // Terrain: the field and the world offset of its coordinates.
-    public HeightField? Field;
     public Vector3 Offset;
-
-    // World bounds of the shape.
-    public Vector3 Min;
-    public Vector3 Max;
+    public HeightField? Field;
 
     public static Shape Empty => new()
     {
@@ -93,7 +92,7 @@ internal struct Shape
     }
 
     public readonly bool BoundsOverlap(Vector3 min, Vector3 max) =>
-        Min.X <= max.X && Max.X >= min.X && Min.Y <= max.Y && Max.Y >= min.Y && Min.Z <= max.Z && Max.Z >= min.Z;
+        (Min.X <= max.X) & (Max.X >= min.X) & (Min.Y <= max.Y) & (Max.Y >= min.Y) & (Min.Z <= max.Z) & (Max.Z >= min.Z);
 }
 
 /// <summary>The geometry the physics world runs on: closest points, overlaps and ray hits of its shapes.</summary>
@@ -271,11 +270,8 @@ internal static class Geometry
         normal = Vector3.UnitY;
         point = center;
         if (!field.Contains(local.X, local.Z)) return false;
-        float h0 = field.Sample(local.X, local.Z, out var n0);
-        // The sphere touches where its centre's normal meets the surface; sample there once more.
-        float qx = Math.Clamp(local.X - n0.X * radius, field.Origin.X, field.Origin.X + field.Size.X);
-        float qz = Math.Clamp(local.Z - n0.Z * radius, field.Origin.Z, field.Origin.Z + field.Size.Y);
-        float hq = field.Sample(qx, qz, out var n);
+        // The sphere touches where its centre's normal meets the surface; the surface is sampled there too.
+        field.SampleContact(local.X, local.Z, radius, out float h0, out _, out float qx, out float qz, out float hq, out var n);
         var surface = new Vector3(qx, hq, qz);
         float distance = Vector3.Dot(local - surface, n);
         float below = local.Y - h0;
@@ -333,6 +329,31 @@ internal static class Geometry
             default:
                 if (b.Kind == ShapeKind.Capsule) return OverlapCapsule(a, b.A, b.B, b.Radius);
                 if (b.Kind == ShapeKind.Box) return BoxTerrain(a, b);
+                return false;
+        }
+    }
+
+    /// <summary>Whether a sphere overlaps the shape (the queries' fast path).</summary>
+    public static bool SphereOverlaps(in Shape shape, Vector3 center, float radius)
+    {
+        if ((shape.Min.X > center.X + radius) | (shape.Max.X < center.X - radius) |
+            (shape.Min.Z > center.Z + radius) | (shape.Max.Z < center.Z - radius) |
+            (shape.Min.Y > center.Y + radius) | (shape.Max.Y < center.Y - radius)) return false;
+        switch (shape.Kind)
+        {
+            case ShapeKind.Capsule:
+            {
+                float sum = radius + shape.Radius;
+                return (center - ClosestOnSegment(center, shape.A, shape.B)).LengthSquared() <= sum * sum;
+            }
+            case ShapeKind.Box:
+            {
+                var local = ToBoxLocal(shape, center);
+                return DistanceSquaredToBoxLocal(local, shape.Half) <= radius * radius;
+            }
+            case ShapeKind.Terrain:
+                return SphereTouchesTerrain(shape, center, radius);
+            default:
                 return false;
         }
     }

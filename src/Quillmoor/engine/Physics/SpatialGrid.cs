@@ -3,21 +3,26 @@ using System.Numerics;
 namespace Quillmoor.Engine;
 
 /// <summary>
-/// A uniform hash grid over the XZ plane. Each collider is filed in every cell its padded ("fat") bounds cover,
-/// so a collider that moves less than the padding stays where it is filed; one that covers too many cells
-/// (a terrain, a huge box) goes to a short list that every query also visits. Cells, once made, are kept
-/// (an empty cell costs a few bytes), so a steady scene allocates nothing.
+/// A uniform grid over the XZ plane. Each collider is filed in every cell its padded ("fat") bounds cover, so one
+/// that moves less than the padding stays where it is filed. The cells are a dense table over the rectangle of
+/// cells in use, which grows (rarely) as colliders arrive further out; a collider that would cover too many cells
+/// (a terrain, a huge box) or stretch the table past <see cref="MaxCells"/> goes to a short list that every query
+/// also visits. Cells keep their arrays when emptied, so a steady scene allocates nothing.
 /// </summary>
 internal sealed class SpatialGrid
 {
     /// <summary>A collider covering more cells than this is kept in the big list instead.</summary>
     public const int MaxCellsPerCollider = 64;
 
-    private long[] _keys = new long[256];
-    private int[] _slots = new int[256]; // cell index + 1; 0 = empty
-    private int _mask = 255;
-    private readonly List<Cell> _cells = new();
+    /// <summary>Largest table (cells); beyond it, far-flung colliders go to the big list.</summary>
+    public const int MaxCells = 1 << 20;
+
+    /// <summary>Cells further out than this (either axis) are not filed (entries keep cell numbers in 16 bits).</summary>
+    private const int MaxCellIndex = 30000;
+
     private readonly List<Collider> _big = new();
+    private CellData[] _cells = Array.Empty<CellData>();
+    private int _originX, _originZ, _width, _height;
     private float _inverseCell;
 
     public SpatialGrid(float cellSize) => SetCellSize(cellSize);
@@ -25,12 +30,12 @@ internal sealed class SpatialGrid
     public float CellSize { get; private set; }
     public List<Collider> Big => _big;
 
-    /// <summary>Range of cell coordinates ever filled, so a ray knows where the grid ends.</summary>
-    public int MinX { get; private set; } = int.MaxValue;
-    public int MinZ { get; private set; } = int.MaxValue;
-    public int MaxX { get; private set; } = int.MinValue;
-    public int MaxZ { get; private set; } = int.MinValue;
-    public bool IsEmpty => MinX > MaxX;
+    /// <summary>The rectangle of cells in the table (inclusive); empty when MinX > MaxX.</summary>
+    public int MinX => _originX;
+    public int MinZ => _originZ;
+    public int MaxX => _originX + _width - 1;
+    public int MaxZ => _originZ + _height - 1;
+    public bool IsEmpty => _width == 0;
 
     public void SetCellSize(float cellSize)
     {
@@ -39,18 +44,15 @@ internal sealed class SpatialGrid
         _inverseCell = 1f / cellSize;
     }
 
-    /// <summary>Empties every cell (used before refiling everything, after a change of cell size).</summary>
+    /// <summary>Empties the grid (before refiling everything, after a change of cell size).</summary>
     public void Clear()
     {
-        Array.Clear(_keys);
-        Array.Clear(_slots);
-        _cells.Clear();
+        _cells = Array.Empty<CellData>();
+        _originX = _originZ = _width = _height = 0;
         _big.Clear();
-        MinX = MinZ = int.MaxValue;
-        MaxX = MaxZ = int.MinValue;
     }
 
-    public int CellOf(float coordinate) => (int)MathF.Floor(coordinate * _inverseCell);
+    public int CellOf(float coordinate) => (int)MathF.Floor(Math.Clamp(coordinate * _inverseCell, -1e9f, 1e9f));
 
     public void Insert(Collider collider, float padding)
     {
@@ -62,8 +64,7 @@ internal sealed class SpatialGrid
         collider.InGrid = true;
         int x0 = CellOf(collider.FatMin.X), z0 = CellOf(collider.FatMin.Z);
         int x1 = CellOf(collider.FatMax.X), z1 = CellOf(collider.FatMax.Z);
-        long span = (long)(x1 - x0 + 1) * (z1 - z0 + 1);
-        if (shape.Kind == ShapeKind.Terrain || span > MaxCellsPerCollider)
+        if (shape.Kind == ShapeKind.Terrain || (long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerCollider || !Cover(x0, z0, x1, z1))
         {
             collider.InBigList = true;
             _big.Add(collider);
@@ -76,11 +77,7 @@ internal sealed class SpatialGrid
         collider.CellMaxZ = z1;
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
-                GetOrCreate(x, z).Add(collider);
-        if (x0 < MinX) MinX = x0;
-        if (z0 < MinZ) MinZ = z0;
-        if (x1 > MaxX) MaxX = x1;
-        if (z1 > MaxZ) MaxZ = z1;
+                At(x, z).Add(collider);
     }
 
     public void Remove(Collider collider)
@@ -95,23 +92,18 @@ internal sealed class SpatialGrid
         }
         for (int z = collider.CellMinZ; z <= collider.CellMaxZ; z++)
             for (int x = collider.CellMinX; x <= collider.CellMaxX; x++)
-                Find(x, z)?.Remove(collider);
+                At(x, z).Remove(collider);
     }
 
-    /// <summary>Refiles a collider whose shape left its padded bounds; only the cells that change are touched.</summary>
+    /// <summary>Refiles a collider whose shape left its padded bounds; only the cells that change gain or lose it.</summary>
     public void Update(Collider collider, float padding)
     {
-        if (!collider.InGrid || collider.InBigList || collider.Shape.Kind == ShapeKind.None)
-        {
-            Remove(collider);
-            Insert(collider, padding);
-            return;
-        }
         var pad = new Vector3(padding);
         var fatMin = collider.Shape.Min - pad;
         var fatMax = collider.Shape.Max + pad;
         int x0 = CellOf(fatMin.X), z0 = CellOf(fatMin.Z), x1 = CellOf(fatMax.X), z1 = CellOf(fatMax.Z);
-        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerCollider)
+        if (!collider.InGrid || collider.InBigList || (collider.Shape.Kind != ShapeKind.Capsule && collider.Shape.Kind != ShapeKind.Box) ||
+            (long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerCollider || !Cover(x0, z0, x1, z1))
         {
             Remove(collider);
             Insert(collider, padding);
@@ -129,115 +121,133 @@ internal sealed class SpatialGrid
         {
             for (int x = ox0; x <= ox1; x++)
             {
-                var cell = Find(x, z);
-                if (cell == null) continue;
+                ref var cell = ref At(x, z);
                 if (x < x0 || x > x1 || z < z0 || z > z1) cell.Remove(collider);
                 else cell.Refile(collider);
             }
         }
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
-                if (x < ox0 || x > ox1 || z < oz0 || z > oz1) GetOrCreate(x, z).Add(collider);
-        if (x0 < MinX) MinX = x0;
-        if (z0 < MinZ) MinZ = z0;
-        if (x1 > MaxX) MaxX = x1;
-        if (z1 > MaxZ) MaxZ = z1;
+                if (x < ox0 || x > ox1 || z < oz0 || z > oz1) At(x, z).Add(collider);
     }
 
-    public Cell? Find(int x, int z)
+    /// <summary>Rewrites a collider's entries after its layer or trigger flag changed.</summary>
+    public void Refile(Collider collider)
     {
-        long key = Key(x, z);
-        int i = Hash(key) & _mask;
-        while (true)
+        if (!collider.InGrid || collider.InBigList) return;
+        for (int z = collider.CellMinZ; z <= collider.CellMaxZ; z++)
+            for (int x = collider.CellMinX; x <= collider.CellMaxX; x++)
+                At(x, z).Refile(collider);
+    }
+
+    /// <summary>The table itself, row after row from (<see cref="MinX"/>, <see cref="MinZ"/>), <see cref="Width"/> cells a row.</summary>
+    public CellData[] Cells => _cells;
+    public int Width => _width;
+
+    /// <summary>The cell (x, z), which must lie in the table.</summary>
+    public ref CellData At(int x, int z) => ref _cells[(x - _originX) + (z - _originZ) * _width];
+
+    /// <summary>Grows the table to hold cells x0..x1 by z0..z1, with room to spare; false when that would pass <see cref="MaxCells"/>.</summary>
+    private bool Cover(int x0, int z0, int x1, int z1)
+    {
+        if (x0 < -MaxCellIndex || z0 < -MaxCellIndex || x1 > MaxCellIndex || z1 > MaxCellIndex) return false;
+        if (_width > 0 && x0 >= _originX && z0 >= _originZ && x1 <= MaxX && z1 <= MaxZ) return true;
+        long nx0 = x0, nz0 = z0, nx1 = x1, nz1 = z1;
+        if (_width > 0)
         {
-            int slot = _slots[i];
-            if (slot == 0) return null;
-            if (_keys[i] == key) return _cells[slot - 1];
-            i = (i + 1) & _mask;
+            // Grow by at least half again on each side that needs it, so a wandering crowd does not regrow it often.
+            long slackX = Math.Max(4, _width / 2), slackZ = Math.Max(4, _height / 2);
+            nx0 = x0 < _originX ? Math.Min(x0, _originX - slackX) : _originX;
+            nz0 = z0 < _originZ ? Math.Min(z0, _originZ - slackZ) : _originZ;
+            nx1 = x1 > MaxX ? Math.Max(x1, MaxX + slackX) : MaxX;
+            nz1 = z1 > MaxZ ? Math.Max(z1, MaxZ + slackZ) : MaxZ;
         }
-    }
-
-    private Cell GetOrCreate(int x, int z)
-    {
-        long key = Key(x, z);
-        int i = Hash(key) & _mask;
-        while (true)
+        else
         {
-            int slot = _slots[i];
-            if (slot == 0) break;
-            if (_keys[i] == key) return _cells[slot - 1];
-            i = (i + 1) & _mask;
+            nx0 -= 4; nz0 -= 4; nx1 += 4; nz1 += 4;
         }
-        var cell = new Cell();
-        _cells.Add(cell);
-        _keys[i] = key;
-        _slots[i] = _cells.Count;
-        if (_cells.Count * 2 > _slots.Length) Grow();
-        return cell;
-    }
-
-    private void Grow()
-    {
-        var oldKeys = _keys;
-        var oldSlots = _slots;
-        _keys = new long[oldKeys.Length * 2];
-        _slots = new int[oldSlots.Length * 2];
-        _mask = _keys.Length - 1;
-        for (int j = 0; j < oldKeys.Length; j++)
+        long width = nx1 - nx0 + 1, height = nz1 - nz0 + 1;
+        if (width * height > MaxCells)
         {
-            if (oldSlots[j] == 0) continue;
-            int i = Hash(oldKeys[j]) & _mask;
-            while (_slots[i] != 0) i = (i + 1) & _mask;
-            _keys[i] = oldKeys[j];
-            _slots[i] = oldSlots[j];
+            // Try without the slack before giving up.
+            nx0 = Math.Min(x0, _width > 0 ? _originX : x0);
+            nz0 = Math.Min(z0, _width > 0 ? _originZ : z0);
+            nx1 = Math.Max(x1, _width > 0 ? MaxX : x1);
+            nz1 = Math.Max(z1, _width > 0 ? MaxZ : z1);
+            width = nx1 - nx0 + 1;
+            height = nz1 - nz0 + 1;
+            if (width * height > MaxCells) return false;
         }
+        var cells = new CellData[width * height];
+        for (int z = 0; z < _height; z++)
+        {
+            for (int x = 0; x < _width; x++)
+            {
+                long tx = _originX + x - nx0, tz = _originZ + z - nz0;
+                cells[tx + tz * width] = _cells[x + z * _width];
+            }
+        }
+        _cells = cells;
+        _originX = (int)nx0;
+        _originZ = (int)nz0;
+        _width = (int)width;
+        _height = (int)height;
+        return true;
     }
 
-    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
-
-    private static int Hash(long key)
-    {
-        ulong h = (ulong)key * 0x9E3779B97F4A7C15UL;
-        return (int)(h >> 40);
-    }
-
-    /// <summary>One filing of a collider in a cell: its padded bounds and first cell ride along, so a walk can
-    /// reject it, or see that an earlier cell of the walk already gave it, without touching the collider.</summary>
+    /// <summary>One filing of a collider in a cell, 40 bytes: its padded bounds, first cell, layer and trigger flag ride
+    /// along, so a walk can reject it, or see that an earlier cell already gave it, without touching the collider.</summary>
     internal struct Entry
     {
-        public Vector3 Min;
-        public Vector3 Max;
-        public int FirstX;
-        public int FirstZ;
+        public float MinX;
+        public float MinZ;
+        public float MaxX;
+        public float MaxZ;
+        public float MinY;
+        public float MaxY;
+        public short FirstX;
+        public short FirstZ;
+        public byte Layer;
+        public bool Trigger;
         public Collider Collider;
 
         public Entry(Collider collider)
         {
-            Min = collider.FatMin;
-            Max = collider.FatMax;
-            FirstX = collider.CellMinX;
-            FirstZ = collider.CellMinZ;
+            MinX = collider.FatMin.X;
+            MinZ = collider.FatMin.Z;
+            MaxX = collider.FatMax.X;
+            MaxZ = collider.FatMax.Z;
+            MinY = collider.FatMin.Y;
+            MaxY = collider.FatMax.Y;
+            FirstX = (short)collider.CellMinX;
+            FirstZ = (short)collider.CellMinZ;
+            Layer = (byte)collider.Layer;
+            Trigger = collider.WorldTrigger;
             Collider = collider;
         }
     }
 
     /// <summary>The colliders filed in one cell.</summary>
-    internal sealed class Cell
+    internal struct CellData
     {
-        public Entry[] Items = new Entry[4];
+        private const int InitialCellCapacity = 16;
+
+        public Entry[]? Items;
         public int Count;
 
         public void Add(Collider collider)
         {
-            if (Count == Items.Length) Array.Resize(ref Items, Count * 2);
+            // Room for a crowd from the start, so creatures bunching up later does not regrow cells in play.
+            if (Items == null) Items = new Entry[InitialCellCapacity];
+            else if (Count == Items.Length) Array.Resize(ref Items, Count * 2);
             Items[Count++] = new Entry(collider);
         }
 
-        public void Refile(Collider collider)
+        public readonly void Refile(Collider collider)
         {
             for (int i = 0; i < Count; i++)
             {
-                if (!ReferenceEquals(Items[i].Collider, collider)) continue;
+                if (!ReferenceEquals(Items![i].Collider, collider)) continue;
                 Items[i] = new Entry(collider);
                 return;
             }
@@ -247,7 +257,7 @@ internal sealed class SpatialGrid
         {
             for (int i = 0; i < Count; i++)
             {
-                if (!ReferenceEquals(Items[i].Collider, collider)) continue;
+                if (!ReferenceEquals(Items![i].Collider, collider)) continue;
                 Items[i] = Items[--Count];
                 Items[Count] = default;
                 return;
