@@ -53,6 +53,10 @@ public sealed class Minimap : Component, ILateStep, IGuiDrawer
 
     public QuestManager? questM;
 
+    /// <summary>The interface's map window; when set the map draws into it instead of the default square,
+    /// so the frame around it and the map always line up.</summary>
+    public UiRect? viewRect;
+
     protected internal override void Start()
     {
         cam = GetComponent<Camera>();
@@ -69,7 +73,8 @@ public sealed class Minimap : Component, ILateStep, IGuiDrawer
     {
         if (questM != null && questM.death) return;
         if (cam == null) return;
-        Place(cam, Engine.Screen.width, Engine.Screen.height);
+        if (viewRect != null) Fit(cam, viewRect.ScreenRect(Engine.Screen), Engine.Screen.width, Engine.Screen.height);
+        else Place(cam, Engine.Screen.width, Engine.Screen.height);
 
         float size = cam.orthographicSize;
         if (depthPlane != null) depthPlane.localScale = new Vector3(size);
@@ -129,6 +134,14 @@ public sealed class Minimap : Component, ILateStep, IGuiDrawer
         if (width <= 0 || height <= 0) return;
         var square = ScreenSquare(width, height);
         camera.rect = new Vector4(square.x / width, square.y / height, square.width / width, square.height / height);
+    }
+
+    /// <summary>Points the camera's viewport at a window rectangle given with a top-left origin.</summary>
+    private static void Fit(Camera camera, Rect window, int width, int height)
+    {
+        if (width <= 0 || height <= 0) return;
+        float bottom = height - window.y - window.height;
+        camera.rect = new Vector4(window.x / width, bottom / height, window.width / width, window.height / height);
     }
 
     /// <summary>The map is square and centred on the camera, so a mark S world units off its axis lies on the square's edge.</summary>

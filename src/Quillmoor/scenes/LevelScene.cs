@@ -89,7 +89,7 @@ public sealed class LevelScene : ISceneDefinition
             var needs = elephant.GetComponent<PlayerInputControllerC>()!;
             needs.HomePopUp = setPieces.HomePopUp;
         }
-        Minimap(scene, players, quests);
+        Minimap(scene, players, quests, parts.MinimapView);
         scene.CreateObject("DayNight").AddComponent<DayNight>();
 
         var scenery = scene.CreateObject("Scenery");
@@ -276,8 +276,12 @@ public sealed class LevelScene : ISceneDefinition
     }
 
     /// <summary>The map camera high over the elephant, drawn into the square under the minimap's frame.</summary>
-    private static void Minimap(Scene scene, GameObject[] players, QuestManager quests)
+    private static void Minimap(Scene scene, GameObject[] players, QuestManager quests, UiImage window)
     {
+        // Interface layers draw over the cameras: the window and its frame go see-through so the map shows,
+        // and the map draws its own border.
+        window.color = Color.clear;
+        if (window.transform.parent?.gameObject.GetComponent<UiImage>() is { } frame) frame.color = Color.clear;
         var view = scene.CreateObject("MinimapCamera", players[LevelCast.Chosen].transform.position + new Vector3(0f, Quillmoor.LevelUi.Minimap.Altitude, 0f));
         var lens = view.AddComponent<Camera>();
         lens.depth = 3f;
@@ -286,6 +290,25 @@ public sealed class LevelScene : ISceneDefinition
         map.targets = players.Select(p => (Transform?)p.transform).ToArray();
         (map.minSize, map.maxSize) = (20, 60);
         map.questM = quests;
+        map.viewRect = window.GetComponent<UiRect>();
+        map.minimapFrame = MapBorder;
+    }
+
+    private static readonly Texture MapBorder = BorderTexture(64, 3, new Color(0.12f, 0.1f, 0.08f, 0.9f));
+
+    private static Texture BorderTexture(int side, int thickness, Color color)
+    {
+        var pixels = new byte[side * side * 4];
+        for (int y = 0; y < side; y++)
+            for (int x = 0; x < side; x++)
+            {
+                bool edge = x < thickness || y < thickness || x >= side - thickness || y >= side - thickness;
+                if (!edge) continue;
+                int i = (y * side + x) * 4;
+                (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) =
+                    ((byte)(color.r * 255), (byte)(color.g * 255), (byte)(color.b * 255), (byte)(color.a * 255));
+            }
+        return Texture.FromPixels("Minimap Border", side, side, pixels);
     }
 
     private static HomePopUp Home(GameObject controller, GameObject[] players, GameObject mate, GameObject calf, GUIFunctions gui)

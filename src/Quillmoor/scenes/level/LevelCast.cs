@@ -98,7 +98,11 @@ public static class LevelCast
         var controller = player.AddComponent<PlayerInputControllerC>();
         controller.mainModel = model;
         controller.useMecanim = false;
+        // Stamina counts in points: a dodge roll spends 25 and needs 25, the bar shows it out of 100.
+        controller.maxStamina = PlayerStaminaPoints;
     }
+
+    public const float PlayerStaminaPoints = 100f;
 
     public const string HurtClip = "Hurt";
 
