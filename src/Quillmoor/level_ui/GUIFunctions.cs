@@ -158,7 +158,8 @@ public sealed class GUIFunctions : Component, IFrameStep
         bool show = Settings.IsTutorialDone();
         PopPanel?.SetActive(show);
         infoBox?.gameObject.SetActive(show);
-        if (show && infotext != null) infotext.text = statement;
+        if (show && infotext?.GetComponent<AnimatedText>() is { } typing) typing.TypeStatement();
+        else if (show && infotext != null) infotext.text = statement;
         StartSequence(showOk());
     }
 

@@ -15,6 +15,9 @@ public sealed class Tutorials : Component
     public int progress;
     public GameObject? SkipButton;
 
+    /// <summary>The button that turns the page; it comes and goes with the panel, as the skip button does.</summary>
+    public GameObject? NextButton;
+
     /// <summary>The page that explains the minimap, so the minimap shows behind it.</summary>
     public const int MinimapPage = 5;
 
@@ -29,6 +32,8 @@ public sealed class Tutorials : Component
             return;
         }
         pages.gameObject.SetActive(true);
+        NextButton?.SetActive(true);
+        SkipButton?.SetActive(true);
         pages.GetChild(progress).gameObject.SetActive(true);
         if (progress > 0) pages.GetChild(progress - 1).gameObject.SetActive(false);
         var gui = GetComponent<GUIFunctions>() ?? FindObjectOfType<GUIFunctions>();
@@ -47,6 +52,7 @@ public sealed class Tutorials : Component
     private void Finish()
     {
         SkipButton?.SetActive(false);
+        NextButton?.SetActive(false);
         tutorialPanel?.gameObject.SetActive(false);
         Settings.SetInt(ProgressKeys.Tutorial, 1);
         Scenes.LoadScene(ProgressKeys.LevelSceneName);

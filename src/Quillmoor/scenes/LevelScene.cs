@@ -50,6 +50,11 @@ public sealed class LevelScene : ISceneDefinition
         var controller = Controller(scene);
         var quests = controller.GetComponent<QuestManager>()!;
         var parts = LevelInterface.Build(scene, controller);
+        LevelTutorialPages.Build(scene, parts.Canvas.gameObject, controller.GetComponent<Tutorials>()!);
+        var statement = controller.GetComponent<GUIFunctions>()!.infotext!;
+        statement.gameObject.AddComponent<AudioSource>().playOnAwake = false;
+        var typing = statement.gameObject.AddComponent<AnimatedText>();
+        (typing.textComp, typing.TickSound) = (statement, SoundLibrary.Get(SoundLibrary.Type));
         yield return 0.6f;
 
         quests.players = players;

@@ -36,6 +36,8 @@ public sealed class LevelInterfaceWrap : Component, ILateStep
             else if (lineSoFar > 0) lines.Append(' ');
             lines.Append(word);
         }
+        // A space still being typed stays, so the next letter starts a new word.
+        if (lines.Length > 0 && text.Length > 0 && char.IsWhiteSpace(text[^1])) lines.Append(' ');
         return lines.ToString();
     }
 }
