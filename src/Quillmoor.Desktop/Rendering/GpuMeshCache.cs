@@ -6,7 +6,7 @@ namespace Quillmoor.Desktop.Rendering;
 
 /// <summary>
 /// Each game mesh gathered once, in its own space and wound for the screen, shared by every renderer
-/// that shows it, and on first need a coarse copy of it for when it is seen small. Small meshes are
+/// that shows it, and on first need coarser copies of it for when it is seen small. Small meshes are
 /// handed out as geometry for the moving-part stream to place each frame; the others are uploaded
 /// and drawn in place. Meshes nobody drew for a while (a scene that was left) are released.
 /// </summary>
@@ -29,21 +29,21 @@ public sealed class GpuMeshCache : IDisposable
 
     public int Count => _entries.Count;
 
-    /// <summary>The mesh (or its coarse copy) as GPU meshes to draw at its transform.</summary>
-    public IReadOnlyList<RlMesh> Get(Mesh mesh, int frame, bool far = false)
+    /// <summary>The mesh (or a coarser copy) as GPU meshes to draw at its transform.</summary>
+    public IReadOnlyList<RlMesh> Get(Mesh mesh, int frame, MeshDetail detail = MeshDetail.Full)
     {
-        var detail = Detail(mesh, frame, far);
-        return detail.Uploaded ??= detail.Geometry.ConvertAll(GeometryBuilder.Upload);
+        var copy = Resolve(mesh, frame, detail);
+        return copy.Uploaded ??= copy.Geometry.ConvertAll(GeometryBuilder.Upload);
     }
 
-    /// <summary>The mesh (or its coarse copy) as one piece of geometry small enough to stream, or null when it is not.</summary>
-    public GeometryPart? Streamable(Mesh mesh, int frame, bool far)
+    /// <summary>The mesh (or a coarser copy) as one piece of geometry small enough to stream, or null when it is not.</summary>
+    public GeometryPart? Streamable(Mesh mesh, int frame, MeshDetail detail)
     {
-        var geometry = Detail(mesh, frame, far).Geometry;
+        var geometry = Resolve(mesh, frame, detail).Geometry;
         return geometry.Count == 1 && geometry[0].Positions.Length <= StreamedVertices ? geometry[0] : null;
     }
 
-    private Copy Detail(Mesh mesh, int frame, bool far)
+    private Copy Resolve(Mesh mesh, int frame, MeshDetail detail)
     {
         if (!_entries.TryGetValue(mesh, out var entry))
         {
@@ -51,8 +51,12 @@ public sealed class GpuMeshCache : IDisposable
             _entries.Add(mesh, entry);
         }
         entry.LastUsed = frame;
-        if (!far) return entry.Near;
-        return entry.Far ??= Gather(MeshSimplifier.Cluster(mesh, FarCells));
+        return detail switch
+        {
+            MeshDetail.Coarse => entry.Coarse ??= Gather(MeshSimplifier.Cluster(mesh, FarCells)),
+            MeshDetail.Rough => entry.Rough ??= Gather(MeshSimplifier.Blob(mesh)),
+            _ => entry.Full,
+        };
     }
 
     private Copy Gather(Mesh mesh)
@@ -91,16 +95,18 @@ public sealed class GpuMeshCache : IDisposable
         }
     }
 
-    private sealed class Entry(Copy near)
+    private sealed class Entry(Copy full)
     {
-        public Copy Near { get; } = near;
-        public Copy? Far { get; set; }
+        public Copy Full { get; } = full;
+        public Copy? Coarse { get; set; }
+        public Copy? Rough { get; set; }
         public int LastUsed { get; set; }
 
         public void Release()
         {
-            Near.Release();
-            Far?.Release();
+            Full.Release();
+            Coarse?.Release();
+            Rough?.Release();
         }
     }
 }

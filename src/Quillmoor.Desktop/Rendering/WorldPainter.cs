@@ -15,8 +15,9 @@ namespace Quillmoor.Desktop.Rendering;
 /// everything culled by frustum and by distance (nothing is drawn past the fog's end). Small moving
 /// meshes are placed in the world each frame and streamed into a few big buffers; larger ones are
 /// grouped by mesh and tint and drawn as instances. A moving mesh seen small is drawn from a coarse
-/// copy, and one smaller than a pixel not at all: the herd's far animals are most of its triangles
-/// and show as a few pixels each.
+/// copy, a speck as a blob, and one smaller than a pixel not at all: the herd's far animals are most
+/// of its triangles and show as a few pixels each. The solid work is flushed on in two goes so the
+/// rasteriser's threads shade the herd while the scenery is still being set up.
 /// </summary>
 public sealed class WorldPainter : IDisposable
 {
@@ -33,6 +34,9 @@ public sealed class WorldPainter : IDisposable
 
     /// <summary>Below this radius on screen a moving mesh is drawn from its coarse copy.</summary>
     public const float FarPixels = 24f;
+
+    /// <summary>Below this radius on screen a moving mesh is drawn from its roughest copy.</summary>
+    public const float RoughPixels = 6f;
 
     /// <summary>Below this radius on screen a moving mesh is not drawn: it would cover no pixel centre.</summary>
     public const float HiddenPixels = 0.5f;
@@ -145,7 +149,9 @@ public sealed class WorldPainter : IDisposable
         if (scene.Render.fogEnabled) reach = MathF.Min(reach, scene.Render.fogEnd);
         GatherDynamic(camera, view, reach, h);
         PaintDynamic(transparent: false);
+        GpuFlush.Now();
         PaintScenery(camera, view, reach, transparent: false);
+        GpuFlush.Now();
         if (camera.clearFlags == CameraClear.Sky) PaintSky(scene.Render, view);
         PaintDynamic(transparent: true);
         PaintScenery(camera, view, reach, transparent: true);
@@ -213,14 +219,14 @@ public sealed class WorldPainter : IDisposable
             if (!Visible(view, center, radius, reach)) continue;
             float pixels = view.PixelRadius(center, radius, viewHeight);
             if (pixels < HiddenPixels) continue;
-            bool far = pixels < FarPixels;
-            var part = _meshes.Streamable(mesh, _frame, far);
+            var detail = pixels < RoughPixels ? MeshDetail.Rough : pixels < FarPixels ? MeshDetail.Coarse : MeshDetail.Full;
+            var part = _meshes.Streamable(mesh, _frame, detail);
             if (part != null)
             {
                 _stream.Add(part, world, renderer.color, renderer.lit);
                 continue;
             }
-            var key = new BatchKey(mesh, renderer.color, renderer.lit, far);
+            var key = new BatchKey(mesh, renderer.color, renderer.lit, detail);
             if (!_batches.TryGetValue(key, out var list)) _batches.Add(key, list = new List<Matrix4x4>());
             if (list.Count == 0) _order.Add(key);
             list.Add(Matrix4x4.Transpose(world));
@@ -260,7 +266,7 @@ public sealed class WorldPainter : IDisposable
 
     private void DrawBatch(BatchKey key, List<Matrix4x4> transforms)
     {
-        var parts = _meshes.Get(key.Mesh, _frame, key.Far);
+        var parts = _meshes.Get(key.Mesh, _frame, key.Detail);
         var tint = GeometryBuilder.ToBytes(key.Tint);
         if (transforms.Count == 1)
         {
@@ -301,9 +307,9 @@ public sealed class WorldPainter : IDisposable
         _shader.Dispose();
     }
 
-    private readonly record struct BatchKey(Mesh Mesh, Color Tint, bool Lit, bool Far)
+    private readonly record struct BatchKey(Mesh Mesh, Color Tint, bool Lit, MeshDetail Detail)
     {
-        public bool Equals(BatchKey other) => ReferenceEquals(Mesh, other.Mesh) && Tint == other.Tint && Lit == other.Lit && Far == other.Far;
-        public override int GetHashCode() => HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(Mesh), Tint, Lit, Far);
+        public bool Equals(BatchKey other) => ReferenceEquals(Mesh, other.Mesh) && Tint == other.Tint && Lit == other.Lit && Detail == other.Detail;
+        public override int GetHashCode() => HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(Mesh), Tint, Lit, Detail);
     }
 }

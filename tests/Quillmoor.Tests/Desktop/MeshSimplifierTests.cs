@@ -44,6 +44,33 @@ public sealed class MeshSimplifierTests
     }
 
     [Fact]
+    public void A_blob_is_eight_outward_faces_in_the_mesh_box_and_its_average_colour()
+    {
+        var twoTone = new MeshBuilder()
+            .AddBox(new Vector3(0f, 0f, 0f), new Vector3(1f, 1f, 1f), new Color(1f, 0f, 0f))
+            .AddBox(new Vector3(2f, 0f, 0f), new Vector3(1f, 1f, 1f), new Color(0f, 0f, 1f))
+            .Build("Pair");
+
+        var blob = MeshSimplifier.Blob(twoTone);
+
+        Assert.Equal(8, blob.TriangleCount);
+        Assert.True(MeshWinding.CrossFollowsNormals(blob));
+        Assert.Equal(twoTone.BoundsCenter.X, blob.BoundsCenter.X, 4);
+        Assert.InRange(blob.BoundsMax.X - blob.BoundsMin.X, 3f, 3f * MeshSimplifier.BlobReach + 1e-4f);
+        Assert.All(blob.Colors, c => Assert.Equal(new Color(0.5f, 0f, 0.5f), c));
+    }
+
+    [Fact]
+    public void A_flat_mesh_still_gives_a_blob_facing_outwards()
+    {
+        var leaf = new MeshBuilder().AddQuad(Vector3.Zero, Vector3.UnitX, new Vector3(1f, 0f, 1f), Vector3.UnitZ, Vector3.UnitY, Matrix4x4.Identity, Color.white).Build("Leaf");
+
+        var blob = MeshSimplifier.Blob(leaf);
+
+        Assert.All(blob.Normals, n => Assert.Equal(1f, n.Length(), 4));
+    }
+
+    [Fact]
     public void No_cells_is_refused()
     {
         var box = new MeshBuilder().AddBox(Vector3.Zero, Vector3.One, Color.white).Build("Box");
