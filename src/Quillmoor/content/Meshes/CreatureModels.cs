@@ -56,21 +56,23 @@ public static class CreatureModels
     private static readonly QuadrupedShape Lion = new()
     {
         Name = "Lion",
-        BodyRadii = new(0.45f, 0.45f, 0.95f),
-        FrontLeg = 0.8f,
+        BodyRadii = new(0.42f, 0.45f, 0.95f),
+        FrontLeg = 0.9f,
         LegRadius = 0.13f,
         HeadRadii = LionHead,
         Snout = 0.25f,
         Tail = 0.9f,
-        Coat = new(0.82f, 0.64f, 0.36f),
-        Belly = new(0.9f, 0.78f, 0.55f),
+        // Warmer and deeper than the dry grass, so a lion in the open still shows.
+        Coat = new(0.76f, 0.52f, 0.26f),
+        Belly = new(0.88f, 0.74f, 0.5f),
         Dark = new(0.25f, 0.15f, 0.08f),
         Jaw = true,
         Stride = 1.8f,
         RunSpeed = 6f,
         HeadExtras = head =>
         {
-            head.AddIcoSphere(1f, 1, MeshBuilder.Place(new Vector3(0f, 0.02f, 0.05f), Vector3.Zero, new Vector3(0.55f, 0.55f, 0.35f)), new Color(0.55f, 0.32f, 0.14f),
+            // The mane sits back over the neck and shoulders, framing the face rather than swallowing it.
+            head.AddIcoSphere(1f, 1, MeshBuilder.Place(new Vector3(0f, 0.04f, -0.08f), Vector3.Zero, new Vector3(0.58f, 0.62f, 0.48f)), new Color(0.4f, 0.22f, 0.09f),
                 d => 1f + 0.12f * MathF.Sin(d.X * 9f + d.Y * 7f));
             Ears(head, LionHead, 0.14f, new Color(0.7f, 0.5f, 0.28f), pointed: false);
         },
@@ -81,15 +83,17 @@ public static class CreatureModels
     {
         Name = "Hyena",
         BodyRadii = new(0.3f, 0.36f, 0.7f),
-        FrontLeg = 0.7f,
-        BackLeg = 0.5f,
+        FrontLeg = 0.78f,
+        BackLeg = 0.48f,
         LegRadius = 0.09f,
         HeadRadii = HyenaHead,
         Snout = 0.22f,
         Tail = 0.4f,
-        Coat = new(0.62f, 0.55f, 0.42f),
-        Belly = new(0.72f, 0.66f, 0.52f),
-        Dark = new(0.18f, 0.14f, 0.1f),
+        Coat = new(0.55f, 0.47f, 0.35f),
+        Belly = new(0.66f, 0.6f, 0.48f),
+        Dark = new(0.16f, 0.12f, 0.09f),
+        // Blotches on the flanks and a dark crest along the back break up the outline against the sand.
+        Markings = d => d.Y > 0.75f || MathF.Sin(d.X * 11f + d.Z * 7f) * MathF.Sin(d.Y * 9f + d.Z * 13f) > 0.25f,
         Jaw = true,
         Stride = 1.4f,
         RunSpeed = 5f,
@@ -109,6 +113,7 @@ public static class CreatureModels
         Coat = new(0.45f, 0.45f, 0.47f),
         Belly = new(0.75f, 0.74f, 0.72f),
         Dark = new(0.12f, 0.12f, 0.13f),
+        Markings = d => d.Y > 0.55f,
         Jaw = true,
         Stride = 1.4f,
         RunSpeed = 5f,
@@ -128,6 +133,7 @@ public static class CreatureModels
         Coat = new(0.28f, 0.38f, 0.2f),
         Belly = new(0.62f, 0.62f, 0.42f),
         Dark = new(0.12f, 0.16f, 0.08f),
+        Markings = d => d.Y > 0.6f,
         LegSplay = 50f,
         Jaw = true,
         Stride = 0.9f,
@@ -145,7 +151,8 @@ public static class CreatureModels
         Name = "Deer",
         BodyRadii = new(0.28f, 0.32f, 0.65f),
         FrontLeg = 0.9f,
-        LegRadius = 0.06f,
+        LegRadius = 0.07f,
+        Neck = 0.45f,
         HeadRadii = DeerHead,
         Snout = 0.18f,
         Tail = 0.15f,
@@ -178,6 +185,7 @@ public static class CreatureModels
         Tail = 0.2f,
         Coat = new(0.36f, 0.27f, 0.2f),
         Dark = new(0.15f, 0.1f, 0.08f),
+        Markings = d => d.Y > 0.7f,
         Stride = 1.1f,
         RunSpeed = 4.5f,
         HeadExtras = head =>
@@ -189,13 +197,13 @@ public static class CreatureModels
         },
     };
 
-    private static readonly Vector3 RhinoHead = new(0.38f, 0.36f, 0.5f);
+    private static readonly Vector3 RhinoHead = new(0.42f, 0.4f, 0.58f);
     private static readonly QuadrupedShape Rhino = new()
     {
         Name = "Rhino",
-        BodyRadii = new(0.8f, 0.75f, 1.45f),
+        BodyRadii = new(0.78f, 0.72f, 1.55f),
         FrontLeg = 0.85f,
-        LegRadius = 0.22f,
+        LegRadius = 0.27f,
         HeadRadii = RhinoHead,
         Snout = 0.35f,
         Tail = 0.45f,
@@ -207,8 +215,8 @@ public static class CreatureModels
         HeadExtras = head =>
         {
             var horn = new Color(0.78f, 0.74f, 0.66f);
-            head.AddCone(0.14f, 0.55f, 6, MeshBuilder.Place(new Vector3(0f, 0.05f, 0.95f), new Vector3(-20f, 0f, 0f)), horn);
-            head.AddCone(0.1f, 0.3f, 6, MeshBuilder.Place(new Vector3(0f, 0.2f, 0.7f), new Vector3(-10f, 0f, 0f)), horn);
+            head.AddCone(0.17f, 0.8f, 5, MeshBuilder.Place(new Vector3(0f, 0.04f, 0.88f), new Vector3(-25f, 0f, 0f)), horn);
+            head.AddCone(0.12f, 0.38f, 5, MeshBuilder.Place(new Vector3(0f, 0.26f, 0.6f), new Vector3(-10f, 0f, 0f)), horn);
             Ears(head, RhinoHead, 0.18f, new Color(0.45f, 0.43f, 0.41f), pointed: true);
         },
     };

@@ -12,8 +12,8 @@ internal static class ElephantModel
     public const float HipHeight = 2.4f;
     private const float UpperLeg = 1.0f;
     private const float LowerLeg = 1.0f;
-    private static readonly float[] TrunkLengths = [0.5f, 0.45f, 0.4f, 0.35f];
-    private static readonly float[] TrunkRadii = [0.22f, 0.18f, 0.14f, 0.11f, 0.08f];
+    private static readonly float[] TrunkLengths = [0.55f, 0.55f, 0.5f, 0.45f];
+    private static readonly float[] TrunkRadii = [0.26f, 0.21f, 0.16f, 0.12f, 0.09f];
 
     public static CreatureBlueprint Build(ElephantLook look, bool calf)
     {
@@ -30,24 +30,26 @@ internal static class ElephantModel
         string prefix = calf ? "Calf" : "Elephant" + look;
 
         var body = new MeshBuilder()
-            .AddEllipsoid(new Vector3(1.1f, 1.0f, 1.6f), Matrix4x4.Identity, skin, 6, 10)
-            .AddEllipsoid(new Vector3(0.95f, 0.8f, 0.9f), MeshBuilder.Place(new Vector3(0f, 0.25f, 0.7f)), skin, 5, 8)
+            .AddEllipsoid(new Vector3(1.15f, 1.05f, 1.75f), Matrix4x4.Identity, skin, 6, 10)
+            .AddEllipsoid(new Vector3(1f, 0.85f, 0.95f), MeshBuilder.Place(new Vector3(0f, 0.3f, 0.8f)), skin, 5, 8)
             .Build(prefix + ".Body");
         var head = new MeshBuilder()
-            .AddEllipsoid(new Vector3(0.65f, 0.72f, 0.62f), MeshBuilder.Place(new Vector3(0f, 0f, 0.45f)), skin, 5, 8)
-            .AddBox(MeshBuilder.Place(new Vector3(0.42f, 0.12f, 0.88f), Vector3.Zero, new Vector3(0.12f, 0.12f, 0.08f)), eye)
-            .AddBox(MeshBuilder.Place(new Vector3(-0.42f, 0.12f, 0.88f), Vector3.Zero, new Vector3(0.12f, 0.12f, 0.08f)), eye)
+            .AddEllipsoid(new Vector3(0.72f, 0.8f, 0.66f), MeshBuilder.Place(new Vector3(0f, 0f, 0.45f)), skin, 5, 8)
+            .AddBox(MeshBuilder.Place(new Vector3(0.47f, 0.12f, 0.9f), Vector3.Zero, new Vector3(0.12f, 0.12f, 0.08f)), eye)
+            .AddBox(MeshBuilder.Place(new Vector3(-0.47f, 0.12f, 0.9f), Vector3.Zero, new Vector3(0.12f, 0.12f, 0.08f)), eye)
             .Build(prefix + ".Head");
+        // The ears hang flat along the sides of the head and back over the neck, so the big flaps show
+        // from the side and behind; the pink inside faces the head and shows when they fan out.
         var ear = new MeshBuilder()
-            .AddEllipsoid(new Vector3(0.62f, 0.78f, 0.07f), MeshBuilder.Place(new Vector3(0.5f, -0.15f, 0f), new Vector3(0f, -25f, 0f)), skin, 4, 8)
-            .AddEllipsoid(new Vector3(0.45f, 0.6f, 0.04f), MeshBuilder.Place(new Vector3(0.52f, -0.15f, 0.06f), new Vector3(0f, -25f, 0f)), inner, 3, 8)
+            .AddEllipsoid(new Vector3(0.72f, 0.9f, 0.07f), MeshBuilder.Place(new Vector3(0.12f, -0.25f, -0.5f), new Vector3(0f, -62f, 0f)), skin, 4, 8)
+            .AddEllipsoid(new Vector3(0.54f, 0.7f, 0.04f), MeshBuilder.Place(new Vector3(0.07f, -0.25f, -0.48f), new Vector3(0f, -62f, 0f)), inner, 3, 8)
             .Build(prefix + ".Ear");
         var upper = new MeshBuilder()
-            .AddCylinder(0.3f, 0.38f, UpperLeg + 0.1f, 8, MeshBuilder.Place(new Vector3(0f, -UpperLeg, 0f)), skin)
+            .AddCylinder(0.4f, 0.46f, UpperLeg + 0.1f, 8, MeshBuilder.Place(new Vector3(0f, -UpperLeg, 0f)), skin)
             .Build(prefix + ".LegUpper");
         var lower = new MeshBuilder()
-            .AddCylinder(0.36f, 0.3f, LowerLeg, 8, MeshBuilder.Place(new Vector3(0f, -LowerLeg, 0f)), skin)
-            .AddCylinder(0.37f, 0.36f, 0.12f, 8, MeshBuilder.Place(new Vector3(0f, -LowerLeg, 0.02f)), nails)
+            .AddCylinder(0.43f, 0.4f, LowerLeg, 8, MeshBuilder.Place(new Vector3(0f, -LowerLeg, 0f)), skin)
+            .AddCylinder(0.45f, 0.43f, 0.12f, 8, MeshBuilder.Place(new Vector3(0f, -LowerLeg, 0.02f)), nails)
             .Build(prefix + ".LegLower");
         var tail = new MeshBuilder()
             .AddCylinder(0.04f, 0.07f, 0.8f, 5, MeshBuilder.Place(new Vector3(0f, -0.8f, 0f)), skin)
@@ -57,10 +59,10 @@ internal static class ElephantModel
         var parts = new List<CreaturePart>
         {
             new(PartNames.Body, null, body, new Vector3(0f, calf ? HipHeight * 0.5f : HipHeight, 0f), Vector3.Zero, calf ? new Vector3(0.5f) : Vector3.One),
-            new(PartNames.Head, PartNames.Body, head, new Vector3(0f, 0.5f, 1.45f), new Vector3(-5f, 0f, 0f), calf ? new Vector3(1.25f) : Vector3.One),
+            new(PartNames.Head, PartNames.Body, head, new Vector3(0f, 0.55f, 1.6f), new Vector3(-5f, 0f, 0f), calf ? new Vector3(1.25f) : Vector3.One),
             new(PartNames.EarR, PartNames.Head, ear, new Vector3(0.5f, 0.25f, 0.3f), Vector3.Zero),
             new(PartNames.EarL, PartNames.Head, ear, new Vector3(-0.5f, 0.25f, 0.3f), Vector3.Zero, new Vector3(-1f, 1f, 1f)),
-            new(PartNames.Tail, PartNames.Body, tail, new Vector3(0f, 0.35f, -1.55f), new Vector3(20f, 0f, 0f)),
+            new(PartNames.Tail, PartNames.Body, tail, new Vector3(0f, 0.35f, -1.7f), new Vector3(20f, 0f, 0f)),
         };
         string parent = PartNames.Head;
         var at = new Vector3(0f, -0.25f, 0.95f);
@@ -85,7 +87,7 @@ internal static class ElephantModel
         {
             bool front = leg[3] == 'F';
             bool left = leg[4] == 'L';
-            parts.Add(new(leg, PartNames.Body, upper, new Vector3(left ? -0.6f : 0.6f, -0.4f, front ? 0.95f : -0.95f), Vector3.Zero));
+            parts.Add(new(leg, PartNames.Body, upper, new Vector3(left ? -0.62f : 0.62f, -0.4f, front ? 1.05f : -1.05f), Vector3.Zero));
             parts.Add(new(PartNames.Lower(leg), leg, lower, new Vector3(0f, -UpperLeg, 0f), Vector3.Zero));
         }
         float scale = calf ? 0.5f : 1f;

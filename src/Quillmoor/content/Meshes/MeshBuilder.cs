@@ -73,8 +73,10 @@ public sealed class MeshBuilder
     /// A solid of revolution about +Y: <paramref name="profile"/> holds (radius, height) points from the
     /// bottom to the top, turned through <paramref name="sides"/> steps. A point of radius 0 closes the
     /// shape there, so cylinders, cones, capsules, bottles and mushroom caps are all one call.
+    /// <paramref name="paint"/>, given the middle of a facet in lathe space, may colour that facet its own
+    /// way: a pale belly or dark spots cost no more triangles than a plain coat.
     /// </summary>
-    public MeshBuilder AddLathe(ReadOnlySpan<Vector2> profile, int sides, in Matrix4x4 place, Color color)
+    public MeshBuilder AddLathe(ReadOnlySpan<Vector2> profile, int sides, in Matrix4x4 place, Color color, Func<Vector3, Color>? paint = null)
     {
         if (profile.Length < 2) throw new ArgumentException($"A lathe needs at least two profile points, not {profile.Length}.", nameof(profile));
         if (sides < 3) throw new ArgumentOutOfRangeException(nameof(sides), sides, "A lathe needs at least three sides.");
@@ -94,8 +96,9 @@ public sealed class MeshBuilder
                 var lower1 = d1 * p.X + Vector3.UnitY * p.Y;
                 var upper0 = d0 * q.X + Vector3.UnitY * q.Y;
                 var upper1 = d1 * q.X + Vector3.UnitY * q.Y;
-                AddTriangle(lower0, lower1, upper1, outward, place, color);
-                AddTriangle(lower0, upper1, upper0, outward, place, color);
+                var facet = paint?.Invoke(dm * ((p.X + q.X) * 0.5f) + Vector3.UnitY * ((p.Y + q.Y) * 0.5f)) ?? color;
+                AddTriangle(lower0, lower1, upper1, outward, place, facet);
+                AddTriangle(lower0, upper1, upper0, outward, place, facet);
             }
         }
         return this;
@@ -110,7 +113,7 @@ public sealed class MeshBuilder
         AddLathe([new(0f, 0f), new(radius, 0f), new(0f, height)], sides, place, color);
 
     /// <summary>A sphere of latitude rings and longitude sides, centred on the origin.</summary>
-    public MeshBuilder AddUvSphere(float radius, int rings, int sides, in Matrix4x4 place, Color color)
+    public MeshBuilder AddUvSphere(float radius, int rings, int sides, in Matrix4x4 place, Color color, Func<Vector3, Color>? paint = null)
     {
         if (rings < 2) throw new ArgumentOutOfRangeException(nameof(rings), rings, "A sphere needs at least two rings.");
         Span<Vector2> profile = stackalloc Vector2[rings + 1];
@@ -121,12 +124,13 @@ public sealed class MeshBuilder
         }
         profile[0].X = 0f;
         profile[rings].X = 0f;
-        return AddLathe(profile, sides, place, color);
+        return AddLathe(profile, sides, place, color, paint);
     }
 
-    /// <summary>An ellipsoid with the given half-axes, as a low-poly sphere stretched by a matrix.</summary>
-    public MeshBuilder AddEllipsoid(Vector3 radii, in Matrix4x4 place, Color color, int rings = 5, int sides = 8) =>
-        AddUvSphere(1f, rings, sides, Matrix4x4.CreateScale(radii) * place, color);
+    /// <summary>An ellipsoid with the given half-axes, as a low-poly sphere stretched by a matrix; <paramref name="paint"/>
+    /// sees each facet's middle on the unit sphere.</summary>
+    public MeshBuilder AddEllipsoid(Vector3 radii, in Matrix4x4 place, Color color, int rings = 5, int sides = 8, Func<Vector3, Color>? paint = null) =>
+        AddUvSphere(1f, rings, sides, Matrix4x4.CreateScale(radii) * place, color, paint);
 
     /// <summary>
     /// An icosphere of <paramref name="subdivisions"/> (0: 20 faces, 1: 80, 2: 320), centred on the origin.

@@ -21,6 +21,12 @@ internal sealed record QuadrupedShape
     /// <summary>Legs stand out sideways (the crocodile) by this many degrees.</summary>
     public float LegSplay { get; init; }
 
+    /// <summary>How far the head stands up and forward of the shoulders on a neck baked into the body (the deer's).</summary>
+    public float Neck { get; init; }
+
+    /// <summary>Which facets of the coat, by their direction from the body's middle, wear the darker markings (spots, a dorsal stripe).</summary>
+    public Func<Vector3, bool>? Markings { get; init; }
+
     /// <summary>A lower jaw as its own part, for biters.</summary>
     public bool Jaw { get; init; }
 
