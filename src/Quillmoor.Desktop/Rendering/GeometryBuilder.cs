@@ -6,11 +6,14 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Quillmoor.Desktop.Rendering;
 
 /// <summary>
-/// Gathers meshes into GPU meshes, already placed in the world and tinted. Corners of equal place and
-/// colour are shared: our meshes are faceted, each triangle with corners of its own, and the software
-/// rasteriser pays per vertex, so welding them cuts its work by about four. The shader finds each
-/// facet's normal from the surface itself, so no normals are stored. raylib indexes with 16 bits, so
-/// the result is split into parts of at most 65,535 vertices.
+/// Gathers meshes into GPU meshes, already placed in the world and tinted. Our meshes colour whole
+/// triangles, and the shader takes a triangle's colour from its last corner alone, so only that corner
+/// needs the triangle's colour: the other two share whatever corner already stands at their place.
+/// Faceted meshes, with corners of their own for each triangle, shrink this way to about one corner
+/// per triangle or less (a ground of many shades to half of what welding by place and colour leaves),
+/// and the software rasteriser pays per corner. The shader finds each facet's normal from the surface
+/// itself, so no normals are stored. raylib indexes with 16 bits, so the result is split into parts
+/// of at most 65,535 vertices.
 /// </summary>
 public sealed class GeometryBuilder
 {
@@ -21,6 +24,7 @@ public sealed class GeometryBuilder
     private readonly List<ushort> _indices = new();
     private readonly List<GeometryPart> _parts = new();
     private readonly Dictionary<(Vector3, RlColor), ushort> _welded = new();
+    private readonly Dictionary<Vector3, ushort> _anyAt = new();
 
     public int VertexCount => _positions.Count;
 
@@ -29,14 +33,40 @@ public sealed class GeometryBuilder
         var vertices = mesh.Vertices;
         var colors = mesh.Colors;
         var indices = mesh.Indices;
+        Span<Vector3> corners = stackalloc Vector3[3];
         for (int i = 0; i < indices.Length; i += 3)
         {
             if (_positions.Count + 3 > MaxVertices) Seal();
             int b = reverse ? i + 2 : i + 1, c = reverse ? i + 1 : i + 2;
-            _indices.Add(Corner(vertices[indices[i]], colors[indices[i]], transform, tint));
-            _indices.Add(Corner(vertices[indices[b]], colors[indices[b]], transform, tint));
-            _indices.Add(Corner(vertices[indices[c]], colors[indices[c]], transform, tint));
+            corners[0] = Vector3.Transform(vertices[indices[i]], transform);
+            corners[1] = Vector3.Transform(vertices[indices[b]], transform);
+            corners[2] = Vector3.Transform(vertices[indices[c]], transform);
+            var color = colors[indices[i]];
+            Triangle(corners, ToBytes(new Color(color.r * tint.r, color.g * tint.g, color.b * tint.b, color.a * tint.a)));
         }
+    }
+
+    /// <summary>
+    /// One triangle, turned (never flipped) so that its last corner is one carrying its colour: one
+    /// already there if a corner's place has it, else a new one where no corner stands yet.
+    /// </summary>
+    private void Triangle(ReadOnlySpan<Vector3> corners, RlColor color)
+    {
+        int lead = -1;
+        ushort leadIndex = 0;
+        for (int k = 0; k < 3 && lead < 0; k++)
+            if (_welded.TryGetValue((corners[k], color), out leadIndex)) lead = k;
+        if (lead < 0)
+        {
+            lead = !_anyAt.ContainsKey(corners[0]) ? 0 : !_anyAt.ContainsKey(corners[1]) ? 1 : 2;
+            leadIndex = Add(corners[lead], color);
+        }
+        for (int k = 1; k <= 2; k++)
+        {
+            var place = corners[(lead + k) % 3];
+            _indices.Add(_anyAt.TryGetValue(place, out var known) ? known : Add(place, color));
+        }
+        _indices.Add(leadIndex);
     }
 
     /// <summary>What was gathered, as GPU-ready arrays; starts over.</summary>
@@ -51,15 +81,13 @@ public sealed class GeometryBuilder
     /// <summary>Uploads what was gathered and starts over.</summary>
     public List<RlMesh> Upload() => Finish().ConvertAll(Upload);
 
-    private ushort Corner(Vector3 vertex, Color color, in Matrix4x4 transform, Color tint)
+    private ushort Add(Vector3 position, RlColor color)
     {
-        var position = Vector3.Transform(vertex, transform);
-        var bytes = ToBytes(new Color(color.r * tint.r, color.g * tint.g, color.b * tint.b, color.a * tint.a));
-        if (_welded.TryGetValue((position, bytes), out var known)) return known;
         var index = (ushort)_positions.Count;
         _positions.Add(position);
-        _colors.Add(bytes);
-        _welded.Add((position, bytes), index);
+        _colors.Add(color);
+        _welded.Add((position, color), index);
+        _anyAt.TryAdd(position, index);
         return index;
     }
 
@@ -70,6 +98,7 @@ public sealed class GeometryBuilder
         _colors.Clear();
         _indices.Clear();
         _welded.Clear();
+        _anyAt.Clear();
     }
 
     public static unsafe RlMesh Upload(GeometryPart part)

@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Quillmoor.Desktop.Rendering;
 
 /// <summary>
-/// The scenery shader: a wrapped (half-Lambert) sun on flat facets, ambient light, vertex colour times
-/// tint and distance fog. One build draws single meshes, a second reads each copy's transform per instance.
+/// The scenery shader: a wrapped (half-Lambert) sun on flat facets, ambient light, each triangle in its
+/// last corner's colour times tint, and distance fog. One build draws single meshes, a second reads each copy's transform per instance.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
@@ -19,7 +19,7 @@ public sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         out vec3 fragWorld;
-        out vec4 fragColor;
+        flat out vec4 fragColor;
         void main()
         {
         #ifdef INSTANCED
@@ -37,7 +37,7 @@ public sealed class LitShader : IDisposable
     private const string FragmentSource = """
         #version 330
         in vec3 fragWorld;
-        in vec4 fragColor;
+        flat in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;

@@ -6,7 +6,8 @@ namespace Quillmoor.Desktop.Rendering;
 /// <summary>
 /// Copies one moving part into a shared vertex buffer, already in the world: corners moved by the
 /// part's transform, colours times its tint, triangle corners shifted to where the part starts in the
-/// buffer. A mirroring transform turns triangles over, so those are wound back for the screen.
+/// buffer. A mirroring transform turns triangles over, so those are wound back for the screen, the
+/// last corner kept last: the shader colours a triangle from it.
 /// </summary>
 public static class PartPlacement
 {
@@ -26,9 +27,9 @@ public static class PartPlacement
         bool mirrored = world.GetDeterminant() < 0f;
         for (int i = 0; i < corners.Length; i += 3)
         {
-            indices[i] = (ushort)(corners[i] + firstVertex);
-            indices[i + 1] = (ushort)(corners[mirrored ? i + 2 : i + 1] + firstVertex);
-            indices[i + 2] = (ushort)(corners[mirrored ? i + 1 : i + 2] + firstVertex);
+            indices[i] = (ushort)(corners[mirrored ? i + 1 : i] + firstVertex);
+            indices[i + 1] = (ushort)(corners[mirrored ? i : i + 1] + firstVertex);
+            indices[i + 2] = (ushort)(corners[i + 2] + firstVertex);
         }
     }
 

@@ -21,16 +21,38 @@ public sealed class GeometryBuilderTests
     }
 
     [Fact]
-    public void Corners_of_different_colours_stay_apart()
+    public void Only_a_triangles_last_corner_carries_its_colour()
     {
+        var red = new Color(1f, 0f, 0f);
         var two = new MeshBuilder()
             .AddTriangle(Vector3.Zero, Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, Matrix4x4.Identity, Color.white)
-            .AddTriangle(Vector3.UnitX, new Vector3(1f, 0f, 1f), Vector3.UnitZ, Vector3.UnitY, Matrix4x4.Identity, new Color(1f, 0f, 0f))
+            .AddTriangle(Vector3.UnitX, new Vector3(1f, 0f, 1f), Vector3.UnitZ, Vector3.UnitY, Matrix4x4.Identity, red)
             .Build("Two");
         var builder = new GeometryBuilder();
         builder.Append(two, Matrix4x4.Identity, Color.white, reverse: false);
 
-        Assert.Equal(6, Assert.Single(builder.Finish()).Positions.Length);
+        var part = Assert.Single(builder.Finish());
+        Assert.Equal(4, part.Positions.Length);
+        Assert.Equal(GeometryBuilder.ToBytes(Color.white), part.Colors[part.Indices[2]]);
+        Assert.Equal(GeometryBuilder.ToBytes(red), part.Colors[part.Indices[5]]);
+    }
+
+    [Fact]
+    public void A_ground_of_many_shades_keeps_every_facet_and_needs_few_corners()
+    {
+        var ground = TerrainMesh.Build((x, z) => MathF.Sin(x * 0.3f) * MathF.Cos(z * 0.2f) * 2f, 0f, 0f, 64f, 64f, 32, 32, waterLevel: -10f, chunkCells: 32).Single();
+        var builder = new GeometryBuilder();
+        builder.Append(ground, Matrix4x4.Identity, Color.white, reverse: false);
+
+        var part = Assert.Single(builder.Finish());
+        Assert.Equal(ground.Indices.Length, part.Indices.Length);
+        Assert.True(part.Positions.Length < ground.TriangleCount * 1.2f, $"{part.Positions.Length} corners for {ground.TriangleCount} triangles");
+        for (int i = 0; i < part.Indices.Length; i += 3)
+        {
+            // The facet keeps its place (turned at most) and its colour.
+            var colour = GeometryBuilder.ToBytes(ground.Colors[ground.Indices[i]]);
+            Assert.Equal(colour, part.Colors[part.Indices[i + 2]]);
+        }
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public sealed class PartPlacementTests
 
     [Theory]
     [InlineData(1f, 0, 1, 2)]
-    [InlineData(-1f, 0, 2, 1)]
+    [InlineData(-1f, 1, 0, 2)]
     public void Corners_move_into_the_world_and_a_mirror_turns_the_triangle_back(float mirror, int first, int second, int third)
     {
         var world = Matrix4x4.CreateScale(mirror, 1f, 1f) * Matrix4x4.CreateTranslation(10f, 2f, 0f);
