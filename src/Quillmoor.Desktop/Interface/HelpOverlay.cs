@@ -7,7 +7,7 @@ namespace Quillmoor.Desktop.Interface;
 /// <summary>One line at the bottom of the window listing the controls; F1 shows and hides it.</summary>
 internal sealed class HelpOverlay
 {
-    public const string Line = "Move: WASD / arrows / left stick   Jump: Space / A   Attack: Ctrl / B   Fire2: Alt / X   Fire3: Shift / Y   Pause: Escape   Help: F1";
+    public const string Line = "Move: WASD / arrows / left stick   Jump: Space / A   Eat: E   Attack: Ctrl / B   Fire2: Alt / X   Fire3: Shift / Y   Pause: Escape   Help: F1";
 
     public bool Shown { get; private set; }
 

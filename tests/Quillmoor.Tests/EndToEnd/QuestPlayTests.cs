@@ -3,19 +3,28 @@ namespace Quillmoor.Tests.EndToEnd;
 /// <summary>Quests played through the real command line and an input timeline, judged by the snapshot and the saved progress.</summary>
 public sealed class QuestPlayTests
 {
+    private const string FirstQuest = """{"Tutorial": 1, "Quest": 0, "TotalScore": 1000}""";
     private const string Hunt = """{"Tutorial": 1, "Quest": 5, "TotalScore": 1000}""";
 
     [Fact]
     public void The_pause_menu_stops_the_quest_clock()
     {
-        const string firstQuest = """{"Tutorial": 1, "Quest": 0, "TotalScore": 1000}""";
-        using var justPaused = new GameRun(firstQuest, "pause-menu.txt", 440);
-        using var longPaused = new GameRun(firstQuest, "pause-menu.txt", 900);
+        using var justPaused = new GameRun(FirstQuest, "pause-menu.txt", 440);
+        using var longPaused = new GameRun(FirstQuest, "pause-menu.txt", 900);
 
         Assert.True(longPaused.Quest.GetProperty("pause").GetBoolean());
         Assert.Equal(0.0, longPaused.Snapshot.RootElement.GetProperty("timeScale").GetDouble());
         Assert.Equal(justPaused.Quest.GetProperty("time").GetDouble(), longPaused.Quest.GetProperty("time").GetDouble());
         Assert.Contains("ResumeButton", longPaused.Snapshot.RootElement.GetProperty("visibleButtons").EnumerateArray().Select(b => b.GetString()));
+    }
+
+    [Fact]
+    public void Eating_three_mushrooms_by_button_and_key_finishes_the_first_quest_and_pays()
+    {
+        using var run = new GameRun(FirstQuest, "mushrooms.txt", 2060);
+        Assert.Equal(1, run.StoredInt("Quest"));
+        Assert.Equal(1500, run.StoredInt("TotalScore"));
+        Assert.Equal(1, run.Quest.GetProperty("questId").GetInt32());
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.Player;
 using Quillmoor.Quests;
 using Quillmoor.Tests.Quests;
 using Xunit;
@@ -34,6 +35,21 @@ public sealed class EatingTests
         Assert.True(food.IsDestroyed);
         Assert.Equal(150, level.Elephant.Status.health);
         Assert.Equal(left, level.Manager.Amount[0]);
+    }
+
+    [Fact]
+    public void Holding_the_eat_key_eats_like_the_eat_button()
+    {
+        var level = AtFood(0, out var food);
+        var input = level.Level.Engine.Context.Input;
+        input.SetKey(PlayerInputControllerC.EatKey, true);
+        level.Level.StepSeconds(0.2f);
+        input.SetKey(PlayerInputControllerC.EatKey, false);
+        level.Level.StepSeconds(1.2f);
+
+        Assert.True(food.IsDestroyed);
+        Assert.Equal(150, level.Elephant.Status.health);
+        Assert.Equal(2, level.Manager.Amount[0]);
     }
 
     [Fact]
