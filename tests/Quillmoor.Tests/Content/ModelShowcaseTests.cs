@@ -9,8 +9,9 @@ namespace Quillmoor.Tests.Content;
 
 /// <summary>
 /// Draws every model in the real window from the side and three-quarters front and leaves the pictures
-/// in the temp folder (showcase-*.png) to be looked at; runs only where there is a display.
+/// in the temp folder (showcase-*.png) to be looked at; runs only when asked for, where there is a display.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class ModelShowcaseTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillmoor-showcase-" + Guid.NewGuid().ToString("N"));
@@ -41,21 +42,21 @@ public sealed class ModelShowcaseTests : IDisposable
         new(null, Scenery: SceneryKind.Fence), new(null, Scenery: SceneryKind.HayBale), new(null, Scenery: SceneryKind.CropRow), new(null, Scenery: SceneryKind.MudPatch),
     ];
 
-    [SkippableWindowFact]
+    [ShowcaseFact]
     public void DrawsTheBigAnimals()
     {
         Shoot("big-side", new ModelShowcaseScene(Big, 4.6f, 90f, new Vector3(0f, 2.5f, -22f), 1.2f));
         Shoot("big-front", new ModelShowcaseScene(Big, 4.6f, 215f, new Vector3(0f, 2.5f, -22f), 1.2f));
     }
 
-    [SkippableWindowFact]
+    [ShowcaseFact]
     public void DrawsTheSmallAnimals()
     {
         Shoot("small-side", new ModelShowcaseScene(Small, 1.9f, 90f, new Vector3(0f, 1.2f, -9f), 0.4f));
         Shoot("small-front", new ModelShowcaseScene(Small, 1.9f, 215f, new Vector3(0f, 1.2f, -9f), 0.4f));
     }
 
-    [SkippableWindowFact]
+    [ShowcaseFact]
     public void DrawsTheScenery()
     {
         Shoot("props", new ModelShowcaseScene(Props, 9f, 200f, new Vector3(0f, 5f, -48f), 3f));

@@ -6,6 +6,7 @@ using Raylib_cs;
 namespace Quillmoor.Tests.Desktop;
 
 /// <summary>Opens the real window (only where a display is present; CI runs it under Xvfb).</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowSmokeTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillmoor-window-" + Guid.NewGuid().ToString("N"));

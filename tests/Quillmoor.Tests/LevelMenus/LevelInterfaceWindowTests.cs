@@ -12,6 +12,7 @@ using QuestCatalogue = Quillmoor.Quests.Quests;
 namespace Quillmoor.Tests.LevelMenus;
 
 /// <summary>The built level interface in the real window (only where a display is present).</summary>
+[Collection(WindowCollection.Name)]
 public sealed class LevelInterfaceWindowTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillmoor-menus-" + Guid.NewGuid().ToString("N"));
