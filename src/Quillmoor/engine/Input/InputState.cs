@@ -177,7 +177,7 @@ public sealed class InputState
         }
         // Reversing snaps through zero so a turn does not feel sluggish.
         if (keys != 0f && MathF.Sign(keys) != MathF.Sign(axis.KeysEased) && axis.KeysEased != 0f) axis.KeysEased = 0f;
-        axis.KeysEased = MoveTowards(axis.KeysEased, keys, KeyAxisSensitivity * dt);
+        axis.KeysEased = MathX.MoveTowards(axis.KeysEased, keys, KeyAxisSensitivity * dt);
         float analog = (_setAxes.TryGetValue(name, out var v) ? v : 0f) + VirtualControls.GetVirtualAxis(name);
         axis.Raw = Math.Clamp(keys + analog, -1f, 1f);
         axis.Smoothed = Math.Clamp(axis.KeysEased + analog, -1f, 1f);
@@ -189,9 +189,6 @@ public sealed class InputState
             if (_keys[(int)key].Held) return true;
         return false;
     }
-
-    private static float MoveTowards(float from, float to, float step) =>
-        MathF.Abs(to - from) <= step ? to : from + MathF.Sign(to - from) * step;
 
     private struct AxisValue
     {
