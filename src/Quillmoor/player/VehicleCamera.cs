@@ -6,7 +6,7 @@ namespace Quillmoor.Player;
 /// <summary>
 /// The camera behind the character: it trails at a fixed pitch, swings round after the character's heading
 /// with a little lag, and comes closer when something of <see cref="lineOfSightMask"/> stands between it and
-/// the character. The key "c" or <see cref="CamSwitch"/> steps through the viewpoints the character carries
+/// the character, and stays above the ground when a slope rises behind the character. The key "c" or <see cref="CamSwitch"/> steps through the viewpoints the character carries
 /// and back to following. It runs after everything else in the frame, so it sees where the character ended up.
 /// </summary>
 public sealed class VehicleCamera : Component, ILateStep
@@ -31,6 +31,12 @@ public sealed class VehicleCamera : Component, ILateStep
 
     /// <summary>The layers that block the view; empty, the camera always sits at the full distance.</summary>
     public LayerMask lineOfSightMask = LayerMask.None;
+
+    /// <summary>The ground's height at world (x, z), if the camera follows over land; it never dips below it by less than <see cref="groundClearance"/>.</summary>
+    public Func<float, float, float>? groundHeight;
+
+    /// <summary>How far above the ground the camera keeps, so the near plane does not cut into a slope.</summary>
+    public float groundClearance = 0.8f;
 
     /// <summary>The yaw's smoothing state, degrees per second.</summary>
     public float yVelocity;
@@ -68,7 +74,9 @@ public sealed class VehicleCamera : Component, ILateStep
         float reach = distance;
         if (Physics.Raycast(pivot, direction, distance, out var hit, lineOfSightMask, queryTriggers: false))
             reach = hit.distance;
-        transform.position = pivot + direction * reach;
+        var position = pivot + direction * reach;
+        if (groundHeight != null) position.Y = MathF.Max(position.Y, groundHeight(position.X, position.Z) + groundClearance);
+        transform.position = position;
     }
 
     private CameraScript? Views => Hero?.GetComponent<CameraScript>();

@@ -147,6 +147,8 @@ public sealed class LevelScene : ISceneDefinition
         var follow = camera.AddComponent<VehicleCamera>();
         (follow.target, follow.Hero) = (player.transform, player);
         (follow.distance, follow.height, follow.Angle) = (15f, 3f, 18f);
+        follow.lineOfSightMask = 1 << LevelLand.GroundLayer;
+        follow.groundHeight = LevelTerrain.Height;
         // Straight behind the elephant from the first frame, not swinging round from the world's north.
         camera.transform.eulerAngles = new Vector3(follow.Angle, player.transform.eulerAngles.Y, 0f);
         follow.LateUpdate();

@@ -89,6 +89,21 @@ public sealed class VehicleCameraTests
         Assert.Equal(pulledIn ? 2f / MathF.Cos(20f * MathX.Deg2Rad) : 5f, reach, 0.01f);
     }
 
+    /// <summary>Ground that rises behind the elephant: below the camera's path it leaves the camera where it was, above it lifts the camera clear.</summary>
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(12f, 12.8f)]
+    [InlineData(40f, 40.8f)]
+    public void KeepsAboveTheGroundBehindTheElephant(float groundBehind, float expectedHeight)
+    {
+        var level = new Fixture(heading: 0f, cameraHeading: 0f);
+        level.Camera.groundHeight = (_, z) => z < level.Elephant.transform.position.Z ? groundBehind : 0f;
+        level.Engine.Step(2);
+
+        float free = level.Pivot.Y + 5f * MathF.Sin(20f * MathX.Deg2Rad);
+        Assert.Equal(MathF.Max(free, expectedHeight), level.Camera.transform.position.Y, 0.01f);
+    }
+
     [Fact]
     public void CSwitchesThroughTheViewpointsAndBackToFollowing()
     {

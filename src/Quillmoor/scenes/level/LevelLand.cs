@@ -9,10 +9,16 @@ public static class LevelLand
 {
     public const string TerrainName = "Terrain";
 
+    /// <summary>The layer of the ground and the fixed scenery on it (trees, rocks, the hut): what the follow camera cannot see through.</summary>
+    public const int GroundLayer = 8;
+    public const string GroundLayerName = "Ground";
+
     /// <summary>Builds the ground mesh and its collider from the same height function, so the elephant stands on what is drawn.</summary>
     public static TerrainCollider Build(Scene scene)
     {
+        LayerMask.SetLayerName(GroundLayer, GroundLayerName);
         var terrain = scene.CreateObject(TerrainName);
+        terrain.layer = GroundLayer;
         foreach (var chunk in TerrainMesh.Build(LevelTerrain.Height, LevelTerrain.MinX, LevelTerrain.MinZ, LevelTerrain.Size, LevelTerrain.Size,
                      LevelTerrain.Cells, LevelTerrain.Cells, LevelTerrain.WaterLevel))
         {

@@ -102,6 +102,7 @@ public static class LevelScenery
     public static GameObject Piece(Scene scene, Transform parent, SceneryKind kind, Vector2 point, float turn, float scale, int variant = 0)
     {
         var piece = scene.CreateObject(kind.ToString(), parent);
+        piece.layer = LevelLand.GroundLayer;
         piece.transform.SetPositionAndRotation(LevelCreatures.Ground(point), MathX.FromEuler(0f, turn, 0f));
         piece.transform.localScale = new Vector3(scale);
         var renderer = piece.AddComponent<MeshRenderer>();
