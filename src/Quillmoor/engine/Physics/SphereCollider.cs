@@ -1,0 +1,19 @@
+namespace Quillmoor.Engine;
+
+/// <summary>A sphere of <see cref="radius"/> around <see cref="Collider.center"/>.</summary>
+public sealed class SphereCollider : Collider
+{
+    public float radius = 0.5f;
+
+    private float _builtRadius;
+
+    private protected override Shape BuildShape(Transform t)
+    {
+        var c = t.TransformPoint(center);
+        return Shape.Capsule(c, c, MathF.Max(0f, radius) * UniformScale(t));
+    }
+
+    private protected override bool ParametersChanged() => radius != _builtRadius;
+
+    private protected override void SaveParameters() => _builtRadius = radius;
+}
