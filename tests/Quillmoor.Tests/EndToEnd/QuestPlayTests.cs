@@ -28,6 +28,23 @@ public sealed class QuestPlayTests
     }
 
     [Fact]
+    public void An_elephant_that_stands_among_the_hyenas_dies_and_the_same_quest_starts_again()
+    {
+        using var run = new GameRun(Hunt, "hyenas-careless.txt", 6600);
+        Assert.Contains("Game Over Called", run.Snapshot.RootElement.GetProperty("log").EnumerateArray().Select(line => line.GetString()));
+        Assert.Equal(5, run.Quest.GetProperty("questId").GetInt32());
+        Assert.True(run.Quest.GetProperty("startQuest").GetBoolean());
+        Assert.False(run.Quest.GetProperty("death").GetBoolean());
+        Assert.Equal(3, run.Quest.GetProperty("amounts")[0].GetInt32());
+        var player = run.Snapshot.RootElement.GetProperty("player");
+        Assert.Equal(player.GetProperty("maxHealth").GetDouble(), player.GetProperty("health").GetDouble());
+        Assert.Equal(40.0, player.GetProperty("position").GetProperty("x").GetDouble(), 0.5);
+        Assert.Equal(-70.0, player.GetProperty("position").GetProperty("z").GetDouble(), 0.5);
+        Assert.Equal(5, run.StoredInt("Quest"));
+        Assert.Equal(1000, run.StoredInt("TotalScore"));
+    }
+
+    [Fact]
     public void The_mate_follows_to_the_hyenas_and_fights_them_off_and_the_career_moves_on()
     {
         using var beforeNext = new GameRun(Hunt, "hyenas-mate.txt", 3599);
