@@ -120,7 +120,7 @@ public sealed class AttackTriggerC : Component, IFrameStep
         if (aimingType == AimType.Raycast) AimThroughView();
 
         var controls = Input.VirtualControls;
-        if (controls.GetButton(AttackButton) && Ready)
+        if (controls.GetButton(AttackButton) && !TapForTheFuriousAttack && Ready)
         {
             if (Time.time > nextFire + ComboResetSeconds) c = 0;
             if (attackCombo.Length > 0)
@@ -132,6 +132,10 @@ public sealed class AttackTriggerC : Component, IFrameStep
         if (controls.GetButton(SkillButton) && Ready && SkillEquipped && (_status == null || !_status.silence))
             StartSequence(SkillAttack(0));
     }
+
+    /// <summary>The pointer feeds the attack button too; while the furious attack aims, its press picks the prey and must not swing.</summary>
+    private bool TapForTheFuriousAttack =>
+        Input.PointerDown && GetComponent<FuriousAttack>() is { TakesTaps: true } && !Input.PointerOnInterface && !Input.GetKey(Key.LEFT_CONTROL);
 
     private bool Ready => Time.time > nextFire && !isCasting;
 

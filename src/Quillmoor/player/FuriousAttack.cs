@@ -42,6 +42,9 @@ public sealed class FuriousAttack : Component, IFrameStep
     public bool rotate;
     public bool startFollow = true;
 
+    /// <summary>Aiming or charging: a tap on the world is the furious attack's, to pick the prey, not a melee swing.</summary>
+    public bool TakesTaps => enableAttack || rotate;
+
     private readonly ActionCameraShot _shot = new();
     private CharacterController? _controller;
     private Sequence? _combo;

@@ -121,6 +121,22 @@ public class FuriousAttackTests
         Assert.True(hunt.Level.CameraObject.activeSelf);
     }
 
+    /// <summary>The tap that picks the prey, or misses while aiming, is no melee swing; without aiming the same tap swings.</summary>
+    [Theory]
+    [InlineData(true, true, 0)]
+    [InlineData(true, false, 0)]
+    [InlineData(false, true, 1)]
+    public void A_tap_while_aiming_does_not_swing(bool aiming, bool onPrey, int swings)
+    {
+        var hunt = new Hunt();
+        if (aiming) hunt.Aim();
+
+        if (onPrey) hunt.TapPrey();
+        else hunt.Tap(new Vector3(6f, 0f, 6f));
+
+        Assert.Equal(swings, hunt.Level.Attack.conCombo);
+    }
+
     [Fact]
     public void Without_aiming_a_tap_on_the_prey_chooses_nothing()
     {
