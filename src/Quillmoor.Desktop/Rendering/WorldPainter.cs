@@ -31,6 +31,7 @@ public sealed class WorldPainter : IDisposable
     private readonly List<ParticleEmitter> _emitters = new();
     private readonly ParticlePainter _particles = new();
     private readonly MovingPartStream _stream = new();
+    private readonly List<(float Order, StaticScenery.Chunk Chunk)> _visibleChunks = new();
 
     /// <summary>Below this radius on screen a moving mesh is drawn from its coarse copy.</summary>
     public const float FarPixels = 24f;
@@ -186,16 +187,28 @@ public sealed class WorldPainter : IDisposable
         }
     }
 
+    /// <summary>
+    /// Solid chunks nearest first, so what stands behind them fails the depth test before it is shaded;
+    /// see-through ones farthest first, so each blends over what lies behind it.
+    /// </summary>
     private void PaintScenery(Camera camera, in ViewProjection view, float reach, bool transparent)
     {
-        var identity = Matrix4x4.Identity;
-        LitShader.SetTint(_shader.Single, Raylib_cs.Color.White);
+        _visibleChunks.Clear();
         foreach (var chunk in _scenery.Chunks)
         {
             var key = chunk.Key;
             if (key.Transparent != transparent || chunk.Parts.Count == 0 || (camera.cullingMask & (1 << key.Layer)) == 0) continue;
             if (!Visible(view, chunk.Center, chunk.Radius, reach)) continue;
-            _shader.SetLit(key.Lit, instanced: false);
+            float distance = Vector3.DistanceSquared(chunk.Center, view.Eye);
+            _visibleChunks.Add((transparent ? -distance : distance, chunk));
+        }
+        _visibleChunks.Sort(NearestFirst.Instance);
+
+        var identity = Matrix4x4.Identity;
+        LitShader.SetTint(_shader.Single, Raylib_cs.Color.White);
+        foreach (var (_, chunk) in _visibleChunks)
+        {
+            _shader.SetLit(chunk.Key.Lit, instanced: false);
             foreach (var part in chunk.Parts)
             {
                 Raylib.DrawMesh(part, _shader.Single, identity);
@@ -305,6 +318,13 @@ public sealed class WorldPainter : IDisposable
         _stream.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
+    }
+
+    private sealed class NearestFirst : IComparer<(float Order, StaticScenery.Chunk Chunk)>
+    {
+        public static readonly NearestFirst Instance = new();
+
+        public int Compare((float Order, StaticScenery.Chunk Chunk) a, (float Order, StaticScenery.Chunk Chunk) b) => a.Order.CompareTo(b.Order);
     }
 
     private readonly record struct BatchKey(Mesh Mesh, Color Tint, bool Lit, MeshDetail Detail)
