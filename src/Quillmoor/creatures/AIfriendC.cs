@@ -8,7 +8,7 @@ namespace Quillmoor.Creatures;
 /// <summary>
 /// A companion of the player, the mate or the calf. While <see cref="allowFollowing"/> is set it keeps near its
 /// master (the active player character), jumps to the master's side when it falls far behind, and fights the
-/// nearest "Enemy" with combos of hits shot as "Player"; cleared, it stands still. It dies with its master.
+/// nearest hunter tagged "Enemy" (never the prey that only flees) with combos of hits shot as "Player"; cleared, it stands still. It dies with its master.
 /// <para>Companions walk the land under gravity (a jump to the master's side lands them on the ground). The
 /// nearest enemy is looked for through the physics grid in widening circles, out to four times
 /// <see cref="lostSight"/>: anything farther would only be given up at once. A companion without enemies walks to
@@ -163,12 +163,15 @@ public sealed class AIfriendC : Component, IFrameStep
         float limit = lostSight * 4f;
         for (float radius = detectRange; found == null; radius *= 4f)
         {
-            found = _search.Nearest(Physics, gameObject, Math.Min(radius, limit), BulletStatusC.EnemyTag);
+            found = _search.Nearest(Physics, gameObject, Math.Min(radius, limit), BulletStatusC.EnemyTag, accept: IsHunter);
             if (radius >= limit) break;
         }
         followTarget = found;
         if (found == null && followState is not (AIStatef.FollowMaster or AIStatef.Idle)) Switch(AIStatef.FollowMaster);
     }
+
+    /// <summary>Prey is tagged like the hunters so the player can hunt it; the family leaves it alone and fights only what fights back.</summary>
+    private static bool IsHunter(GameObject creature) => creature.GetComponent<WeakAI>() == null;
 
     private void StandStill()
     {

@@ -49,6 +49,24 @@ public class CompanionAITests
         Assert.Same(dummy.transform, mate.GetComponent<AIfriendC>()!.followTarget);
     }
 
+    /// <summary>A deer grazing nearer than the hyena, or alone: the mate goes for the hyena, and never for the deer.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_companion_leaves_prey_alone_and_fights_only_hunters(bool withHunter)
+    {
+        var field = new CreatureField();
+        var mate = field.Creature(CreatureKind.Elephant, CreatureRole.Companion, new Vector3(3f, 0f, 0f), "Mate");
+        var deer = field.Creature(CreatureKind.Deer, CreatureRole.Prey, new Vector3(3f, 0f, 6f), "Deer");
+        var hyena = withHunter ? field.Body(BulletStatusC.EnemyTag, "Hyena", new Vector3(3f, 0f, 12f), health: 100_000) : null;
+        var deerStatus = deer.GetComponent<StatusC>()!;
+        field.Seconds(6f);
+
+        Assert.False(deer.IsDestroyed);
+        Assert.Equal(deerStatus.maxHealth, deerStatus.health);
+        Assert.Same(hyena?.transform, mate.GetComponent<AIfriendC>()!.followTarget);
+    }
+
     [Fact]
     public void A_companion_told_to_stay_stands_still()
     {
