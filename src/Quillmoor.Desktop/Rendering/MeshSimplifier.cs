@@ -94,9 +94,13 @@ public static class MeshSimplifier
                     var c = center + new Vector3(0f, 0f, sz * half.Z);
                     var cross = Vector3.Cross(b - a, c - a);
                     var outward = new Vector3(sx, sy, sz);
-                    if (Vector3.Dot(cross, outward) < 0f) (b, c) = (c, b);
+                    if (Vector3.Dot(cross, outward) < 0f)
+                    {
+                        (b, c) = (c, b);
+                        cross = -cross;
+                    }
                     // A flat box (a leaf, a lake) still gets an outward side for its faces.
-                    var normal = cross.LengthSquared() > 1e-24f ? Vector3.Normalize(cross) * MathF.Sign(Vector3.Dot(cross, outward)) : Vector3.Normalize(outward);
+                    var normal = cross.LengthSquared() > 1e-24f ? Vector3.Normalize(cross) : Vector3.Normalize(outward);
                     positions.AddRange([a, b, c]);
                     normals.AddRange([normal, normal, normal]);
                 }
