@@ -61,19 +61,13 @@ public sealed class Animator : Component, IFrameStep, ICopiedState
         return transition;
     }
 
-    public bool HasState(string stateName) => FindState(stateName) != null;
-
     public void SetBool(string parameter, bool value) => Set(parameter, AnimatorParameterType.Bool, value ? 1f : 0f);
     public bool GetBool(string parameter) => Get(parameter) != 0f;
     public void SetFloat(string parameter, float value) => Set(parameter, AnimatorParameterType.Float, value);
     public float GetFloat(string parameter) => Get(parameter);
-    public void SetInteger(string parameter, int value) => Set(parameter, AnimatorParameterType.Int, value);
-    public int GetInteger(string parameter) => (int)Get(parameter);
 
     /// <summary>Sets a trigger: it stays set until a transition uses it.</summary>
     public void SetTrigger(string parameter) => Set(parameter, AnimatorParameterType.Trigger, 1f);
-
-    public void ResetTrigger(string parameter) => Set(parameter, AnimatorParameterType.Trigger, 0f);
 
     /// <summary>The kind of a parameter that has been set, or null.</summary>
     public AnimatorParameterType? ParameterType(string parameter) => _types.TryGetValue(parameter, out var type) ? type : null;

@@ -60,7 +60,6 @@ public sealed class Scene
         _roots.Add(copy);
     }
 
-    internal int RootIndex(GameObject root) => _roots.IndexOf(root);
 
     /// <summary>Spawns a deep copy of <paramref name="template"/> and its children.</summary>
     public GameObject Instantiate(GameObject template) =>

@@ -189,8 +189,6 @@ public sealed class Transform
         return null;
     }
 
-    public int GetSiblingIndex() => parent?._children.IndexOf(this) ?? gameObject.Scene.RootIndex(gameObject);
-
     public void SetAsLastSibling()
     {
         if (parent == null) return;

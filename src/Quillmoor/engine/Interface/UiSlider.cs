@@ -39,9 +39,6 @@ public sealed class UiSlider : Component, IPointerHandler
         set => this.value = MathX.Lerp(minValue, maxValue, value);
     }
 
-    /// <summary>Sets the value without telling the listeners, as code that restores a state does.</summary>
-    public void SetValueWithoutNotify(float newValue) => _value = Clamp(newValue);
-
     bool IPointerHandler.IsInteractable => interactable;
 
     void IPointerHandler.SetHovered(bool hovered) => IsHovered = hovered;

@@ -38,7 +38,6 @@ public sealed class CharacterController : Collider
 
     private float _builtRadius;
     private float _builtHeight;
-    private Vector3 _verticalSpeed;
     private float _cosFor = float.NaN;
     private float _cosLimit;
 
@@ -107,17 +106,6 @@ public sealed class CharacterController : Collider
         AdoptShape(Shape.Capsule(position - axis, position + axis, r));
         world.ProcessReinserts();
         return collisionFlags;
-    }
-
-    /// <summary>Moves at <paramref name="speed"/> (units a second, its Y ignored) over the frame's delta time, with gravity;
-    /// returns whether it is grounded afterwards.</summary>
-    public bool SimpleMove(Vector3 speed)
-    {
-        float deltaTime = Time.deltaTime;
-        if (isGrounded) _verticalSpeed = Vector3.Zero;
-        _verticalSpeed += Physics.Gravity * deltaTime;
-        Move((new Vector3(speed.X, 0f, speed.Z) + _verticalSpeed) * deltaTime);
-        return isGrounded;
     }
 
     private void GetCapsule(Transform t, out Vector3 capsuleCenter, out float r, out float halfSegment)

@@ -102,9 +102,6 @@ public sealed class HeightField
         MaxSlope = steepest;
     }
 
-    /// <summary>The sample (i, j), Origin.Y included.</summary>
-    public float GetHeight(int i, int j) => Origin.Y + HeightAt(i, j);
-
     /// <summary>The raw sample (without Origin.Y).</summary>
     internal float HeightAt(int i, int j) => _heights[i + j * ResolutionX];
 

@@ -226,10 +226,6 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    public bool GetIgnoreLayerCollision(int layerA, int layerB) => (_layerCollisions[layerA & 31] & (1 << (layerB & 31))) == 0;
-
-    internal bool LayersCollide(Collider a, Collider b) => (_layerCollisions[a.Layer] & b.LayerBit) != 0;
-
     private static int[] CreateLayerMatrix()
     {
         var matrix = new int[32];

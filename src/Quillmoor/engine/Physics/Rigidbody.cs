@@ -35,8 +35,6 @@ public sealed class Rigidbody : Component
     internal int BodyIndex = -1;
     private bool _hasTargetPosition;
     private Vector3 _targetPosition;
-    private bool _hasTargetRotation;
-    private Quaternion _targetRotation;
     private Vector3 _pendingVelocityChange;
 
     public Vector3 position
@@ -56,13 +54,6 @@ public sealed class Rigidbody : Component
     {
         _targetPosition = target;
         _hasTargetPosition = true;
-    }
-
-    /// <summary>Turns the body to <paramref name="target"/> at the next physics step.</summary>
-    public void MoveRotation(Quaternion target)
-    {
-        _targetRotation = target;
-        _hasTargetRotation = true;
     }
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
@@ -85,11 +76,6 @@ public sealed class Rigidbody : Component
 
     internal void Integrate(float deltaTime, Vector3 gravity)
     {
-        if (_hasTargetRotation)
-        {
-            _hasTargetRotation = false;
-            transform.rotation = _targetRotation;
-        }
         if (!isKinematic)
         {
             velocity += _pendingVelocityChange;

@@ -14,8 +14,6 @@ public sealed class CannedWebClient : IWebClient
 
     public void AnswerBytes(string url, byte[] bytes) => _answers[url] = new WebResponse(false, false, "", 200, null, bytes);
 
-    public void Answer(string url, WebResponse response) => _answers[url] = response;
-
     public WebRequest GetText(string url) => Get(url);
 
     public WebRequest GetBytes(string url) => Get(url);

@@ -109,7 +109,4 @@ public sealed class Camera : Component
     }
 }
 
-public readonly record struct Ray(Vector3 origin, Vector3 direction)
-{
-    public Vector3 GetPoint(float distance) => origin + direction * distance;
-}
+public readonly record struct Ray(Vector3 origin, Vector3 direction);

@@ -18,7 +18,4 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
         t = MathX.Clamp01(t);
         return new Color(from.r + (to.r - from.r) * t, from.g + (to.g - from.g) * t, from.b + (to.b - from.b) * t, from.a + (to.a - from.a) * t);
     }
-
-    /// <summary>From 0..255 channels, as colours are usually picked.</summary>
-    public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 }
