@@ -195,16 +195,6 @@ public sealed class MeshBuilder
         return this;
     }
 
-    /// <summary>Adds every triangle of another mesh, placed by <paramref name="place"/>, keeping its colours.</summary>
-    public MeshBuilder AddMesh(Mesh mesh, in Matrix4x4 place)
-    {
-        var v = mesh.Vertices;
-        var idx = mesh.Indices;
-        for (int i = 0; i < idx.Length; i += 3)
-            AddTriangle(v[idx[i]], v[idx[i + 1]], v[idx[i + 2]], mesh.Normals[idx[i]], place, mesh.Colors[idx[i]]);
-        return this;
-    }
-
     public Mesh Build(string name)
     {
         var indices = new int[_vertices.Count];

@@ -29,9 +29,6 @@ public static class CreaturePoses
         _ => default,
     };
 
-    /// <summary>Whether the clip's progress is a stride phase or a one-shot's normalised time rather than seconds.</summary>
-    public static bool UsesProgress(ClipKind kind) => kind is ClipKind.Walk or ClipKind.Run or ClipKind.Attack or ClipKind.Hurt or ClipKind.Jump or ClipKind.Death;
-
     public static RigPose Idle(float seconds)
     {
         float breath = MathF.Sin(Tau * seconds / 3f);
