@@ -45,6 +45,24 @@ public sealed class QuestPlayTests
     }
 
     [Fact]
+    public void The_elephant_alone_bites_the_hyenas_down_and_the_career_moves_on()
+    {
+        // The family is sent to stay at home on the way, so every kill is the elephant's own.
+        using var atHome = new GameRun(Hunt, "hyenas-fight.txt", 1259);
+        Assert.Contains("LeaveCallButton", atHome.Snapshot.RootElement.GetProperty("visibleButtons").EnumerateArray().Select(b => b.GetString()));
+
+        using var won = new GameRun(Hunt, "hyenas-fight.txt", 4990);
+        Assert.Equal(0, won.Quest.GetProperty("amounts")[0].GetInt32());
+        Assert.True(won.Snapshot.RootElement.GetProperty("player").GetProperty("health").GetDouble() > 0);
+        Assert.Equal(1500, won.StoredInt("TotalScore"));
+
+        using var next = new GameRun(Hunt, "hyenas-fight.txt", 5100);
+        Assert.Equal(6, next.StoredInt("Quest"));
+        Assert.Equal(1500, next.StoredInt("TotalScore"));
+        Assert.Equal(6, next.Quest.GetProperty("questId").GetInt32());
+    }
+
+    [Fact]
     public void The_mate_follows_to_the_hyenas_and_fights_them_off_and_the_career_moves_on()
     {
         using var beforeNext = new GameRun(Hunt, "hyenas-mate.txt", 3599);
