@@ -16,7 +16,6 @@ public sealed class GameTime
     /// <summary>Game seconds since start.</summary>
     public float time { get; private set; }
     public float unscaledTime { get; private set; }
-    public float realtimeSinceStartup => unscaledTime;
     public int frameCount { get; private set; }
     internal float PhysicsAccumulator { get; set; }
 

@@ -34,9 +34,7 @@ public sealed class Scene
     public bool IsLive { get; private set; }
     internal SequenceRunner Sequences { get; }
 
-    public IReadOnlyList<GameObject> RootObjects => _roots;
     public IReadOnlyList<GameObject> AllObjects => _all;
-    internal IReadOnlyList<IGuiDrawer> GuiDrawers => _guiDrawers.Items;
 
     public GameObject CreateObject(string objectName, Transform? parent = null)
     {

@@ -23,9 +23,6 @@ public sealed class VirtualControls
     /// <summary>A joystick came back to its centre or was let go.</summary>
     public event Action<string>? MoveEnd;
 
-    /// <summary>The enabled on-screen joysticks of the running scene.</summary>
-    public IReadOnlyList<VirtualJoystick> Joysticks => _joysticks;
-
     /// <summary>The axis from the on-screen controls and the engine's own sources together, -1..1.</summary>
     public float GetAxis(string name) => _input.GetAxis(name);
 

@@ -52,6 +52,8 @@ public sealed class CharacterController : Collider
 
     internal override bool IsTriggerShape => false;
 
+    internal override bool IsBodied => true;
+
     /// <summary>Moves by <paramref name="motion"/> (world units) now, sliding along what it meets; returns what it touched.
     /// A controller that is not enabled on an active object does not move.</summary>
     public CollisionFlags Move(Vector3 motion)

@@ -89,7 +89,7 @@ public sealed partial class PhysicsWorld
         collider.LayerBit = 1 << collider.Layer;
         if (collider.WorldTrigger) Join(_triggers, collider, ref collider.TriggerIndex);
         collider.AttachedBody = FindBody(collider);
-        if ((collider is CharacterController || collider.AttachedBody != null) && collider.BodiedIndex < 0) Join(_bodied, collider, ref collider.BodiedIndex);
+        if (collider.IsBodied && collider.BodiedIndex < 0) Join(_bodied, collider, ref collider.BodiedIndex);
         _grid.Insert(collider, Padding);
         // Fields are often set just after AddComponent: the next query or step looks at the newcomer again.
         _added.Add(collider);
@@ -146,7 +146,7 @@ public sealed partial class PhysicsWorld
         {
             if (components[i] is not Collider collider || collider.World != this) continue;
             collider.AttachedBody = FindBody(collider);
-            bool bodied = collider is CharacterController || collider.AttachedBody != null;
+            bool bodied = collider.IsBodied;
             if (bodied && collider.BodiedIndex < 0) Join(_bodied, collider, ref collider.BodiedIndex);
             else if (!bodied && collider.BodiedIndex >= 0) Leave(_bodied, collider, Roster.Bodied);
         }

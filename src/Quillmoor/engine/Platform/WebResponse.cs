@@ -4,7 +4,5 @@ namespace Quillmoor.Engine;
 /// and a server error (status 400 and up) both carry a readable <see cref="error"/>.</summary>
 public sealed record WebResponse(bool isNetworkError, bool isHttpError, string error, int responseCode, string? text, byte[]? bytes)
 {
-    public bool succeeded => !isNetworkError && !isHttpError;
-
     public static WebResponse NetworkError(string error) => new(true, false, error, 0, null, null);
 }
