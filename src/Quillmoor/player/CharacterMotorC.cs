@@ -48,9 +48,6 @@ public sealed class CharacterMotorC : Component, IPhysicsStep, IFrameStep
     /// <summary>Standing on or sliding down ground after the last step.</summary>
     public bool grounded => _grounded;
 
-    /// <summary>A jump is rising or falling and has not landed yet.</summary>
-    public bool isJumping => _rising;
-
     /// <summary>The ground under the character is steeper than its controller may stand on.</summary>
     public bool TooSteep => _grounded && MathX.Angle(_groundNormal, Vector3.UnitY) > (_controller?.slopeLimit ?? 90f);
 
