@@ -63,6 +63,19 @@ public sealed class QuestPlayTests
     }
 
     [Fact]
+    public void A_furious_attack_on_a_tapped_hyena_kills_it_for_the_quest_and_gives_back_full_speed()
+    {
+        using var charging = new GameRun(Hunt, "furious-hyena.txt", 760);
+        Assert.Equal(0.5, charging.Snapshot.RootElement.GetProperty("timeScale").GetDouble());
+        Assert.Equal(3, charging.Quest.GetProperty("amounts")[0].GetInt32());
+
+        using var after = new GameRun(Hunt, "furious-hyena.txt", 900);
+        Assert.Equal(1.0, after.Snapshot.RootElement.GetProperty("timeScale").GetDouble());
+        Assert.Equal(2, after.Quest.GetProperty("amounts")[0].GetInt32());
+        Assert.Equal(400.0, after.Snapshot.RootElement.GetProperty("player").GetProperty("health").GetDouble());
+    }
+
+    [Fact]
     public void The_mate_follows_to_the_hyenas_and_fights_them_off_and_the_career_moves_on()
     {
         using var beforeNext = new GameRun(Hunt, "hyenas-mate.txt", 3599);
