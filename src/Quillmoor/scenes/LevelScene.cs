@@ -95,6 +95,7 @@ public sealed class LevelScene : ISceneDefinition
             needs.HomePopUp = setPieces.HomePopUp;
         }
         Minimap(scene, players, quests, parts.MinimapView);
+        LevelGuides.Build(players, zones, pieces, mate, calf);
         scene.CreateObject("DayNight").AddComponent<DayNight>();
 
         var scenery = scene.CreateObject("Scenery");

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Quillmoor.Engine;
+using Quillmoor.LevelUi;
+using Quillmoor.Player;
+using Quillmoor.Quests;
+
+namespace Quillmoor.Scenes.Level;
+
+/// <summary>
+/// Turns the chosen elephant's direction arrow towards what its quest wants next: the first of
+/// <see cref="steps"/> that is out in the level, else the nearest creature still standing in
+/// <see cref="herd"/>, else the nearest object tagged <see cref="nearestTag"/>. With nothing left to go to
+/// the arrow hides. Sits on the quest's zone, so it runs only while that zone is out.
+/// </summary>
+public sealed class QuestGuide : Component, IFrameStep
+{
+    /// <summary>Tagged goals (the food) come and go, so they are looked up again only this often.</summary>
+    public const float TagSearchSeconds = 0.5f;
+
+    public int questNumber;
+    public GameObject?[] steps = [];
+    public Transform? herd;
+    public string? nearestTag;
+
+    private QuestManager? _quests;
+    private GameObject? _tagged;
+    private float _nextTagSearch;
+
+    protected internal override void Start() => _quests = FindObjectOfType<QuestManager>();
+
+    protected internal override void OnDisable() => Arrow?.SetActive(false);
+
+    public void Update()
+    {
+        var arrow = Arrow;
+        if (arrow == null || _quests == null || !_quests.startQuest || _quests.getQuestID() != questNumber) return;
+        var goal = Goal(arrow.transform.position);
+        if (goal == null)
+        {
+            arrow.SetActive(false);
+            return;
+        }
+        arrow.SetActive(true);
+        var pointer = arrow.GetComponent<arrow>();
+        if (pointer != null) pointer.destination = goal;
+    }
+
+    private GameObject? Arrow => _quests != null && (uint)LevelCast.Chosen < (uint)_quests.arrow.Length ? _quests.arrow[LevelCast.Chosen] : null;
+
+    private GameObject? Goal(Vector3 from)
+    {
+        foreach (var step in steps)
+            if (step is { IsDestroyed: false, activeInHierarchy: true }) return step;
+        if (herd != null && NearestStanding(herd, from) is { } creature) return creature;
+        return nearestTag == null ? null : NearestTagged(nearestTag, from);
+    }
+
+    private static GameObject? NearestStanding(Transform herd, Vector3 from)
+    {
+        GameObject? best = null;
+        float bestSquared = float.MaxValue;
+        foreach (var child in herd.Children)
+        {
+            var creature = child.gameObject;
+            if (creature.IsDestroyed || !creature.activeSelf || creature.GetComponent<StatusC>() is not { health: > 0 }) continue;
+            float squared = Vector3.DistanceSquared(creature.transform.position, from);
+            if (squared < bestSquared) (best, bestSquared) = (creature, squared);
+        }
+        return best;
+    }
+
+    private GameObject? NearestTagged(string tag, Vector3 from)
+    {
+        if (_tagged is { IsDestroyed: false } && Time.time < _nextTagSearch) return _tagged;
+        _nextTagSearch = Time.time + TagSearchSeconds;
+        _tagged = null;
+        float bestSquared = float.MaxValue;
+        foreach (var found in Scene.FindGameObjectsWithTag(tag))
+        {
+            float squared = Vector3.DistanceSquared(found.transform.position, from);
+            if (squared < bestSquared) (_tagged, bestSquared) = (found, squared);
+        }
+        return _tagged;
+    }
+}
