@@ -18,7 +18,8 @@ public readonly record struct CreatureStats(
         // Companions: the mate fights like a grown elephant, the calf mostly gets in the way.
         CreatureKind.Elephant => new(400, 12, 6, 5.5f, 15f, 3f, 0.5f, 1f, 10, 18, 0, 1.2f, 3f),
         CreatureKind.Calf => new(200, 5, 3, 5.5f, 15f, 2.5f, 0.5f, 1f, 4, 8, 0, 0.7f, 1.6f),
-        // Hunters, in the order the career meets them.
+        // Hunters, in the order the career meets them. Attack plus bite has to clear the elephant's defence
+        // by a good margin: four hyenas bring down an elephant that only stands there in under a minute.
         CreatureKind.Hyena => new(90, 10, 2, 4.5f, 16f, 2.2f, 0.4f, 1.2f, 3, 7, 20, 0.5f, 1.1f),
         CreatureKind.Crocodile => new(160, 9, 6, 3f, 12f, 2.8f, 0.5f, 1.5f, 8, 14, 35, 0.6f, 1.2f),
         CreatureKind.Wolf => new(110, 6, 3, 5f, 18f, 2.2f, 0.35f, 1.1f, 4, 8, 30, 0.5f, 1.1f),
