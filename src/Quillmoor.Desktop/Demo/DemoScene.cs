@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmoor.Content;
 using Quillmoor.Engine;
+using Quillmoor.Scenes.FrontEnd;
 
 namespace Quillmoor.Desktop.Demo;
 
@@ -43,8 +44,8 @@ internal sealed class DemoScene : ISceneDefinition
         sun.AddComponent<Light>();
 
         foreach (var chunk in TerrainMesh.Build(GroundHeight, -200f, -200f, 400f, 400f, 160, 160, WaterLevel))
-            AddStatic(scene, chunk.Name, chunk, Vector3.Zero, Vector3.One, Color.white);
-        AddStatic(scene, "Lake", SceneryMeshes.Get(SceneryKind.Water), LakeCenter with { Y = WaterLevel }, new Vector3(70f, 1f, 46f), new Color(1f, 1f, 1f, 0.85f));
+            SavannaBackdrop.Static(scene, chunk.Name, chunk, Vector3.Zero, Vector3.One, Color.white);
+        SavannaBackdrop.Static(scene, "Lake", SceneryMeshes.Get(SceneryKind.Water), LakeCenter with { Y = WaterLevel }, new Vector3(70f, 1f, 46f), new Color(1f, 1f, 1f, 0.85f));
         yield return 0.3f;
 
         var random = new Random(7);
@@ -55,7 +56,7 @@ internal sealed class DemoScene : ISceneDefinition
             var kind = (i % 5) switch { 0 => SceneryKind.Rock, 1 or 2 => SceneryKind.AcaciaTree, _ => SceneryKind.ForestTree };
             var at = new Vector3(x, GroundHeight(x, z), z);
             float scale = 0.8f + (float)random.NextDouble() * 0.5f;
-            var obj = AddStatic(scene, kind.ToString(), SceneryMeshes.Get(kind, i % SceneryMeshes.Variants(kind)), at, new Vector3(scale), Color.white);
+            var obj = SavannaBackdrop.Static(scene, kind.ToString(), SceneryMeshes.Get(kind, i % SceneryMeshes.Variants(kind)), at, new Vector3(scale), Color.white);
             obj.transform.rotation = MathX.FromEuler(0f, (float)random.NextDouble() * 360f, 0f);
         }
         yield return 0.6f;
@@ -91,43 +92,25 @@ internal sealed class DemoScene : ISceneDefinition
     {
         var layer = scene.CreateObject("Interface");
         layer.AddComponent<UiLayer>();
-        var panel = AddElement(scene, "Panel", layer.transform, new Vector2(0, 0), new Vector2(24, 24), new Vector2(460, 120));
+        var panel = MenuUi.Element(scene, "Panel", layer.transform, new Vector2(0, 0), new Vector2(24, 24), new Vector2(460, 120));
         panel.AddComponent<UiImage>().color = new Color(0.1f, 0.12f, 0.16f, 0.8f);
-        var title = AddElement(scene, "Title", panel.transform, new Vector2(0, 0), new Vector2(16, 10), new Vector2(328, 48));
+        var title = MenuUi.Element(scene, "Title", panel.transform, new Vector2(0, 0), new Vector2(16, 10), new Vector2(328, 48));
         var text = title.AddComponent<UiText>();
         text.text = "Quillmoor";
         text.fontSize = 40f;
         text.alignment = TextAlign.MiddleLeft;
-        var back = AddElement(scene, "Bar Back", panel.transform, new Vector2(0, 0), new Vector2(16, 72), new Vector2(328, 28));
+        var back = MenuUi.Element(scene, "Bar Back", panel.transform, new Vector2(0, 0), new Vector2(16, 72), new Vector2(328, 28));
         back.AddComponent<UiImage>().color = new Color(0.3f, 0.05f, 0.05f);
-        var bar = AddElement(scene, "Bar", back.transform, new Vector2(0, 0), Vector2.Zero, new Vector2(328, 28));
+        var bar = MenuUi.Element(scene, "Bar", back.transform, new Vector2(0, 0), Vector2.Zero, new Vector2(328, 28));
         var fill = bar.AddComponent<UiImage>();
         fill.color = new Color(0.9f, 0.2f, 0.15f);
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0.5f;
-        var dial = AddElement(scene, "Clock", panel.transform, new Vector2(0, 0), new Vector2(356, 12), new Vector2(96, 96));
+        var dial = MenuUi.Element(scene, "Clock", panel.transform, new Vector2(0, 0), new Vector2(356, 12), new Vector2(96, 96));
         var clock = dial.AddComponent<UiImage>();
         clock.color = new Color(0.95f, 0.8f, 0.2f);
         clock.fillMethod = FillMethod.Radial360;
         clock.fillOrigin = FillOrigin.Top;
         clock.fillAmount = 0.75f;
-    }
-
-    private static GameObject AddElement(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var element = scene.CreateObject(name, parent);
-        element.AddComponent<UiRect>().Pin(anchor, position, size);
-        return element;
-    }
-
-    private static GameObject AddStatic(Scene scene, string name, Mesh mesh, Vector3 at, Vector3 scale, Color tint)
-    {
-        var obj = scene.CreateObject(name, at);
-        obj.transform.localScale = scale;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.mesh = mesh;
-        renderer.color = tint;
-        renderer.isStatic = true;
-        return obj;
     }
 }
