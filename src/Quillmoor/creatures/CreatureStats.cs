@@ -19,12 +19,15 @@ public readonly record struct CreatureStats(
         CreatureKind.Elephant => new(400, 12, 6, 5.5f, 15f, 3f, 0.5f, 1f, 10, 18, 0, 1.2f, 3f),
         CreatureKind.Calf => new(200, 5, 3, 5.5f, 15f, 2.5f, 0.5f, 1f, 4, 8, 0, 0.7f, 1.6f),
         // Hunters, in the order the career meets them. Attack plus bite has to clear the elephant's defence
-        // by a good margin: four hyenas bring down an elephant that only stands there in under a minute.
+        // by a good margin: four hyenas bring down an elephant that only stands there in under a minute,
+        // the old rhino alone in about forty seconds. Each pack still falls to an elephant that keeps
+        // striking while it wheels round; the rhino's health is what keeps that fight a long one, as every
+        // strike knocks him out of reach for a moment.
         CreatureKind.Hyena => new(90, 10, 2, 4.5f, 16f, 2.2f, 0.4f, 1.2f, 3, 7, 20, 0.5f, 1.1f),
-        CreatureKind.Crocodile => new(160, 9, 6, 3f, 12f, 2.8f, 0.5f, 1.5f, 8, 14, 35, 0.6f, 1.2f),
-        CreatureKind.Wolf => new(110, 6, 3, 5f, 18f, 2.2f, 0.35f, 1.1f, 4, 8, 30, 0.5f, 1.1f),
-        CreatureKind.Lion => new(200, 10, 5, 5.5f, 20f, 2.6f, 0.4f, 1.2f, 8, 14, 50, 0.6f, 1.3f),
-        CreatureKind.Rhino => new(450, 14, 10, 4f, 16f, 3.2f, 0.6f, 1.6f, 12, 20, 120, 1f, 2f),
+        CreatureKind.Crocodile => new(130, 8, 6, 3f, 12f, 2.8f, 0.5f, 1.5f, 8, 14, 35, 0.6f, 1.2f),
+        CreatureKind.Wolf => new(120, 10, 3, 5f, 18f, 2.2f, 0.35f, 1.1f, 4, 8, 30, 0.5f, 1.1f),
+        CreatureKind.Lion => new(200, 12, 5, 5.5f, 20f, 2.6f, 0.4f, 1.2f, 8, 14, 50, 0.6f, 1.3f),
+        CreatureKind.Rhino => new(280, 14, 8, 4f, 16f, 3.2f, 0.6f, 1.6f, 12, 20, 120, 1f, 2f),
         // Prey never bite; attack values are kept for completeness of the status.
         CreatureKind.Deer => new(60, 0, 1, 6.5f, 15f, 0f, 0f, 0f, 0, 0, 15, 0.5f, 1.5f),
         CreatureKind.Boar => new(80, 3, 3, 5f, 10f, 0f, 0f, 0f, 0, 0, 20, 0.5f, 1f),

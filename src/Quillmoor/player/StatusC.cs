@@ -41,7 +41,12 @@ public sealed partial class StatusC : Component
     private bool deathDone;
     private int healthBonus, manaBonus;
 
-    protected internal override void Start() => questM = FindObjectOfType<QuestManager>();
+    /// <summary>The totals start from the values the character was given, so its own attack counts in its first strike.</summary>
+    protected internal override void Start()
+    {
+        questM = FindObjectOfType<QuestManager>();
+        CalculateStatus();
+    }
 
     /// <summary>A physical hit. Every hit that is not evaded costs at least 1 health; returns what the damage number shows.</summary>
     public string OnDamage(int amount, int element) => TakeHit(amount, def + addDef + buffDef, element);

@@ -88,4 +88,22 @@ public sealed class QuestPlayTests
         Assert.Equal(6, afterNext.Quest.GetProperty("questId").GetInt32());
         Assert.Equal("MainScene", afterNext.Snapshot.RootElement.GetProperty("scene").GetString());
     }
+
+    [Theory]
+    [InlineData(6, "crocodiles-fight.txt", 3590, 3700)]
+    [InlineData(9, "rhino-fight.txt", 3890, 4000)]
+    public void The_elephant_alone_fights_a_later_hunt_through_and_the_career_moves_on(int quest, string timeline, int beforeNext, int afterNext)
+    {
+        string progress = $$"""{"Tutorial": 1, "Quest": {{quest}}, "TotalScore": 1000}""";
+        using var won = new GameRun(progress, timeline, beforeNext);
+        Assert.All(won.Quest.GetProperty("amounts").EnumerateArray(), amount => Assert.Equal(0, amount.GetInt32()));
+        Assert.True(won.Snapshot.RootElement.GetProperty("player").GetProperty("health").GetDouble() > 0);
+        Assert.Equal(quest, won.StoredInt("Quest"));
+        Assert.Equal(1500, won.StoredInt("TotalScore"));
+
+        using var next = new GameRun(progress, timeline, afterNext);
+        Assert.Equal(quest + 1, next.StoredInt("Quest"));
+        Assert.Equal(quest + 1, next.Quest.GetProperty("questId").GetInt32());
+        Assert.Equal(1500, next.StoredInt("TotalScore"));
+    }
 }
