@@ -53,6 +53,7 @@ public sealed class HouseAdScreen : Component, ILateStep
         foreach (var banner in banners)
             if (banner.unit.format == format) shown = banner;
         strip?.SetActive(shown != null);
-        if (shown != null && text != null) text.text = shown.title + " - " + shown.body;
+        // The top strip is one short line: it carries the title alone; the larger banner has room for the body.
+        if (shown != null && text != null) text.text = format == AdFormat.Banner ? shown.title : shown.title + " - " + shown.body;
     }
 }

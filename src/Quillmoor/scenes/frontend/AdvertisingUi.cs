@@ -28,7 +28,7 @@ internal static class AdvertisingUi
         var top = Panel(scene, "TopBanner", banners.transform, Top, Vector2.Zero, new Vector2(320, 50), BannerColor);
         top.raycastTarget = false;
         screen.topBanner = top.gameObject;
-        screen.topBannerText = Paragraph(scene, "TopBannerText", top.transform, Center, Vector2.Zero, new Vector2(310, 46), "", 14f);
+        screen.topBannerText = Paragraph(scene, "TopBannerText", top.transform, Center, Vector2.Zero, new Vector2(310, 46), "", 20f);
         top.gameObject.SetActive(false);
         var native = Panel(scene, "NativeBanner", banners.transform, TopLeft,
             new Vector2(MediationManager.NativeBannerX, MediationManager.NativeBannerY), new Vector2(300, 250), BannerColor);
