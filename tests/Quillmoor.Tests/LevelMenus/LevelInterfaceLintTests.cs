@@ -49,6 +49,22 @@ public sealed class LevelInterfaceLintTests
     }
 
     [Theory]
+    [InlineData(1280, 720, "QuestPanel", "FuryButton")]
+    [InlineData(1920, 1080, "QuestPanel", "FuryButton")]
+    [InlineData(1280, 720, "QuestPanel", "AttackButton")]
+    [InlineData(1280, 720, "FuryButton", "JumpButton")]
+    [InlineData(1280, 720, "FuryButton", "AttackButton")]
+    [InlineData(1920, 1080, "FuryButton", "EatButton")]
+    public void HeadsUpPiecesKeepApart(int width, int height, string first, string second)
+    {
+        var level = new LevelMenuFixture();
+        Rect Of(string name) => level.Engine.Scene.AllObjects.Single(o => o.name == name).GetComponent<UiRect>()!.ScreenRect(width, height);
+        var (a, b) = (Of(first), Of(second));
+        bool overlap = a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
+        Assert.False(overlap, $"{first} {a} overlaps {second} {b}");
+    }
+
+    [Theory]
     [InlineData("Find mushrooms and eat three of them.", 12, "Find\nmushrooms\nand eat\nthree of\nthem.")]
     [InlineData("short", 40, "short")]
     [InlineData("a  b\nc", 3, "a b\nc")]

@@ -155,7 +155,8 @@ public static class LevelInterface
         var touch = root.AddComponent<TouchController>();
         touch.zones.Add(TouchZone(kit, root, "AttackButton", "Fire1", new(-60, -60), 150, "ATTACK"));
         touch.zones.Add(TouchZone(kit, root, "JumpButton", "Jump", new(-240, -40), 110, "JUMP"));
-        touch.zones.Add(TouchZone(kit, root, "FuryButton", "Fire2", new(-70, -240), 110, "FURY"));
+        // Fury sits over the jump, left of the attack, so the targets under the minimap keep the right edge.
+        touch.zones.Add(TouchZone(kit, root, "FuryButton", "Fire2", new(-240, -160), 110, "FURY"));
         var eat = TouchZone(kit, root, "EatButton", "Eat", new(-400, -70), 130, "EAT");
         touch.zones.Add(eat);
 
