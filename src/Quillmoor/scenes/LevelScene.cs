@@ -23,6 +23,9 @@ public sealed class LevelScene : ISceneDefinition
     public const string CameraName = "Main Camera";
     public const string CutSceneCameraName = "CutSceneCam";
 
+    /// <summary>How near the follow camera a falling leaf or a raindrop may come, units.</summary>
+    public const float LeavesClearRadius = 6f, RainClearRadius = 2f;
+
     public string Name => ProgressKeys.LevelSceneName;
 
     public IEnumerable<float> Build(Scene scene)
@@ -159,13 +162,19 @@ public sealed class LevelScene : ISceneDefinition
     /// <summary>Falling leaves and rain travel with the camera, so the weather is always where the player looks.</summary>
     private static (GameObject Leaves, GameObject Rain) Weather(Scene scene, GameObject camera)
     {
+        // Leaves are born ahead of the lens, and the camera walks into the ones it left behind: those that
+        // come near it go, or a single flake would fill the screen.
         var leaves = scene.CreateObject("LeavesParticles", camera.transform);
-        leaves.transform.localPosition = new Vector3(0f, 6f, 10f);
+        leaves.transform.localPosition = new Vector3(0f, 6f, 22f);
         var falling = leaves.AddComponent<ParticleEmitter>();
         falling.ApplyPreset(ParticleKind.FallingLeaves);
+        (falling.boxSize, falling.size) = (new Vector3(40f, 2f, 28f), 0.22f);
+        (falling.clearOf, falling.clearRadius) = (camera.transform, LeavesClearRadius);
         var rain = scene.CreateObject("RainParticles", camera.transform);
         rain.transform.localPosition = new Vector3(0f, 10f, 8f);
-        rain.AddComponent<ParticleEmitter>().ApplyPreset(ParticleKind.Rain);
+        var shower = rain.AddComponent<ParticleEmitter>();
+        shower.ApplyPreset(ParticleKind.Rain);
+        (shower.clearOf, shower.clearRadius) = (camera.transform, RainClearRadius);
         rain.SetActive(false);
         return (leaves, rain);
     }

@@ -105,6 +105,25 @@ public sealed class ParticleEmitterTests
         Assert.All(spray.Particles.ToArray(), p => Assert.True(p.Velocity.Y < 0f));
     }
 
+    [Theory]
+    [InlineData(ParticleKind.FallingLeaves, 0f)]
+    [InlineData(ParticleKind.FallingLeaves, 6f)]
+    [InlineData(ParticleKind.Rain, 3f)]
+    public void NoParticleEntersTheClearZoneEvenWhenItsCentreMovesIntoTheFall(ParticleKind kind, float walkSpeed)
+    {
+        var (engine, emitter) = Build(kind);
+        var lens = engine.Scene.CreateObject("Lens", new Vector3(0f, 8f, -10f)).transform;
+        (emitter.clearOf, emitter.clearRadius) = (lens, 4f);
+        for (int i = 0; i < 240; i++)
+        {
+            lens.position += new Vector3(0f, 0f, walkSpeed / 60f);
+            engine.Step();
+            Assert.All(emitter.Particles.ToArray(), p => Assert.True(Vector3.Distance(p.Position, lens.position) >= 4f,
+                $"particle at {p.Position} is inside the zone round {lens.position}"));
+        }
+        Assert.True(emitter.particleCount > 0, "the fall goes on round the zone");
+    }
+
     [Fact]
     public void SpawnedCopyKeepsItsOwnStoreOfTheSameSize()
     {

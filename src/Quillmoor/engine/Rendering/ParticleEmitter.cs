@@ -39,6 +39,15 @@ public sealed class ParticleEmitter : Component, IFrameStep, ICopiedState
     /// <summary>Edge of a particle in units (for rain, the width of a streak).</summary>
     public float size = 0.1f;
 
+    /// <summary>
+    /// A point kept free of particles, usually a camera: a particle closer than <see cref="clearRadius"/> to it
+    /// dies (or is never born), so nothing drifts across the lens as a screen-sized square.
+    /// </summary>
+    public Transform? clearOf;
+
+    /// <summary>Radius of the zone round <see cref="clearOf"/> that particles never enter, units.</summary>
+    public float clearRadius;
+
     /// <summary>Whether particles move (and are drawn); a stopped emitter keeps them where they are.</summary>
     public bool playing = true;
 
@@ -121,27 +130,29 @@ public sealed class ParticleEmitter : Component, IFrameStep, ICopiedState
     {
         if (!playing || !(dt > 0f)) return;
         if (_particles.Length != _maxParticles) _particles = new Particle[_maxParticles];
+        var clear = clearOf?.position;
+        float clearSquared = clearRadius * clearRadius;
         for (int i = _count - 1; i >= 0; i--)
         {
             ref var p = ref _particles[i];
             p.Age += dt;
-            if (p.Age >= p.Lifetime)
-            {
-                p = _particles[--_count];
-                continue;
-            }
-            Move(ref p, dt);
+            if (p.Age < p.Lifetime) Move(ref p, dt);
+            if (p.Age >= p.Lifetime || InClearZone(p.Position, clear, clearSquared)) p = _particles[--_count];
         }
         if (!emitting) return;
         _owed += MathF.Max(0f, rate) * dt;
         // A frame can owe more than fits; what cannot be born now is not carried over.
         while (_owed >= 1f && _count < _maxParticles)
         {
-            _particles[_count++] = Spawn();
+            var born = Spawn();
+            if (!InClearZone(born.Position, clear, clearSquared)) _particles[_count++] = born;
             _owed -= 1f;
         }
         if (_count == _maxParticles) _owed = MathF.Min(_owed, 1f);
     }
+
+    private static bool InClearZone(Vector3 position, Vector3? clear, float clearSquared) =>
+        clear is { } centre && Vector3.DistanceSquared(position, centre) < clearSquared;
 
     private void Move(ref Particle p, float dt)
     {
