@@ -111,6 +111,13 @@ public static class LevelScenery
         return piece;
     }
 
+    /// <summary>
+    /// Local height the canopy's solid top starts at: above an elephant with room to spare, so it walks
+    /// under every crown, yet low enough that the follow camera's line of sight meets the crown and comes in
+    /// under it instead of flying through the leaves.
+    /// </summary>
+    public const float CanopyFloor = 4.5f;
+
     private static void Tree(Scene scene, Transform parent, SceneryKind kind, int variant, Vector2 point, float turn, float scale)
     {
         var tree = Piece(scene, parent, kind, point, turn, scale, variant);
@@ -118,6 +125,12 @@ public static class LevelScenery
         trunk.radius = 0.45f;
         trunk.height = 4f;
         trunk.center = new Vector3(0f, 2f, 0f);
+        if (kind != SceneryKind.AcaciaTree) return;
+        // The wide flat acacia crowns sit right at the camera's height over the savanna.
+        var mesh = SceneryMeshes.Get(kind, variant);
+        var crown = tree.AddComponent<BoxCollider>();
+        crown.center = new Vector3(mesh.BoundsCenter.X, (CanopyFloor + mesh.BoundsMax.Y) * 0.5f, mesh.BoundsCenter.Z);
+        crown.size = new Vector3(mesh.BoundsMax.X - mesh.BoundsMin.X, mesh.BoundsMax.Y - CanopyFloor, mesh.BoundsMax.Z - mesh.BoundsMin.Z);
     }
 
     private static void Rock(Scene scene, Transform parent, int variant, Vector2 point, float turn, float scale)
