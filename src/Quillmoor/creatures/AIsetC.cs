@@ -123,7 +123,7 @@ public sealed class AIsetC : Component, IFrameStep
 
     private void Chase(Vector3 target, float dt)
     {
-        float d = Vector3.Distance(target, transform.position);
+        float d = CreatureBody.FlatDistance(target, transform.position);
         if (d <= approachDistance)
         {
             followState = AIState.Pausing;
@@ -219,7 +219,7 @@ public sealed class AIsetC : Component, IFrameStep
             followState = AIState.Idle;
             _body.Run(false, movingAnimation, idleAnimation);
         }
-        else if (Vector3.Distance(followTarget.position, transform.position) <= approachDistance)
+        else if (CreatureBody.FlatDistance(followTarget.position, transform.position) <= approachDistance)
         {
             CreatureBody.LookFlat(transform, followTarget.position);
             StartAttack();

@@ -66,6 +66,28 @@ public class EnemyAITests
     }
 
     [Fact]
+    public void A_crocodile_held_back_by_a_low_bank_bites_the_elephant_standing_up_on_it()
+    {
+        var field = new CreatureField();
+        var elephant = CreatureStats.For(CreatureKind.Elephant);
+        var body = field.Player.GetComponent<CharacterController>()!;
+        body.radius = elephant.BodyRadius;
+        body.height = elephant.BodyHeight;
+        body.center = new Vector3(0f, elephant.BodyHeight / 2f, 0f);
+        // The bank is too high a step for the crocodile and its lip stops it at the very edge of its reach
+        // on the ground plan; counted through the height as well, the elephant would stay just out of reach.
+        var bank = field.Scene.CreateObject("Bank", new Vector3(0f, 0.4f, -3f));
+        bank.AddComponent<BoxCollider>().size = new Vector3(20f, 0.8f, 10.4f);
+        field.Player.transform.position = new Vector3(0f, 0.8f, 0f);
+        var crocodile = field.Creature(CreatureKind.Crocodile, CreatureRole.Enemy, new Vector3(0f, 0f, 9f));
+        var ai = crocodile.GetComponent<AIsetC>()!;
+
+        field.Seconds(6f);
+        Assert.True(Vector3.Distance(crocodile.transform.position, field.Player.transform.position) > ai.approachDistance);
+        Assert.True(field.PlayerStatus.health < field.PlayerStatus.maxHealth, "the crocodile should bite from the foot of the bank");
+    }
+
+    [Fact]
     public void In_flee_mode_a_creature_backs_away_and_never_bites()
     {
         var field = new CreatureField();

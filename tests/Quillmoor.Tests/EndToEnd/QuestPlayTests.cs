@@ -90,7 +90,7 @@ public sealed class QuestPlayTests
     }
 
     [Theory]
-    [InlineData(6, "crocodiles-fight.txt", 3590, 3700)]
+    [InlineData(6, "crocodiles-fight.txt", 4490, 4600)]
     [InlineData(9, "rhino-fight.txt", 3890, 4000)]
     public void The_elephant_alone_fights_a_later_hunt_through_and_the_career_moves_on(int quest, string timeline, int beforeNext, int afterNext)
     {
