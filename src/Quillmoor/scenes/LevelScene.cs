@@ -273,6 +273,10 @@ public sealed class LevelScene : ISceneDefinition
         objects.Level2_Panel = ui.TreePanel;
         objects.joy = parts.Joystick.gameObject;
         objects.DummyModelChild = pieces.DummyChild;
+        // The stuck calf rides just ahead of the elephant, so the push carries it through the mud.
+        pieces.DummyChild.transform.SetParent(player.transform, worldPositionStays: false);
+        pieces.DummyChild.transform.localPosition = new Vector3(0f, -0.5f, LevelLayout.CalfAheadInMud) / player.transform.lossyScale;
+        pieces.DummyChild.transform.localRotation = Quaternion.Identity;
         objects.Player_Position_Mud = pieces.PlayerPositionMud;
         objects.Level4_InsPanel = ui.MudPanel;
         objects.Child_Position = pieces.ChildPosition;

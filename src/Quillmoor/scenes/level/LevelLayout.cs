@@ -21,7 +21,7 @@ public static class LevelLayout
         new(new(-25f, -15f), 250f),  // 0 mushrooms, west of home towards the fields
         new(new(-95f, 95f), 315f),   // 1 the fallen tree in the forest
         new(new(-60f, 45f), 125f),   // 2 the walk home at nightfall
-        new(new(15f, -25f), 195f),   // 3 the mud pit in the storm, facing the spot to push from
+        new(new(15f, -25f), 205f),   // 3 the mud pit in the storm, facing the spot to push from
         new(new(150f, -5f), 20f),    // 4 the lost calf by the east beach
         new(new(40f, -70f), 120f),   // 5 the hyenas' plain
         new(new(95f, -150f), 90f),   // 6 the river crossing
@@ -46,11 +46,15 @@ public static class LevelLayout
     // The mud rescue (quest 3): the calf sinks in the pit and the elephant, come from the east, pushes it out
     // westwards, the way the mud game moves it while the bar is in balance; out of balance it slides back east.
     public static readonly Spot CalfInMud = new(LevelTerrain.MudPit, 270f);
-    public static readonly Vector2 MudPickPoint = new(10f, -42f);
-    public static readonly Spot PlayerAtMud = new(new(7f, -42f), 270f);
-    public static readonly Vector2 MudSuccessPoint = new(-11f, -42f);
-    public static readonly Vector2 MudFailPoint = new(15f, -42f);
-    public static readonly Spot CalfOutOfMud = new(new(-16f, -42f), 90f);
+
+    /// <summary>How far ahead of the pushing elephant the stuck calf is held, units.</summary>
+    public const float CalfAheadInMud = 4f;
+
+    public static readonly Vector2 MudPickPoint = new(7f, -42f);
+    public static readonly Spot PlayerAtMud = new(LevelTerrain.MudPit + new Vector2(CalfAheadInMud, 0f), 270f);
+    public static readonly Vector2 MudSuccessPoint = new(-14f, -42f);
+    public static readonly Vector2 MudFailPoint = new(12f, -42f);
+    public static readonly Spot CalfOutOfMud = new(new(-19f, -42f), 90f);
     public static readonly Vector2 HomeDestination = new(-6f, -6f);
 
     /// <summary>North of the pit, level with the push, so the pair and the mud game's bar read side by side.</summary>

@@ -134,7 +134,6 @@ public sealed class LevelSetPieces
         PlayerPositionMud = Point(scene, "Player_Position_Mud", LevelLayout.PlayerAtMud, zone.transform);
         ChildPosition = Point(scene, "Child_Position", LevelLayout.CalfOutOfMud, zone.transform);
         DummyChild = CreatureFactory.Create(scene, CreatureKind.Calf, "DummyModelChild", ElephantLook.Grey, zone.transform);
-        DummyChild.transform.SetPositionAndRotation(LevelCreatures.Ground(LevelLayout.CalfInMud.Point) - new Vector3(0f, 0.5f, 0f), MathX.FromEuler(0f, LevelLayout.CalfInMud.Heading, 0f));
         DummyChild.SetActive(false);
         MudCamera = FixedCamera(scene, "MudCamera", LevelLayout.MudCameraPoint, LevelCreatures.Ground(LevelTerrain.MudPit), zone.transform);
         HomeDestination = Sphere(scene, DestinationName, Untagged, LevelLayout.HomeDestination, 5f, zone.transform);
