@@ -180,7 +180,7 @@ public sealed partial class PlayerInputControllerC : Component, IFrameStep, IPla
     // that only stepped sideways could never change where it and the camera face. "Vertical" walks.
     private void Walk()
     {
-        float steer = Input.GetAxis("Horizontal");
+        float steer = motor!.canControl ? Input.GetAxis("Horizontal") : 0f;
         if (steer != 0f) transform.Rotate(Vector3.UnitY, steer * turnSpeed * Time.deltaTime, inWorldSpace: true);
         var v = new Vector3(0f, 0f, Input.GetAxis("Vertical"));
         Steps(v.Z != 0f && controller!.isGrounded);

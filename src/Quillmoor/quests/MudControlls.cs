@@ -31,6 +31,7 @@ public sealed class MudControlls : BalanceBar, IFrameStep
     {
         MudPushing?.SetActive(true);
         SetPushing(true);
+        SetPlayerControl(false);
         allow = true;
     }
 
@@ -39,6 +40,7 @@ public sealed class MudControlls : BalanceBar, IFrameStep
     {
         MudPushing?.SetActive(false);
         SetPushing(false);
+        SetPlayerControl(true);
         allow = false;
     }
 
@@ -50,6 +52,14 @@ public sealed class MudControlls : BalanceBar, IFrameStep
         if (body == null) return;
         var direction = InBand ? -Vector3.UnitX : Vector3.UnitX;
         body.Move(direction * (Time.deltaTime * Speed));
+    }
+
+    // While the bar decides where the elephant goes, the walking keys and stick must not carry it to the
+    // success point without playing; hiding the on-screen controls alone leaves the keyboard live.
+    private void SetPlayerControl(bool on)
+    {
+        var motor = Player?.GetComponent<Quillmoor.Player.CharacterMotorC>();
+        if (motor != null) motor.canControl = on;
     }
 
     private void SetPushing(bool on)

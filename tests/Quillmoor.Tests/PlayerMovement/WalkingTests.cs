@@ -96,4 +96,24 @@ public sealed class WalkingTests
         if (slides) Assert.True(downhill > 4f, $"slid only {downhill}");
         else Assert.InRange(downhill, -0.1f, 0.3f);
     }
+
+    [Fact]
+    public void The_mud_game_holds_the_walking_keys_until_it_stops()
+    {
+        var (engine, elephant) = Elephant.OnFloor();
+        var mud = engine.Scene.CreateObject("Mud").AddComponent<Quillmoor.Quests.MudControlls>();
+        mud.Player = elephant.Body;
+        engine.StepSeconds(0.3f);
+        mud.StartPushing();
+        var start = elephant.Position;
+        engine.Context.Input.SetAxis("Vertical", 1f);
+        engine.Context.Input.SetAxis("Horizontal", 1f);
+        engine.StepSeconds(1f);
+        Assert.True(MathX.Flat(elephant.Position - start).Length() < 0.05f, $"walked {elephant.Position - start} during the mud game");
+        Assert.Equal(0f, MathX.DeltaAngle(0f, elephant.Body.transform.eulerAngles.Y), 1);
+
+        mud.StopPushing();
+        engine.StepSeconds(1f);
+        Assert.True(MathX.Flat(elephant.Position - start).Length() > 2f, "walking comes back once the mud game stops");
+    }
 }
