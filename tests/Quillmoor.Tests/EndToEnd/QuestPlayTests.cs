@@ -27,20 +27,24 @@ public sealed class QuestPlayTests
         Assert.Equal(1, run.Quest.GetProperty("questId").GetInt32());
     }
 
-    [Fact]
-    public void An_elephant_that_stands_among_the_hyenas_dies_and_the_same_quest_starts_again()
+    [Theory]
+    [InlineData(5, "hyenas-careless.txt", 6600, 40.0, -70.0)]
+    [InlineData(6, "crocodiles-careless.txt", 5000, 95.0, -150.0)]
+    [InlineData(7, "wolves-careless.txt", 9500, -150.0, 170.0)]
+    [InlineData(8, "lions-careless.txt", 6500, 20.0, 90.0)]
+    public void An_elephant_that_stands_among_the_hunters_dies_and_the_same_quest_starts_again(int quest, string timeline, int frames, double startX, double startZ)
     {
-        using var run = new GameRun(Hunt, "hyenas-careless.txt", 6600);
+        using var run = new GameRun(Progress(quest), timeline, frames);
         Assert.Contains("Game Over Called", run.Snapshot.RootElement.GetProperty("log").EnumerateArray().Select(line => line.GetString()));
-        Assert.Equal(5, run.Quest.GetProperty("questId").GetInt32());
+        Assert.Equal(quest, run.Quest.GetProperty("questId").GetInt32());
         Assert.True(run.Quest.GetProperty("startQuest").GetBoolean());
         Assert.False(run.Quest.GetProperty("death").GetBoolean());
         Assert.Equal(3, run.Quest.GetProperty("amounts")[0].GetInt32());
         var player = run.Snapshot.RootElement.GetProperty("player");
         Assert.Equal(player.GetProperty("maxHealth").GetDouble(), player.GetProperty("health").GetDouble());
-        Assert.Equal(40.0, player.GetProperty("position").GetProperty("x").GetDouble(), 0.5);
-        Assert.Equal(-70.0, player.GetProperty("position").GetProperty("z").GetDouble(), 0.5);
-        Assert.Equal(5, run.StoredInt("Quest"));
+        Assert.Equal(startX, player.GetProperty("position").GetProperty("x").GetDouble(), 0.5);
+        Assert.Equal(startZ, player.GetProperty("position").GetProperty("z").GetDouble(), 0.5);
+        Assert.Equal(quest, run.StoredInt("Quest"));
         Assert.Equal(1000, run.StoredInt("TotalScore"));
     }
 
@@ -94,7 +98,7 @@ public sealed class QuestPlayTests
     [InlineData(9, "rhino-fight.txt", 3890, 4000)]
     public void The_elephant_alone_fights_a_later_hunt_through_and_the_career_moves_on(int quest, string timeline, int beforeNext, int afterNext)
     {
-        string progress = $$"""{"Tutorial": 1, "Quest": {{quest}}, "TotalScore": 1000}""";
+        string progress = Progress(quest);
         using var won = new GameRun(progress, timeline, beforeNext);
         Assert.All(won.Quest.GetProperty("amounts").EnumerateArray(), amount => Assert.Equal(0, amount.GetInt32()));
         Assert.True(won.Snapshot.RootElement.GetProperty("player").GetProperty("health").GetDouble() > 0);
@@ -106,4 +110,6 @@ public sealed class QuestPlayTests
         Assert.Equal(quest + 1, next.Quest.GetProperty("questId").GetInt32());
         Assert.Equal(1500, next.StoredInt("TotalScore"));
     }
+
+    private static string Progress(int quest) => $$"""{"Tutorial": 1, "Quest": {{quest}}, "TotalScore": 1000}""";
 }
