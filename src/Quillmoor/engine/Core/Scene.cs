@@ -33,6 +33,8 @@ public sealed class Scene
     public RenderSettings Render { get; } = new();
     public bool IsLive { get; private set; }
     internal SequenceRunner Sequences { get; }
+    internal int MainCameraFrame { get; set; } = -1;
+    internal Camera? MainCamera { get; set; }
 
     public IReadOnlyList<GameObject> AllObjects => _all;
 

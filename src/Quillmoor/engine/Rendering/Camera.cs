@@ -34,6 +34,16 @@ public sealed class Camera : Component
     /// "MainCamera"; while none is (an action camera has taken over), the enabled one drawn last.</summary>
     public static Camera? FindMain(Scene scene)
     {
+        // Damage numbers and aiming ask for it many times a frame; the answer is kept for the frame.
+        int frame = scene.Engine.Time.frameCount;
+        if (scene.MainCameraFrame == frame && scene.MainCamera is { } kept && kept.isActiveAndEnabled) return kept;
+        var found = SearchMain(scene);
+        (scene.MainCameraFrame, scene.MainCamera) = (frame, found);
+        return found;
+    }
+
+    private static Camera? SearchMain(Scene scene)
+    {
         Camera? topmost = null;
         foreach (var candidate in scene.AllObjects)
         {
