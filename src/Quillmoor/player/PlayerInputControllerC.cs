@@ -22,6 +22,9 @@ public sealed partial class PlayerInputControllerC : Component, IFrameStep, IPla
 
     /// <summary>Degrees a second the elephant turns at a full "Horizontal" push.</summary>
     public float turnSpeed = 110f;
+
+    /// <summary>Set while a set piece (the mud game) moves the elephant itself: walking and steering wait.</summary>
+    public bool walkingHeld;
     public bool sprint;
     public bool recover;
 
@@ -180,7 +183,13 @@ public sealed partial class PlayerInputControllerC : Component, IFrameStep, IPla
     // that only stepped sideways could never change where it and the camera face. "Vertical" walks.
     private void Walk()
     {
-        float steer = motor!.canControl ? Input.GetAxis("Horizontal") : 0f;
+        if (walkingHeld)
+        {
+            Steps(false);
+            motor!.inputMoveDirection = Vector3.Zero;
+            return;
+        }
+        float steer = Input.GetAxis("Horizontal");
         if (steer != 0f) transform.Rotate(Vector3.UnitY, steer * turnSpeed * Time.deltaTime, inWorldSpace: true);
         var v = new Vector3(0f, 0f, Input.GetAxis("Vertical"));
         Steps(v.Z != 0f && controller!.isGrounded);

@@ -58,8 +58,8 @@ public sealed class MudControlls : BalanceBar, IFrameStep
     // success point without playing; hiding the on-screen controls alone leaves the keyboard live.
     private void SetPlayerControl(bool on)
     {
-        var motor = Player?.GetComponent<Quillmoor.Player.CharacterMotorC>();
-        if (motor != null) motor.canControl = on;
+        var walker = Player?.GetComponent<Quillmoor.Player.PlayerInputControllerC>();
+        if (walker != null) walker.walkingHeld = !on;
     }
 
     private void SetPushing(bool on)
