@@ -103,7 +103,7 @@ public sealed class InAppPurchaseScene : ISceneDefinition
         var t = canvas.transform;
         selection.maincanvas = canvas;
 
-        Label(scene, "SelectionTitle", t, Top, new Vector2(0, 24), new Vector2(640, 60), "Choose your elephant", 44f, bold: true);
+        Label(scene, "SelectionTitle", t, Top, new Vector2(0, 64), new Vector2(640, 60), "Choose your elephant", 44f, bold: true); // below the top ad strip
         var coins = Panel(scene, "CoinsPanel", t, TopLeft, new Vector2(24, 24), new Vector2(260, 64), PanelColor);
         Label(scene, "CoinsCaption", coins.transform, TopLeft, new Vector2(14, 0), new Vector2(100, 64), "Coins", 26f, TextAlign.MiddleLeft);
         selection.score = Label(scene, "CoinsText", coins.transform, TopLeft, new Vector2(110, 0), new Vector2(136, 64), "0", 32f, TextAlign.MiddleRight, bold: true);
