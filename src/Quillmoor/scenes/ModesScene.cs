@@ -38,7 +38,7 @@ public sealed class ModesScene : ISceneDefinition
 
         // The lock sits over the free-mode card and button and takes their clicks for the unlock offer.
         var lockCover = Element(scene, "FreeModeLock", t, Center, new Vector2(230, 75), new Vector2(380, 330));
-        lockCover.AddComponent<UiImage>().color = new Color(0.05f, 0.05f, 0.05f, 0.9f);
+        lockCover.AddComponent<UiImage>().color = new Color(0.07f, 0.07f, 0.06f, 0.98f); // the card under it must not read through
         lockCover.AddComponent<UiButton>().onClick.Add(modes.showCnvFreeMode);
         Label(scene, "FreeModeLockText", lockCover.transform, Center, new Vector2(0, -60), new Vector2(340, 60), "Locked", 40f, bold: true).color = GoldColor;
         Paragraph(scene, "FreeModeLockHint", lockCover.transform, Center, new Vector2(0, 30), new Vector2(340, 100),
