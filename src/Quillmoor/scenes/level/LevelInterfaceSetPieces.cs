@@ -82,9 +82,11 @@ public sealed class LevelInterfaceSetPieces
 
     private static GameObject Note(LevelInterfaceKit kit, GameObject canvas, string name, string text)
     {
-        var panel = kit.Panel(name, canvas, TopCentre, new(0, 130), new(700, 150), PanelColor);
-        var label = kit.Label(name + " Text", panel.gameObject, TopCentre, new(0, 14), new(660, 70), text, 26);
-        label.gameObject.AddComponent<LevelInterfaceWrap>().lineLength = 48;
+        // Held in the gap between the health panel on the left and the minimap and targets on the right,
+        // so an instruction never hides the bars the player watches while following it.
+        var panel = kit.Panel(name, canvas, TopCentre, new(70, 130), new(620, 150), PanelColor);
+        var label = kit.Label(name + " Text", panel.gameObject, TopCentre, new(0, 14), new(580, 84), text, 26);
+        label.gameObject.AddComponent<LevelInterfaceWrap>().lineLength = 42;
         panel.gameObject.SetActive(false);
         return panel.gameObject;
     }

@@ -125,8 +125,8 @@ public static class LevelScenery
         trunk.radius = 0.45f;
         trunk.height = 4f;
         trunk.center = new Vector3(0f, 2f, 0f);
-        if (kind != SceneryKind.AcaciaTree) return;
-        // The wide flat acacia crowns sit right at the camera's height over the savanna.
+        // Acacia and forest crowns alike sit at the follow camera's height; without a solid crown the camera
+        // slides into the leaves and the elephant vanishes behind them.
         var mesh = SceneryMeshes.Get(kind, variant);
         var crown = tree.AddComponent<BoxCollider>();
         crown.center = new Vector3(mesh.BoundsCenter.X, (CanopyFloor + mesh.BoundsMax.Y) * 0.5f, mesh.BoundsCenter.Z);

@@ -1,0 +1,44 @@
+using Quillmoor.Content;
+using Quillmoor.Engine;
+using Quillmoor.Scenes.Level;
+
+namespace Quillmoor.Tests.Level;
+
+/// <summary>Room for the player to see: the follow camera stays out of the crowns, instructions stay off the bars.</summary>
+public sealed class LevelRoomTests
+{
+    [Theory]
+    [InlineData(SceneryKind.ForestTree)]
+    [InlineData(SceneryKind.AcaciaTree)]
+    public void Every_standing_tree_has_a_solid_crown_above_the_elephant(SceneryKind kind)
+    {
+        var trees = new LevelSceneFixture(0).Scene.AllObjects
+            .Where(o => o.name == kind.ToString() && o.GetComponent<CapsuleCollider>() != null)
+            .ToList();
+        Assert.NotEmpty(trees);
+        Assert.All(trees, tree =>
+        {
+            var crown = tree.GetComponent<BoxCollider>();
+            Assert.NotNull(crown);
+            Assert.False(crown.isTrigger);
+            Assert.Equal(LevelScenery.CanopyFloor, crown.center.Y - crown.size.Y * 0.5f, 3);
+        });
+    }
+
+    [Theory]
+    [InlineData(1280, 720, "Level4_InsPanel", "HealthBar")]
+    [InlineData(1920, 1080, "Level4_InsPanel", "HealthBar")]
+    [InlineData(2560, 1080, "Level4_InsPanel", "HealthBar")]
+    [InlineData(1280, 720, "Level4_InsPanel", "Minimap")]
+    [InlineData(1280, 720, "Level4_InsPanel", "QuestPanel")]
+    [InlineData(1280, 720, "Level2_Panel", "HealthBar")]
+    [InlineData(1280, 720, "Level2_Panel", "QuestPanel")]
+    public void Set_piece_instructions_keep_off_the_heads_up_panels(int width, int height, string note, string panel)
+    {
+        var scene = new LevelSceneFixture(0).Scene;
+        Rect Of(string name) => scene.AllObjects.Single(o => o.name == name).GetComponent<UiRect>()!.ScreenRect(width, height);
+        var (a, b) = (Of(note), Of(panel));
+        bool overlap = a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
+        Assert.False(overlap, $"{note} {a} overlaps {panel} {b}");
+    }
+}
