@@ -111,5 +111,29 @@ public sealed class QuestPlayTests
         Assert.Equal(1500, next.StoredInt("TotalScore"));
     }
 
+    [Fact]
+    public void The_elephant_alone_bites_the_wolves_down_frees_the_caged_one_and_the_career_moves_on()
+    {
+        string progress = Progress(7);
+        // The pack is down but the quest waits for the elephant at the cage.
+        using var packDown = new GameRun(progress, "wolves-fight.txt", 6800);
+        Assert.Equal(0, packDown.Quest.GetProperty("amounts")[0].GetInt32());
+        Assert.True(packDown.Quest.GetProperty("startQuest").GetBoolean());
+        Assert.Equal(1000, packDown.StoredInt("TotalScore"));
+
+        using var won = new GameRun(progress, "wolves-fight.txt", 7849);
+        Assert.False(won.Quest.GetProperty("startQuest").GetBoolean());
+        Assert.Equal(0, won.Quest.GetProperty("amounts")[0].GetInt32());
+        Assert.True(won.Snapshot.RootElement.GetProperty("player").GetProperty("health").GetDouble() > 0);
+        Assert.Contains("NextButton", won.Snapshot.RootElement.GetProperty("visibleButtons").EnumerateArray().Select(b => b.GetString()));
+        Assert.Equal(7, won.StoredInt("Quest"));
+        Assert.Equal(1500, won.StoredInt("TotalScore"));
+
+        using var next = new GameRun(progress, "wolves-fight.txt", 8000);
+        Assert.Equal(8, next.StoredInt("Quest"));
+        Assert.Equal(8, next.Quest.GetProperty("questId").GetInt32());
+        Assert.Equal(1500, next.StoredInt("TotalScore"));
+    }
+
     private static string Progress(int quest) => $$"""{"Tutorial": 1, "Quest": {{quest}}, "TotalScore": 1000}""";
 }
