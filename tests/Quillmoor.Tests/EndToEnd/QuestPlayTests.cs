@@ -135,5 +135,28 @@ public sealed class QuestPlayTests
         Assert.Equal(1500, next.StoredInt("TotalScore"));
     }
 
+    [Fact]
+    public void The_elephant_and_its_family_beat_the_charging_lions_walk_on_to_a_resting_one_and_the_career_moves_on()
+    {
+        string progress = Progress(8);
+        // The two lions that charged are down; the last one the quest asks for rests out of sight.
+        using var charged = new GameRun(progress, "lions-fight.txt", 2500);
+        Assert.Equal(1, charged.Quest.GetProperty("amounts")[0].GetInt32());
+        Assert.True(charged.Quest.GetProperty("startQuest").GetBoolean());
+        Assert.Equal(1000, charged.StoredInt("TotalScore"));
+
+        using var won = new GameRun(progress, "lions-fight.txt", 4440);
+        Assert.Equal(0, won.Quest.GetProperty("amounts")[0].GetInt32());
+        Assert.True(won.Snapshot.RootElement.GetProperty("player").GetProperty("health").GetDouble() > 0);
+        Assert.Contains("NextButton", won.Snapshot.RootElement.GetProperty("visibleButtons").EnumerateArray().Select(b => b.GetString()));
+        Assert.Equal(8, won.StoredInt("Quest"));
+        Assert.Equal(1500, won.StoredInt("TotalScore"));
+
+        using var next = new GameRun(progress, "lions-fight.txt", 4600);
+        Assert.Equal(9, next.StoredInt("Quest"));
+        Assert.Equal(9, next.Quest.GetProperty("questId").GetInt32());
+        Assert.Equal(1500, next.StoredInt("TotalScore"));
+    }
+
     private static string Progress(int quest) => $$"""{"Tutorial": 1, "Quest": {{quest}}, "TotalScore": 1000}""";
 }
