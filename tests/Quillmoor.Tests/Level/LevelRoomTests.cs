@@ -25,6 +25,25 @@ public sealed class LevelRoomTests
         });
     }
 
+    /// <summary>The follow camera passes over rocks; a collider standing above the stone would snap it onto the elephant.</summary>
+    [Fact]
+    public void Every_rock_is_solid_to_its_footprint_and_no_higher_than_its_stone()
+    {
+        var rocks = new LevelSceneFixture(0).Scene.AllObjects.Where(o => o.name == nameof(SceneryKind.Rock)).ToList();
+        Assert.NotEmpty(rocks);
+        Assert.All(rocks, rock =>
+        {
+            var mesh = rock.GetComponent<MeshRenderer>()!.mesh!;
+            var body = rock.GetComponent<Collider>();
+            Assert.NotNull(body);
+            Assert.False(body.isTrigger);
+            float scale = rock.transform.localScale.Y;
+            Assert.True(body.bounds.max.Y <= rock.transform.position.Y + mesh.BoundsMax.Y * scale + 0.01f, $"{rock.name} rises above its stone");
+            var footprint = (mesh.BoundsMax - mesh.BoundsMin) * scale;
+            Assert.True(body.bounds.size.X >= footprint.X * 0.6f && body.bounds.size.Z >= footprint.Z * 0.6f, $"{rock.name} can be walked into");
+        });
+    }
+
     [Theory]
     [InlineData(1280, 720, "Level4_InsPanel", "HealthBar")]
     [InlineData(1920, 1080, "Level4_InsPanel", "HealthBar")]

@@ -137,9 +137,12 @@ public static class LevelScenery
     {
         var rock = Piece(scene, parent, SceneryKind.Rock, point, turn, scale, variant);
         var mesh = SceneryMeshes.Get(SceneryKind.Rock, variant);
-        var body = rock.AddComponent<SphereCollider>();
+        // A box inside the rounded stone rather than a sphere around it: a sphere wide enough to stop the
+        // elephant rises well over the rock's top, and the follow camera, passing above, would hit it and snap
+        // onto the elephant's back.
+        var body = rock.AddComponent<BoxCollider>();
         body.center = mesh.BoundsCenter;
-        body.radius = mesh.BoundsRadius * 0.75f;
+        body.size = (mesh.BoundsMax - mesh.BoundsMin) * new Vector3(0.8f, 0.9f, 0.8f);
     }
 
     private static bool IsClear(Vector2 point, IReadOnlyList<Vector2> keepClear)
