@@ -4,7 +4,7 @@ using Quillmoor.Scenes.Level;
 
 namespace Quillmoor.Tests.Level;
 
-/// <summary>Room for the player to see: the follow camera stays out of the crowns, instructions stay off the bars.</summary>
+/// <summary>Room for the player to see: the follow camera stays out of the crowns, messages stay off the bars and one another.</summary>
 public sealed class LevelRoomTests
 {
     [Theory]
@@ -52,7 +52,11 @@ public sealed class LevelRoomTests
     [InlineData(1280, 720, "Level4_InsPanel", "QuestPanel")]
     [InlineData(1280, 720, "Level2_Panel", "HealthBar")]
     [InlineData(1280, 720, "Level2_Panel", "QuestPanel")]
-    public void Set_piece_instructions_keep_off_the_heads_up_panels(int width, int height, string note, string panel)
+    [InlineData(1280, 720, "GameOverPanel", "HealthBar")]
+    [InlineData(1024, 768, "GameOverPanel", "HealthBar")]
+    [InlineData(1280, 720, "GameOverPanel", "QuestPanel")]
+    [InlineData(1280, 720, "GameOverPanel", "Level4_InsPanel")]
+    public void Messages_keep_off_the_heads_up_panels_and_each_other(int width, int height, string note, string panel)
     {
         var scene = new LevelSceneFixture(0).Scene;
         Rect Of(string name) => scene.AllObjects.Single(o => o.name == name).GetComponent<UiRect>()!.ScreenRect(width, height);

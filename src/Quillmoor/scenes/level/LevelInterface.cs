@@ -258,7 +258,8 @@ public static class LevelInterface
 
     private static void BuildGameOverBanner(LevelInterfaceKit kit, GameObject canvas, QuestManager quests)
     {
-        var banner = kit.Panel("GameOverPanel", canvas, TopCentre, new(0, 120), new(640, 120), PanelColor);
+        // Mid-screen, clear of the bars at the top left and of a set piece's instruction still standing above it.
+        var banner = kit.Panel("GameOverPanel", canvas, Centre, new(0, -20), new(640, 120), PanelColor);
         kit.Label("GameOverPanel Text", banner.gameObject, Centre, Vector2.Zero, new(620, 100), "", 40, bold: true, color: TitleColor);
         banner.gameObject.AddComponent<LevelInterfaceBanner>();
         quests.gameOverPanel = banner;
