@@ -29,6 +29,26 @@ public sealed class LevelGuideTests
         Assert.True(System.Numerics.Vector3.Dot(arrow.transform.forward, toGoal) > 0.99f, $"arrow faces {arrow.transform.forward}, goal lies {toGoal}");
     }
 
+    /// <summary>The free hunt spans three zones; the arrow takes the nearest quarry of any of them.</summary>
+    [Fact]
+    public void The_free_hunt_points_at_the_nearest_quarry_of_its_three_zones()
+    {
+        var level = new LevelSceneFixture(Quillmoor.Quests.CareerCatalogue.FreeModeRow, freeMode: true);
+        level.Engine.StepSeconds(Quillmoor.Quests.QuestManager.OpeningSceneSeconds + 0.5f);
+
+        var arrow = level.Manager.arrow[Quillmoor.Frontend.gameplay.count]!;
+        Assert.True(arrow.activeInHierarchy);
+        var destination = arrow.GetComponent<arrow>()!.destination;
+        Assert.NotNull(destination);
+        var quarry = new[] { 1, 6, 9 }
+            .SelectMany(k => LevelSceneFixture.Descendants(level.Zone(k)))
+            .Where(o => o.activeInHierarchy && o.GetComponent<Quillmoor.Player.StatusC>() is { health: > 0 })
+            .ToList();
+        var from = arrow.transform.position;
+        var nearest = quarry.MinBy(o => System.Numerics.Vector3.DistanceSquared(o.transform.position, from));
+        Assert.Same(nearest, destination);
+    }
+
     [Fact]
     public void The_hunted_family_home_and_goals_carry_minimap_marks_of_their_own_colours()
     {

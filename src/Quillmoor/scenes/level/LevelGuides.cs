@@ -50,8 +50,10 @@ public static class LevelGuides
         Guide(zones[2], 2, steps: [pieces.HomeCollider]);
         Guide(zones[3], 3, steps: [pieces.PickPoint, pieces.SuccessPoint, pieces.HomeDestination]);
         Guide(zones[4], 4, steps: [pieces.FreeHorse, pieces.DrinkPoint, pieces.ShowerPoint]);
-        foreach (int quest in (int[])[5, 6, 8, 9]) Guide(zones[quest], quest, herd: zones[quest].transform);
-        Guide(zones[7], 7, steps: [pieces.CageDestination], herd: zones[7].transform);
+        foreach (int quest in (int[])[5, 6, 8, 9]) Guide(zones[quest], quest, herds: [zones[quest].transform]);
+        Guide(zones[7], 7, steps: [pieces.CageDestination], herds: [zones[7].transform]);
+        // The free hunt roams the mushroom fields, the hyenas' plain and the lions' grass at once.
+        Guide(zones[0], Quillmoor.Quests.CareerCatalogue.FreeModeRow, herds: [zones[0].transform, zones[5].transform, zones[8].transform]);
     }
 
     private static void Mark(GameObject target, Color color, float size)
@@ -60,10 +62,10 @@ public static class LevelGuides
         (mark.color, mark.size) = (color, size);
     }
 
-    private static void Guide(GameObject zone, int quest, GameObject?[]? steps = null, Transform? herd = null, string? nearestTag = null)
+    private static void Guide(GameObject zone, int quest, GameObject?[]? steps = null, Transform[]? herds = null, string? nearestTag = null)
     {
         var guide = zone.AddComponent<QuestGuide>();
-        (guide.questNumber, guide.steps, guide.herd, guide.nearestTag) = (quest, steps ?? [], herd, nearestTag);
+        (guide.questNumber, guide.steps, guide.herds, guide.nearestTag) = (quest, steps ?? [], herds ?? [], nearestTag);
     }
 
     /// <summary>A bright pointer over the elephant's back, its tip along its forward axis.</summary>

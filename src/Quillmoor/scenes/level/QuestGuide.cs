@@ -8,8 +8,8 @@ namespace Quillmoor.Scenes.Level;
 
 /// <summary>
 /// Turns the chosen elephant's direction arrow towards what its quest wants next: the first of
-/// <see cref="steps"/> that is out in the level, else the nearest creature still standing in
-/// <see cref="herd"/>, else the nearest object tagged <see cref="nearestTag"/>. With nothing left to go to
+/// <see cref="steps"/> that is out in the level, else the nearest creature still standing in any of
+/// <see cref="herds"/>, else the nearest object tagged <see cref="nearestTag"/>. With nothing left to go to
 /// the arrow hides. Sits on the quest's zone, so it runs only while that zone is out.
 /// </summary>
 public sealed class QuestGuide : Component, IFrameStep
@@ -19,7 +19,7 @@ public sealed class QuestGuide : Component, IFrameStep
 
     public int questNumber;
     public GameObject?[] steps = [];
-    public Transform? herd;
+    public Transform[] herds = [];
     public string? nearestTag;
 
     private QuestManager? _quests;
@@ -51,15 +51,15 @@ public sealed class QuestGuide : Component, IFrameStep
     {
         foreach (var step in steps)
             if (step is { IsDestroyed: false, activeInHierarchy: true }) return step;
-        if (herd != null && NearestStanding(herd, from) is { } creature) return creature;
+        if (NearestStanding(herds, from) is { } creature) return creature;
         return nearestTag == null ? null : NearestTagged(nearestTag, from);
     }
 
-    private static GameObject? NearestStanding(Transform herd, Vector3 from)
+    private static GameObject? NearestStanding(Transform[] herds, Vector3 from)
     {
         GameObject? best = null;
         float bestSquared = float.MaxValue;
-        foreach (var child in herd.Children)
+        foreach (var child in herds.SelectMany(h => h.Children))
         {
             var creature = child.gameObject;
             if (creature.IsDestroyed || !creature.activeSelf || creature.GetComponent<StatusC>() is not { health: > 0 }) continue;
