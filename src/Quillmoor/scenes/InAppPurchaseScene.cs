@@ -3,6 +3,7 @@ using Quillmoor.Content;
 using Quillmoor.Engine;
 using Quillmoor.Frontend;
 using Quillmoor.Scenes.FrontEnd;
+using static Quillmoor.Engine.UiAnchor;
 using static Quillmoor.Scenes.FrontEnd.MenuUi;
 
 namespace Quillmoor.Scenes;

@@ -225,9 +225,9 @@ public sealed class LevelScene : ISceneDefinition
     private static GameObject CalfPanel(Scene scene, GameObject canvas)
     {
         var kit = new LevelInterfaceKit(scene);
-        var panel = kit.Panel("Level3_Panel", canvas, LevelInterfaceKit.TopCentre, new Vector2(0f, 140f), new Vector2(560f, 80f), LevelInterfaceKit.PanelColor);
+        var panel = kit.Panel("Level3_Panel", canvas, UiAnchor.Top, new Vector2(0f, 140f), new Vector2(560f, 80f), LevelInterfaceKit.PanelColor);
         panel.raycastTarget = false;
-        kit.Label("Level3_Panel Text", panel.gameObject, LevelInterfaceKit.Centre, Vector2.Zero, new Vector2(540f, 70f), "Your calf is coming home!", 30f);
+        kit.Label("Level3_Panel Text", panel.gameObject, UiAnchor.Center, Vector2.Zero, new Vector2(540f, 70f), "Your calf is coming home!", 30f);
         panel.gameObject.SetActive(false);
         return panel.gameObject;
     }

@@ -3,6 +3,7 @@ using Quillmoor.Engine;
 using Quillmoor.Frontend;
 using Quillmoor.Progress;
 using Quillmoor.Scenes.FrontEnd;
+using static Quillmoor.Engine.UiAnchor;
 using static Quillmoor.Scenes.FrontEnd.MenuUi;
 
 namespace Quillmoor.Scenes;

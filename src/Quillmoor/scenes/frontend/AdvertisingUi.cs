@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmoor.Engine;
 using Quillmoor.Frontend;
+using static Quillmoor.Engine.UiAnchor;
 using static Quillmoor.Scenes.FrontEnd.MenuUi;
 
 namespace Quillmoor.Scenes.FrontEnd;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmoor.Content;
 using Quillmoor.Engine;
 using Quillmoor.Frontend;
+using static Quillmoor.Engine.UiAnchor;
 using static Quillmoor.Scenes.FrontEnd.MenuUi;
 
 namespace Quillmoor.Scenes.FrontEnd;

@@ -10,13 +10,6 @@ namespace Quillmoor.Scenes.FrontEnd;
 /// </summary>
 internal static class MenuUi
 {
-    public static readonly Vector2 TopLeft = new(0f, 0f);
-    public static readonly Vector2 Top = new(0.5f, 0f);
-    public static readonly Vector2 TopRight = new(1f, 0f);
-    public static readonly Vector2 Center = new(0.5f, 0.5f);
-    public static readonly Vector2 Bottom = new(0.5f, 1f);
-    public static readonly Vector2 BottomLeft = new(0f, 1f);
-    public static readonly Vector2 BottomRight = new(1f, 1f);
 
     public static readonly Color PanelColor = new(0.09f, 0.11f, 0.1f, 0.86f);
     public static readonly Color DimColor = new(0f, 0f, 0f, 0.55f);

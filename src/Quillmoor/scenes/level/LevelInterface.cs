@@ -4,6 +4,7 @@ using Quillmoor.Engine;
 using Quillmoor.Frontend;
 using Quillmoor.LevelUi;
 using Quillmoor.Quests;
+using static Quillmoor.Engine.UiAnchor;
 using static Quillmoor.Scenes.Level.LevelInterfaceKit;
 
 namespace Quillmoor.Scenes.Level;
@@ -47,9 +48,9 @@ public static class LevelInterface
         var icons = BuildQuestPanel(kit, canvasObject, gui, quests);
         var (cfpp, joystick, touch) = BuildControls(kit, canvasObject, gui, dialog, quests, controller.GetComponent<dogsactive>());
 
-        var hint = kit.Panel("EatHint", canvasObject, BottomCentre, new(0, -220), new(600, 64), PanelColor);
+        var hint = kit.Panel("EatHint", canvasObject, Bottom, new(0, -220), new(600, 64), PanelColor);
         hint.raycastTarget = false;
-        kit.Label("EatHint Text", hint.gameObject, Centre, Vector2.Zero, new(580, 56), "Stand at a mushroom and hold EAT to eat it", 24);
+        kit.Label("EatHint Text", hint.gameObject, Center, Vector2.Zero, new(580, 56), "Stand at a mushroom and hold EAT to eat it", 24);
         hint.gameObject.SetActive(false);
         gui.EatPanel = hint.gameObject;
 
@@ -128,11 +129,11 @@ public static class LevelInterface
         var panel = kit.Panel("QuestPanel", canvas, TopRight, new(-20, 252), new(220, 196), PanelColor);
         panel.raycastTarget = false;
         var stack = panel.gameObject.AddComponent<LevelInterfaceIconStack>();
-        kit.Label("QuestPanel Title", panel.gameObject, TopCentre, new(0, 6), new(200, 32), "Targets", 24, bold: true, color: TitleColor);
+        kit.Label("QuestPanel Title", panel.gameObject, Top, new(0, 6), new(200, 32), "Targets", 24, bold: true, color: TitleColor);
         var icons = new List<GameObject>();
         foreach (var target in TargetNamesOfCareer())
         {
-            var icon = kit.Panel(target, panel.gameObject, TopCentre, new(0, stack.top), new(204, stack.rowHeight - 6), new Color(1f, 1f, 1f, 0.12f));
+            var icon = kit.Panel(target, panel.gameObject, Top, new(0, stack.top), new(204, stack.rowHeight - 6), new Color(1f, 1f, 1f, 0.12f));
             icon.raycastTarget = false;
             // The quest manager writes the amount into the icon's first label.
             kit.Label("Amount", icon.gameObject, TopRight, new(-8, 0), new(56, stack.rowHeight - 6), "0", 28, TextAlign.MiddleRight, bold: true, color: TitleColor);
@@ -162,7 +163,7 @@ public static class LevelInterface
 
         var eatImage = eat.gameObject.AddComponent<UiImage>();
         eatImage.color = Color.clear;
-        var bite = kit.Bar("EatBar", eat.gameObject, BottomCentre, new(0, 24), new(130, 16), new Color(0.45f, 0.85f, 0.3f));
+        var bite = kit.Bar("EatBar", eat.gameObject, Bottom, new(0, 24), new(130, 16), new Color(0.45f, 0.85f, 0.3f));
         eat.gameObject.SetActive(false);
         gui.Eat = eatImage;
         gui.EatBAR = bite;
@@ -183,75 +184,75 @@ public static class LevelInterface
         var obj = kit.Element(name, root, BottomRight, position, new(size, size));
         var zone = obj.AddComponent<VirtualButton>();
         zone.buttonName = input;
-        var label = kit.Label(name + " Caption", obj, Centre, Vector2.Zero, new(size, size), caption, size >= 140 ? 26 : 22, bold: true);
+        var label = kit.Label(name + " Caption", obj, Center, Vector2.Zero, new(size, size), caption, size >= 140 ? 26 : 22, bold: true);
         label.outline = true;
         return zone;
     }
 
     private static void BuildPauseMenu(LevelInterfaceKit kit, GameObject canvas, GUIFunctions gui)
     {
-        var menu = kit.Panel("PauseMenu", canvas, Centre, Vector2.Zero, new(520, 420), PanelColor);
-        kit.Label("PauseMenu Title", menu.gameObject, TopCentre, new(0, 28), new(480, 54), "PAUSED", 40, bold: true, color: TitleColor);
-        kit.Button("ResumeButton", menu.gameObject, TopCentre, new(0, 110), new(340, 72), "Resume", 30, gui.Resume);
-        kit.Button("RestartButton", menu.gameObject, TopCentre, new(0, 202), new(340, 72), "Restart", 30, gui.Restart);
-        kit.Button("ExitButton", menu.gameObject, TopCentre, new(0, 294), new(340, 72), "Main Menu", 30, gui.Exit);
+        var menu = kit.Panel("PauseMenu", canvas, Center, Vector2.Zero, new(520, 420), PanelColor);
+        kit.Label("PauseMenu Title", menu.gameObject, Top, new(0, 28), new(480, 54), "PAUSED", 40, bold: true, color: TitleColor);
+        kit.Button("ResumeButton", menu.gameObject, Top, new(0, 110), new(340, 72), "Resume", 30, gui.Resume);
+        kit.Button("RestartButton", menu.gameObject, Top, new(0, 202), new(340, 72), "Restart", 30, gui.Restart);
+        kit.Button("ExitButton", menu.gameObject, Top, new(0, 294), new(340, 72), "Main Menu", 30, gui.Exit);
         menu.gameObject.SetActive(false);
         gui.pauseWindow = menu;
     }
 
     private static void BuildStatementBox(LevelInterfaceKit kit, GameObject canvas, GUIFunctions gui)
     {
-        var box = kit.Panel("StatementBox", canvas, Centre, Vector2.Zero, new(760, 340), PanelColor);
-        kit.Label("StatementBox Title", box.gameObject, TopCentre, new(0, 24), new(700, 50), "Your Quest", 36, bold: true, color: TitleColor);
+        var box = kit.Panel("StatementBox", canvas, Center, Vector2.Zero, new(760, 340), PanelColor);
+        kit.Label("StatementBox Title", box.gameObject, Top, new(0, 24), new(700, 50), "Your Quest", 36, bold: true, color: TitleColor);
         gui.infotext = BoxText(kit, box.gameObject, "StatementText");
-        gui.infoBoxOk = kit.Button("OkButton", box.gameObject, BottomCentre, new(0, -28), new(220, 72), "OK", 32, gui.hideInfoBox);
+        gui.infoBoxOk = kit.Button("OkButton", box.gameObject, Bottom, new(0, -28), new(220, 72), "OK", 32, gui.hideInfoBox);
         box.gameObject.SetActive(false);
         gui.infoBox = box;
     }
 
     private static void BuildQuestInfoPanel(LevelInterfaceKit kit, GameObject canvas, GUIFunctions gui)
     {
-        var box = kit.Panel("QuestInfoPanel", canvas, Centre, Vector2.Zero, new(760, 340), PanelColor);
+        var box = kit.Panel("QuestInfoPanel", canvas, Center, Vector2.Zero, new(760, 340), PanelColor);
         // The statement goes to the panel's first label, so it comes before the title.
         BoxText(kit, box.gameObject, "QuestInfoText");
-        kit.Label("QuestInfoPanel Title", box.gameObject, TopCentre, new(0, 24), new(700, 50), "Quest", 36, bold: true, color: TitleColor);
-        kit.Button("CloseInfoButton", box.gameObject, BottomCentre, new(0, -28), new(220, 72), "Close", 32, gui.CloseInfoPanel);
+        kit.Label("QuestInfoPanel Title", box.gameObject, Top, new(0, 24), new(700, 50), "Quest", 36, bold: true, color: TitleColor);
+        kit.Button("CloseInfoButton", box.gameObject, Bottom, new(0, -28), new(220, 72), "Close", 32, gui.CloseInfoPanel);
         box.gameObject.SetActive(false);
         gui.questInfoPanel = box;
     }
 
     private static void BuildQuestCompleteBox(LevelInterfaceKit kit, GameObject canvas, GUIFunctions gui)
     {
-        var box = kit.Panel("QuestCompleteBox", canvas, Centre, Vector2.Zero, new(640, 360), PanelColor);
-        kit.Label("QuestCompleteBox Title", box.gameObject, TopCentre, new(0, 40), new(600, 56), "Quest Complete !", 40, bold: true, color: TitleColor);
-        kit.Label("QuestCompleteBox Reward", box.gameObject, TopCentre, new(0, 124), new(600, 44), $"+{QuestManager.QuestReward} coins", 30);
-        kit.Button("NextButton", box.gameObject, BottomCentre, new(0, -36), new(300, 76), "Next Quest", 32, gui.hideSuccessStartNext);
+        var box = kit.Panel("QuestCompleteBox", canvas, Center, Vector2.Zero, new(640, 360), PanelColor);
+        kit.Label("QuestCompleteBox Title", box.gameObject, Top, new(0, 40), new(600, 56), "Quest Complete !", 40, bold: true, color: TitleColor);
+        kit.Label("QuestCompleteBox Reward", box.gameObject, Top, new(0, 124), new(600, 44), $"+{QuestManager.QuestReward} coins", 30);
+        kit.Button("NextButton", box.gameObject, Bottom, new(0, -36), new(300, 76), "Next Quest", 32, gui.hideSuccessStartNext);
         box.gameObject.SetActive(false);
         gui.successBox = box;
     }
 
     private static List<UiImage> BuildRatePanel(LevelInterfaceKit kit, GameObject canvas, GUIFunctions gui)
     {
-        var box = kit.Panel("RatePanel", canvas, Centre, Vector2.Zero, new(640, 380), PanelColor);
+        var box = kit.Panel("RatePanel", canvas, Center, Vector2.Zero, new(640, 380), PanelColor);
         box.gameObject.SetActive(false);
         var rating = box.gameObject.AddComponent<RateUsStarManager>();
-        kit.Label("RatePanel Title", box.gameObject, TopCentre, new(0, 30), new(600, 50), "Enjoying Quillmoor?", 36, bold: true, color: TitleColor);
+        kit.Label("RatePanel Title", box.gameObject, Top, new(0, 30), new(600, 50), "Enjoying Quillmoor?", 36, bold: true, color: TitleColor);
         var stars = new List<UiImage>();
         for (int i = 0; i < 5; i++)
         {
             // The slot shows where a dark star is; the star itself is clear until lit.
-            var slot = kit.Panel($"StarSlot{i + 1}", box.gameObject, TopCentre, new(-140 + 70 * i, 108), new(56, 56), HudButtonColor);
+            var slot = kit.Panel($"StarSlot{i + 1}", box.gameObject, Top, new(-140 + 70 * i, 108), new(56, 56), HudButtonColor);
             var star = kit.Stretched($"Star{i + 1}", slot.gameObject).AddComponent<UiImage>();
             star.color = new Color(1f, 0.8f, 0.2f);
             int index = i;
             star.gameObject.AddComponent<UiButton>().onClick.Add(() => rating.OnClicked(index));
             stars.Add(star);
         }
-        kit.Label("RatePanel Text", box.gameObject, TopCentre, new(0, 184), new(600, 40), "Rate us and help other players find the game", 24);
+        kit.Label("RatePanel Text", box.gameObject, Top, new(0, 184), new(600, 40), "Rate us and help other players find the game", 24);
         rating.stars = [.. stars];
-        rating.buttonRateUs = kit.Button("RateButton", box.gameObject, BottomCentre, new(-130, -30), new(230, 72), "Rate Us", 30, gui.Rate).gameObject;
-        rating.buttonWriteUs = kit.Button("WriteUsButton", box.gameObject, BottomCentre, new(-130, -30), new(230, 72), "Write Us", 30, rating.SendEmail).gameObject;
-        kit.Button("CloseRateButton", box.gameObject, BottomCentre, new(130, -30), new(230, 72), "Later", 30, gui.CloseRatePanel, HudButtonColor);
+        rating.buttonRateUs = kit.Button("RateButton", box.gameObject, Bottom, new(-130, -30), new(230, 72), "Rate Us", 30, gui.Rate).gameObject;
+        rating.buttonWriteUs = kit.Button("WriteUsButton", box.gameObject, Bottom, new(-130, -30), new(230, 72), "Write Us", 30, rating.SendEmail).gameObject;
+        kit.Button("CloseRateButton", box.gameObject, Bottom, new(130, -30), new(230, 72), "Later", 30, gui.CloseRatePanel, HudButtonColor);
         gui.RateusPanel = box.gameObject;
         return stars;
     }
@@ -259,25 +260,25 @@ public static class LevelInterface
     private static void BuildGameOverBanner(LevelInterfaceKit kit, GameObject canvas, QuestManager quests)
     {
         // Mid-screen, clear of the bars at the top left and of a set piece's instruction still standing above it.
-        var banner = kit.Panel("GameOverPanel", canvas, Centre, new(0, -20), new(640, 120), PanelColor);
-        kit.Label("GameOverPanel Text", banner.gameObject, Centre, Vector2.Zero, new(620, 100), "", 40, bold: true, color: TitleColor);
+        var banner = kit.Panel("GameOverPanel", canvas, Center, new(0, -20), new(640, 120), PanelColor);
+        kit.Label("GameOverPanel Text", banner.gameObject, Center, Vector2.Zero, new(620, 100), "", 40, bold: true, color: TitleColor);
         banner.gameObject.AddComponent<LevelInterfaceBanner>();
         quests.gameOverPanel = banner;
     }
 
     private static void BuildDialog(LevelInterfaceKit kit, GameObject canvas, CanvasScript dialog)
     {
-        var box = kit.Panel("DialogBox", canvas, Centre, Vector2.Zero, new(700, 300), PanelColor);
-        var text = kit.Label("DialogText", box.gameObject, TopCentre, new(0, 36), new(640, 140), "", 30);
+        var box = kit.Panel("DialogBox", canvas, Center, Vector2.Zero, new(700, 300), PanelColor);
+        var text = kit.Label("DialogText", box.gameObject, Top, new(0, 36), new(640, 140), "", 30);
         text.gameObject.AddComponent<LevelInterfaceWrap>().lineLength = 36;
-        kit.Button("DialogOkButton", box.gameObject, BottomCentre, new(0, -30), new(220, 72), "OK", 32, dialog.closeDialog);
+        kit.Button("DialogOkButton", box.gameObject, Bottom, new(0, -30), new(220, 72), "OK", 32, dialog.closeDialog);
         box.gameObject.SetActive(false);
         dialog.DialogBox = box;
     }
 
     private static UiText BoxText(LevelInterfaceKit kit, GameObject box, string name)
     {
-        var text = kit.Label(name, box, TopCentre, new(0, 96), new(700, 120), "", 28, TextAlign.UpperCenter);
+        var text = kit.Label(name, box, Top, new(0, 96), new(700, 120), "", 28, TextAlign.UpperCenter);
         text.gameObject.AddComponent<LevelInterfaceWrap>().lineLength = 44;
         return text;
     }

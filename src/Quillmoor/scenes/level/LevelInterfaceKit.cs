@@ -17,13 +17,6 @@ internal sealed class LevelInterfaceKit(Scene scene)
     public static readonly Color TitleColor = new(1f, 0.84f, 0.45f);
     public static readonly Color BarBackColor = new(0f, 0f, 0f, 0.6f);
 
-    public static readonly Vector2 TopLeft = new(0f, 0f);
-    public static readonly Vector2 TopRight = new(1f, 0f);
-    public static readonly Vector2 BottomLeft = new(0f, 1f);
-    public static readonly Vector2 BottomRight = new(1f, 1f);
-    public static readonly Vector2 Centre = new(0.5f, 0.5f);
-    public static readonly Vector2 TopCentre = new(0.5f, 0f);
-    public static readonly Vector2 BottomCentre = new(0.5f, 1f);
 
     /// <summary>An empty rectangle pinned at <paramref name="anchor"/> of its parent.</summary>
     public GameObject Element(string name, GameObject parent, Vector2 anchor, Vector2 position, Vector2 size)
@@ -68,7 +61,7 @@ internal sealed class LevelInterfaceKit(Scene scene)
         obj.AddComponent<UiImage>().color = color ?? ButtonColor;
         var button = obj.AddComponent<UiButton>();
         button.onClick.Add(handler);
-        var label = Label(name + " Caption", obj, Centre, Vector2.Zero, size, caption, fontSize, bold: true);
+        var label = Label(name + " Caption", obj, UiAnchor.Center, Vector2.Zero, size, caption, fontSize, bold: true);
         label.outline = true;
         return button;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmoor.Engine;
 using Quillmoor.Quests;
+using static Quillmoor.Engine.UiAnchor;
 using static Quillmoor.Scenes.Level.LevelInterfaceKit;
 
 namespace Quillmoor.Scenes.Level;
@@ -32,25 +33,25 @@ public sealed class LevelInterfaceSetPieces
     {
         var kit = new LevelInterfaceKit(scene);
 
-        var popUp = kit.Panel("HomePopUp", canvas, BottomCentre, new(0, -40), new(420, 110), PanelColor);
-        home.leaveCallButton = kit.Button("LeaveCallButton", popUp.gameObject, Centre, new(-100, 0), new(180, 76), Quests.HomePopUp.CallLabel, 30, home.LeaveCallMate);
-        home.sleepWakeUpButton = kit.Button("SleepButton", popUp.gameObject, Centre, new(100, 0), new(180, 76), "Sleep", 30, home.SleepWakeUp);
+        var popUp = kit.Panel("HomePopUp", canvas, Bottom, new(0, -40), new(420, 110), PanelColor);
+        home.leaveCallButton = kit.Button("LeaveCallButton", popUp.gameObject, Center, new(-100, 0), new(180, 76), Quests.HomePopUp.CallLabel, 30, home.LeaveCallMate);
+        home.sleepWakeUpButton = kit.Button("SleepButton", popUp.gameObject, Center, new(100, 0), new(180, 76), "Sleep", 30, home.SleepWakeUp);
         popUp.gameObject.SetActive(false);
 
-        var drink = kit.Button("DrinkWaterButton", canvas, BottomCentre, new(0, -60), new(220, 80), "DRINK", 30, pieces.ToggleDrinkWater);
-        var shower = kit.Button("ShowerWaterButton", canvas, BottomCentre, new(0, -60), new(220, 80), "SHOWER", 30, pieces.ToggleShowerWater);
-        var water = kit.Panel("WaterBar", canvas, BottomCentre, new(0, -160), new(360, 56), PanelColor);
+        var drink = kit.Button("DrinkWaterButton", canvas, Bottom, new(0, -60), new(220, 80), "DRINK", 30, pieces.ToggleDrinkWater);
+        var shower = kit.Button("ShowerWaterButton", canvas, Bottom, new(0, -60), new(220, 80), "SHOWER", 30, pieces.ToggleShowerWater);
+        var water = kit.Panel("WaterBar", canvas, Bottom, new(0, -160), new(360, 56), PanelColor);
         water.raycastTarget = false;
         kit.Label("WaterBar Caption", water.gameObject, TopLeft, new(12, 8), new(100, 40), "Water", 22, TextAlign.MiddleLeft);
         var fill = kit.Bar("WaterFill", water.gameObject, TopLeft, new(112, 17), new(236, 22), new Color(0.3f, 0.6f, 0.95f));
 
         var tree = Note(kit, canvas, "Level2_Panel", "The tree has fallen. Walk to the marked point and pick it up with your trunk.");
-        kit.Button("Level2_Panel CloseButton", tree, BottomCentre, new(0, -20), new(200, 64), "OK", 28, pieces.HideLevel2Panel);
+        kit.Button("Level2_Panel CloseButton", tree, Bottom, new(0, -20), new(200, 64), "OK", 28, pieces.HideLevel2Panel);
         var mudNote = Note(kit, canvas, "Level4_InsPanel", "Keep the bar in the middle with the two push buttons to push your calf out of the mud.");
         mudNote.GetComponent<UiImage>()!.raycastTarget = false;
 
-        var pushing = kit.Element("MudPushing", canvas, BottomCentre, new(0, -60), new(640, 120));
-        var track = kit.Panel("MudSlider", pushing, TopCentre, Vector2.Zero, new(600, 36), BarBackColor);
+        var pushing = kit.Element("MudPushing", canvas, Bottom, new(0, -60), new(640, 120));
+        var track = kit.Panel("MudSlider", pushing, Top, Vector2.Zero, new(600, 36), BarBackColor);
         kit.Panel("MudBand", track.gameObject, TopLeft, new(600 * MudBandLow, 0), new(600 * (MudBandHigh - MudBandLow), 36), new Color(0.45f, 0.85f, 0.3f, 0.5f)).raycastTarget = false;
         var slider = track.gameObject.AddComponent<UiSlider>();
         slider.interactable = false;
@@ -84,8 +85,8 @@ public sealed class LevelInterfaceSetPieces
     {
         // Held in the gap between the health panel on the left and the minimap and targets on the right,
         // so an instruction never hides the bars the player watches while following it.
-        var panel = kit.Panel(name, canvas, TopCentre, new(70, 130), new(620, 150), PanelColor);
-        var label = kit.Label(name + " Text", panel.gameObject, TopCentre, new(0, 14), new(580, 84), text, 26);
+        var panel = kit.Panel(name, canvas, Top, new(70, 130), new(620, 150), PanelColor);
+        var label = kit.Label(name + " Text", panel.gameObject, Top, new(0, 14), new(580, 84), text, 26);
         label.gameObject.AddComponent<LevelInterfaceWrap>().lineLength = 42;
         panel.gameObject.SetActive(false);
         return panel.gameObject;

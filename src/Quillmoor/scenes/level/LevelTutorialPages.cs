@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmoor.Engine;
 using Quillmoor.LevelUi;
+using static Quillmoor.Engine.UiAnchor;
 using static Quillmoor.Scenes.Level.LevelInterfaceKit;
 
 namespace Quillmoor.Scenes.Level;
@@ -48,7 +49,7 @@ public static class LevelTutorialPages
             (kit, area) =>
             {
                 TouchButton(kit, area, "Eat", new(0, -8), "EAT");
-                var bite = kit.Panel("TutorialEat Bite", area, Centre, new(0, 50), new(130, 14), new Color(0.45f, 0.85f, 0.3f));
+                var bite = kit.Panel("TutorialEat Bite", area, Center, new(0, 50), new(130, 14), new Color(0.45f, 0.85f, 0.3f));
                 bite.raycastTarget = false;
             }),
         new("Attacking",
@@ -68,19 +69,19 @@ public static class LevelTutorialPages
             (kit, area) =>
             {
                 TouchButton(kit, area, "Fury", new(-160, 0), "FURY");
-                kit.Label("TutorialFury Then", area, Centre, new(0, 0), new(140, 40), "then", 26);
-                var target = kit.Panel("TutorialFury Target", area, Centre, new(160, 0), new(70, 70), new Color(0.86f, 0.2f, 0.18f, 0.9f));
+                kit.Label("TutorialFury Then", area, Center, new(0, 0), new(140, 40), "then", 26);
+                var target = kit.Panel("TutorialFury Target", area, Center, new(160, 0), new(70, 70), new Color(0.86f, 0.2f, 0.18f, 0.9f));
                 target.raycastTarget = false;
-                kit.Label("TutorialFury Target Mark", target.gameObject, Centre, Vector2.Zero, new(70, 70), "+", 48, bold: true);
+                kit.Label("TutorialFury Target Mark", target.gameObject, Center, Vector2.Zero, new(70, 70), "+", 48, bold: true);
             }),
         new("The map",
             "The map in the top right corner shows where you are and what lies around you, " +
             "so you can find food, your family and your enemies.",
             (kit, area) =>
             {
-                var map = kit.Panel("TutorialMap", area, Centre, Vector2.Zero, new(120, 120), new Color(0.36f, 0.5f, 0.28f, 0.95f));
+                var map = kit.Panel("TutorialMap", area, Center, Vector2.Zero, new(120, 120), new Color(0.36f, 0.5f, 0.28f, 0.95f));
                 map.raycastTarget = false;
-                var you = kit.Panel("TutorialMap You", map.gameObject, Centre, Vector2.Zero, new(14, 14), new Color(1f, 0.84f, 0.45f));
+                var you = kit.Panel("TutorialMap You", map.gameObject, Center, Vector2.Zero, new(14, 14), new Color(1f, 0.84f, 0.45f));
                 you.raycastTarget = false;
             }),
         new("Quests and the clock",
@@ -89,12 +90,12 @@ public static class LevelTutorialPages
             "the quest starts over.",
             (kit, area) =>
             {
-                var targets = kit.Panel("TutorialTargets", area, Centre, new(-170, 0), new(200, 100), PanelColor);
+                var targets = kit.Panel("TutorialTargets", area, Center, new(-170, 0), new(200, 100), PanelColor);
                 targets.raycastTarget = false;
-                kit.Label("TutorialTargets Title", targets.gameObject, TopCentre, new(0, 4), new(190, 30), "Targets", 22, bold: true, color: TitleColor);
+                kit.Label("TutorialTargets Title", targets.gameObject, Top, new(0, 4), new(190, 30), "Targets", 22, bold: true, color: TitleColor);
                 kit.Label("TutorialTargets Row", targets.gameObject, TopLeft, new(12, 44), new(176, 40), "Mushroom      3", 22, TextAlign.MiddleLeft);
-                kit.Label("TutorialClock Caption", area, Centre, new(70, 0), new(80, 30), "Time", 22, TextAlign.MiddleLeft);
-                kit.Bar("TutorialClock", area, Centre, new(210, 0), new(200, 22), new Color(0.3f, 0.7f, 0.95f)).fillAmount = 0.6f;
+                kit.Label("TutorialClock Caption", area, Center, new(70, 0), new(80, 30), "Time", 22, TextAlign.MiddleLeft);
+                kit.Bar("TutorialClock", area, Center, new(210, 0), new(200, 22), new Color(0.3f, 0.7f, 0.95f)).fillAmount = 0.6f;
             }),
         new("Taking a break",
             "The II button at the top left pauses the game. From there you can resume, restart the quest " +
@@ -113,13 +114,13 @@ public static class LevelTutorialPages
     public static UiImage Build(Scene scene, GameObject canvas, Tutorials tutorials)
     {
         var kit = new LevelInterfaceKit(scene);
-        var panel = kit.Panel(PanelName, canvas, Centre, Vector2.Zero, PanelSize, PanelColor);
+        var panel = kit.Panel(PanelName, canvas, Center, Vector2.Zero, PanelSize, PanelColor);
         for (int i = 0; i < Pages.Count; i++) BuildPage(kit, panel.gameObject, i).SetActive(false);
         panel.gameObject.SetActive(false);
 
         float buttonsY = PanelSize.Y / 2f - 45f;
-        var next = kit.Button(NextButtonName, canvas, Centre, new(270, buttonsY), new(190, 60), "Next", 30, tutorials.tutorialOk);
-        var skip = kit.Button(SkipButtonName, canvas, Centre, new(-270, buttonsY), new(190, 60), "Skip", 26, tutorials.Skip, HudButtonColor);
+        var next = kit.Button(NextButtonName, canvas, Center, new(270, buttonsY), new(190, 60), "Next", 30, tutorials.tutorialOk);
+        var skip = kit.Button(SkipButtonName, canvas, Center, new(-270, buttonsY), new(190, 60), "Skip", 26, tutorials.Skip, HudButtonColor);
         next.gameObject.SetActive(false);
         skip.gameObject.SetActive(false);
 
@@ -133,12 +134,12 @@ public static class LevelTutorialPages
     {
         var content = Pages[index];
         var page = kit.Stretched($"TutorialPage{index + 1}", panel);
-        kit.Label($"TutorialPage{index + 1} Title", page, TopCentre, new(0, 24), new(740, 50), content.Title, 38, bold: true, color: TitleColor);
-        var picture = kit.Element($"TutorialPage{index + 1} Picture", page, TopCentre, new(0, 88), new(740, 130));
+        kit.Label($"TutorialPage{index + 1} Title", page, Top, new(0, 24), new(740, 50), content.Title, 38, bold: true, color: TitleColor);
+        var picture = kit.Element($"TutorialPage{index + 1} Picture", page, Top, new(0, 88), new(740, 130));
         content.Picture(kit, picture);
-        kit.Label($"TutorialPage{index + 1} Text", page, TopCentre, new(0, 234), new(740, 150),
+        kit.Label($"TutorialPage{index + 1} Text", page, Top, new(0, 234), new(740, 150),
             LevelInterfaceWrap.Wrap(content.Text, LineLength), 26, TextAlign.UpperCenter);
-        kit.Label($"TutorialPage{index + 1} Count", page, BottomCentre, new(0, -30), new(200, 40), $"{index + 1} / {Pages.Count}", 22);
+        kit.Label($"TutorialPage{index + 1} Count", page, Bottom, new(0, -30), new(200, 40), $"{index + 1} / {Pages.Count}", 22);
         return page;
     }
 
@@ -147,9 +148,9 @@ public static class LevelTutorialPages
         KeyCluster(kit, area, "Wasd", new(-250, 0), "W", "A", "S", "D");
         KeyCluster(kit, area, "Arrows", new(-60, 0), "^", "<", "v", ">");
         Or(kit, area, new(70, 0));
-        var pad = kit.Panel("TutorialJoystick", area, Centre, new(200, 0), new(110, 110), HudButtonColor);
+        var pad = kit.Panel("TutorialJoystick", area, Center, new(200, 0), new(110, 110), HudButtonColor);
         pad.raycastTarget = false;
-        var knob = kit.Panel("TutorialJoystick Knob", pad.gameObject, Centre, new(18, -18), new(44, 44), KeyColor);
+        var knob = kit.Panel("TutorialJoystick Knob", pad.gameObject, Center, new(18, -18), new(44, 44), KeyColor);
         knob.raycastTarget = false;
     }
 
@@ -165,20 +166,20 @@ public static class LevelTutorialPages
     /// <summary>A keyboard key, or a copy of one of the screen's square buttons.</summary>
     private static void Key(LevelInterfaceKit kit, GameObject area, string name, Vector2 position, float width, string caption)
     {
-        var key = kit.Panel($"TutorialKey {name}", area, Centre, position, new(width, 54), KeyColor);
+        var key = kit.Panel($"TutorialKey {name}", area, Center, position, new(width, 54), KeyColor);
         key.raycastTarget = false;
-        kit.Label($"TutorialKey {name} Caption", key.gameObject, Centre, Vector2.Zero, new(width, 54), caption, 24, bold: true, color: KeyTextColor);
+        kit.Label($"TutorialKey {name} Caption", key.gameObject, Center, Vector2.Zero, new(width, 54), caption, 24, bold: true, color: KeyTextColor);
     }
 
     /// <summary>A copy of one of the on-screen touch buttons, with its caption.</summary>
     private static void TouchButton(LevelInterfaceKit kit, GameObject area, string name, Vector2 position, string caption)
     {
-        var button = kit.Panel($"TutorialButton {name}", area, Centre, position, new(110, 90), HudButtonColor);
+        var button = kit.Panel($"TutorialButton {name}", area, Center, position, new(110, 90), HudButtonColor);
         button.raycastTarget = false;
-        var label = kit.Label($"TutorialButton {name} Caption", button.gameObject, Centre, Vector2.Zero, new(110, 90), caption, 24, bold: true);
+        var label = kit.Label($"TutorialButton {name} Caption", button.gameObject, Center, Vector2.Zero, new(110, 90), caption, 24, bold: true);
         label.outline = true;
     }
 
     private static void Or(LevelInterfaceKit kit, GameObject area, Vector2 position) =>
-        kit.Label($"TutorialOr {position.X}", area, Centre, position, new(60, 40), "or", 24);
+        kit.Label($"TutorialOr {position.X}", area, Center, position, new(60, 40), "or", 24);
 }
