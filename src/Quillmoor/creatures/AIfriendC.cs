@@ -75,7 +75,7 @@ public sealed class AIfriendC : Component, IFrameStep
 
     private bool StatusFrozen => _status != null && _status.freeze;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if ((uint)gameplay.count < (uint)masterList.Length) followTarget = masterList[gameplay.count];
         gameObject.tag = BulletStatusC.AllyTag;

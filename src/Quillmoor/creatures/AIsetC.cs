@@ -66,7 +66,7 @@ public sealed class AIsetC : Component, IFrameStep
     private bool Hurt => _status != null && _status.health < _status.maxHealth;
     private bool StatusFrozen => _status != null && _status.freeze;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         gameObject.tag = BulletStatusC.EnemyTag;
         attackPoint ??= transform;

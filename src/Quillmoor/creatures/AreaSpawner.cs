@@ -21,7 +21,7 @@ public sealed class AreaSpawner : Component, ITriggerListener
     public GameObject? hillAnimals;
     public GameObject? waterAnimals;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Show(farmAnimals, false);
         Show(jungleAnimals, false);

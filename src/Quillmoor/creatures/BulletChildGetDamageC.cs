@@ -8,7 +8,7 @@ public sealed class BulletChildGetDamageC : Component
 {
     public GameObject? master;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var own = GetComponent<BulletStatusC>();
         var source = master?.GetComponent<BulletStatusC>();

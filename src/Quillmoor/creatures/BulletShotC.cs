@@ -15,7 +15,7 @@ public sealed class BulletShotC : Component, IFrameStep, ITriggerListener
     public string shooterTag = StatusC.PlayerTag;
     public GameObject? hitEffect;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         hitEffect = GetComponent<BulletStatusC>()?.hitEffect ?? hitEffect;
         var body = GetComponent<Rigidbody>();

@@ -7,5 +7,5 @@ public sealed class DestroyObjectC : Component
 {
     public float duration = 1.5f;
 
-    protected internal override void Start() => Destroy(gameObject, duration);
+    protected override void Start() => Destroy(gameObject, duration);
 }

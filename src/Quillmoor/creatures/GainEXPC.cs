@@ -9,7 +9,7 @@ public sealed class GainEXPC : Component
     public int expGain = 20;
     public GameObject? player;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         player ??= Scene.FindWithTag(StatusC.PlayerTag);
         player?.GetComponent<StatusC>()?.gainEXP(expGain);

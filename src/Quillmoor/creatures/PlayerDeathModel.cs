@@ -8,7 +8,7 @@ public sealed class PlayerDeathModel : Component
 {
     public GameObject?[] models = [];
 
-    protected internal override void Start()
+    protected override void Start()
     {
         foreach (var model in models) model?.SetActive(false);
         if ((uint)gameplay.count < (uint)models.Length) models[gameplay.count]?.SetActive(true);

@@ -15,7 +15,7 @@ public sealed class RespawnMonsterC : Component
     public float delay = 3f;
     public float randomPoint = 10f;
 
-    protected internal override void Start() => StartSequence(Respawn());
+    protected override void Start() => StartSequence(Respawn());
 
     private IEnumerator Respawn()
     {

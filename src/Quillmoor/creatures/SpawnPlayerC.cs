@@ -14,7 +14,7 @@ public sealed class SpawnPlayerC : Component
     public GameObject? player;
     public Transform? mainCam;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var present = Scene.FindWithTag(StatusC.PlayerTag);
         if (present != null)

@@ -13,7 +13,7 @@ public sealed class StarterSettings : Component
     /// <summary>Its first six direct children are the food points.</summary>
     public GameObject? FoodPoints;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (FoodPoints == null || Mushrooms.Length < 2 || Mushrooms[0] == null || Mushrooms[1] == null)
         {

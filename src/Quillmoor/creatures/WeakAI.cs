@@ -53,7 +53,7 @@ public sealed class WeakAI : Component, IFrameStep
     private Countdown _knockBack;
     private int _turnedBy;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         attackPoint ??= transform;
         mainModel ??= gameObject;

@@ -30,7 +30,7 @@ public sealed class WeakPatrollingAI : Component, IFrameStep
 
     private CharacterController? _controller;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         ai = GetComponent<WeakAI>();
         _controller = GetComponent<CharacterController>();

@@ -26,7 +26,7 @@ public sealed class CrossPromo : Component, IFrameStep
     public static CrossPromo? Of(Component caller) =>
         Live.TryGetValue(caller.Engine, out var list) && !list.gameObject.IsDestroyed ? list : null;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Of(this) != null)
         {
@@ -39,19 +39,19 @@ public sealed class CrossPromo : Component, IFrameStep
         Scene.DontDestroyOnLoad(gameObject);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         _listening = Scenes;
         _listening.SceneLoaded += OnSceneLoaded;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (_listening != null) _listening.SceneLoaded -= OnSceneLoaded;
         _listening = null;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         _request?.Dispose();
         _request = null;

@@ -21,7 +21,7 @@ public sealed class CrossPromotionAd : Component, IFrameStep
     private WebRequest? _request;
     private Vector2 _place;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Icon = GetComponent<UiImage>() ?? gameObject.AddComponent<UiImage>();
         button = GetComponent<UiButton>() ?? gameObject.AddComponent<UiButton>();
@@ -29,11 +29,11 @@ public sealed class CrossPromotionAd : Component, IFrameStep
         SetShown(false);
     }
 
-    protected internal override void OnEnable() => button?.onClick.Add(GameLink);
+    protected override void OnEnable() => button?.onClick.Add(GameLink);
 
-    protected internal override void OnDisable() => button?.onClick.Remove(GameLink);
+    protected override void OnDisable() => button?.onClick.Remove(GameLink);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var list = CrossPromo.Of(this);
         if (list is not { isloaded: true }) return;
@@ -41,7 +41,7 @@ public sealed class CrossPromotionAd : Component, IFrameStep
         if (currentGame != null) _request = Engine.Services.Web.GetBytes(currentGame.Picture(adType));
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         _request?.Dispose();
         _request = null;

@@ -18,7 +18,7 @@ public sealed class DairRewardSystemPrefb : Component, IFrameStep
 
     public IRewardsCalendar Calendar => _calendar ??= Open();
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_calendar != null) _calendar.Claimed -= OnClaimed;
     }

@@ -23,7 +23,7 @@ public sealed class LogoPresetation : Component, IFrameStep
     /// <summary>Seconds between the full bar and the menu.</summary>
     public float loadSceneAfter = 4f;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Engine.Screen.SetResolution(1280, 800, true);
         if (!firstLaunch)
@@ -37,7 +37,7 @@ public sealed class LogoPresetation : Component, IFrameStep
         execution = true;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (loadingBarFiller != null) loadingBarFiller.fillAmount = 0f;
     }

@@ -42,7 +42,7 @@ public sealed class MediationManager : Component, IFrameStep
     public static MediationManager? Of(Component caller) =>
         Live.TryGetValue(caller.Engine, out var manager) && !manager.gameObject.IsDestroyed ? manager : null;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Scene.DontDestroyOnLoad(gameObject);
         if (Of(this) != null)
@@ -56,7 +56,7 @@ public sealed class MediationManager : Component, IFrameStep
         Instance = this;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _network = Engine.Services.Ads;
         _network.AdEvent += OnAdEvent;
@@ -67,7 +67,7 @@ public sealed class MediationManager : Component, IFrameStep
         RequestNativeBanner();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_network != null) _network.AdEvent -= OnAdEvent;
         if (Live.TryGetValue(Engine, out var live) && live == this) Live.Remove(Engine);

@@ -23,7 +23,7 @@ public sealed class MenuFlyOver : Component, IFrameStep
 
     private float _degrees;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _degrees = startDegrees;
         Place();

@@ -21,7 +21,7 @@ public sealed class Modes : Component, IFrameStep
 
     private AudioSource? _clicks;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _clicks = GetComponent<AudioSource>();
         if (Settings.GetQuest() > FreeModeAfterQuest) Settings.UnlockFreeMode();

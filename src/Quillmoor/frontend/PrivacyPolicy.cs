@@ -13,7 +13,7 @@ public sealed class PrivacyPolicy : Component
     public GameObject? LoadingCanvas;
 
     // Awake, not Start: the logo layer must not start before the consent has been checked.
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Settings.IsPrivacyAccepted()) ShowLoadingCanvas();
     }

@@ -35,7 +35,7 @@ public sealed class RateUsStarManager : Component
 
     private Sequence? _animation;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         instance = this;
         for (int i = 1; i < stars.Length; i++) SetLit(i, false);

@@ -14,7 +14,7 @@ public sealed class dogsactive : Component
     public GameObject?[] cams = [];
     public GameObject? Cfpp;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Time.timeScale = 1f;
         SetAll(germanshepherds, false);

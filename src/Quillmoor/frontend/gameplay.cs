@@ -62,7 +62,7 @@ public sealed class gameplay : Component, IFrameStep
     private AudioSource? _clicks;
     private CoinVideoWindow? _coinVideos;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (Maincam != null) Maincam.mute = mainmenu.muted;
         if (cam != null && pos2 != null) journeyLength = Vector3.Distance(cam.position, pos2.position);

@@ -13,7 +13,7 @@ public sealed class loadingscene : Component
     public GameObject? loadobj;
     public UiImage? loadingBarFiller;
 
-    protected internal override void Start() => StartSequence(LoadLevel());
+    protected override void Start() => StartSequence(LoadLevel());
 
     private IEnumerator LoadLevel()
     {

@@ -39,7 +39,7 @@ public sealed class mainmenu : Component, IFrameStep
 
     private MediationManager? Ads => MediationManager.Of(this);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Engine.Screen.SetResolution(1280, 800, true);
         Time.timeScale = 1f;

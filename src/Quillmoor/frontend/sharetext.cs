@@ -11,7 +11,7 @@ public sealed class sharetext : Component
     public string subject = "";
     public string body = "";
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         subject = Idpack.GAME_FULLNAME;
         body = Invitation + Idpack.StoreWebPage;

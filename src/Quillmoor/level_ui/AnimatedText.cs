@@ -18,7 +18,7 @@ public sealed class AnimatedText : Component
 
     private Sequence? _typing;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (_typing == null) TypeStatement();
     }

@@ -28,7 +28,7 @@ public sealed class CanvasScript : Component
 
     public bool IsOpen => StartAgain || newQuest;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         playerClass = FindObjectOfType<PlayerInputControllerC>();
         qm = FindObjectOfType<QuestManager>();

@@ -25,7 +25,7 @@ public sealed class DamagePopupC : Component, IGuiDrawer
     /// <summary>Only the depth (z) is kept: the distance of the point in front of the camera when last drawn.</summary>
     public System.Numerics.Vector3 targetScreenPosition;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Destroy(gameObject, duration);
         StartSequence(Glide());

@@ -35,7 +35,7 @@ public sealed class DayNight : Component, IFrameStep
     /// <summary>Whether the night is showing.</summary>
     public bool isNight => _isNight;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         sun ??= FindObjectOfType<Light>();
         var render = Scene.Render;

@@ -23,21 +23,21 @@ public sealed class DemonController : Component, IFrameStep
 
     private TouchGestures Gestures => TouchGestures.Of(Engine);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         Gestures.TouchStart += On_TouchStart;
         Gestures.TouchDown += On_TouchDown;
         Gestures.TouchUp += On_TouchUp;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         Gestures.TouchStart -= On_TouchStart;
         Gestures.TouchDown -= On_TouchDown;
         Gestures.TouchUp -= On_TouchUp;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         demon = Scene.Find(DemonName);
         controller = demon?.GetComponent<CharacterController>();

@@ -23,7 +23,7 @@ public sealed class EnableDisableObjects : Component
 
     public QuestManager? questM;
 
-    protected internal override void Start() => questM ??= FindObjectOfType<QuestManager>();
+    protected override void Start() => questM ??= FindObjectOfType<QuestManager>();
 
     public void Execute()
     {

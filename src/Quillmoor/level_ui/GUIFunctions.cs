@@ -71,7 +71,7 @@ public sealed class GUIFunctions : Component, IFrameStep
 
     private MediationManager? Ads => MediationManager.Of(this);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (minimapCanvas != null) minimapCanvas.enabled = false;
         questM = FindObjectOfType<QuestManager>();

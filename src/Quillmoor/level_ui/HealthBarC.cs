@@ -39,9 +39,9 @@ public sealed class HealthBarC : Component, IGuiDrawer
     public GuiTextStyle hpTextStyle = new(ImmediateGui.DefaultFontSize, Color.white);
     public GameObject? player;
 
-    protected internal override void Awake() => hptext = barMultiply * 100f;
+    protected override void Awake() => hptext = barMultiply * 100f;
 
-    protected internal override void Start() => player ??= Scene.FindWithTag(NewHealthBarC.PlayerTag);
+    protected override void Start() => player ??= Scene.FindWithTag(NewHealthBarC.PlayerTag);
 
     public void OnGUI(ImmediateGui gui)
     {

@@ -57,7 +57,7 @@ public sealed class Minimap : Component, ILateStep, IGuiDrawer
     /// so the frame around it and the map always line up.</summary>
     public UiRect? viewRect;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         cam = GetComponent<Camera>();
         if (cam != null)

@@ -10,7 +10,7 @@ public sealed class MinimapElement : Component, IFrameStep
 
     public Camera? minimapCamera;
 
-    protected internal override void Start() => minimapCamera ??= Scene.FindWithTag(MinimapCameraTag)?.GetComponent<Camera>();
+    protected override void Start() => minimapCamera ??= Scene.FindWithTag(MinimapCameraTag)?.GetComponent<Camera>();
 
     public void Update()
     {

@@ -38,7 +38,7 @@ public sealed class NewHealthBarC : Component, IFrameStep, ITriggerListener
 
     private QuestProgress? _questClock;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         player ??= Scene.FindWithTag(PlayerTag);
         // The clock's copy is looked for on the character first; a level may keep it on an object of its own.

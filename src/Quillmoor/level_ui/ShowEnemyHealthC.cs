@@ -20,7 +20,7 @@ public sealed class ShowEnemyHealthC : Component, IFrameStep
     public float wait;
     public GameObject? target;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (healthCanvas != null) healthCanvas.enabled = false;
     }

@@ -11,5 +11,5 @@ public sealed class TextAnimate : Component
     public UiText? textComp;
     public AudioClip? TickSound;
 
-    protected internal override void Start() => Typewriter.Start(this, textComp, message, letterPaused, TickSound);
+    protected override void Start() => Typewriter.Start(this, textComp, message, letterPaused, TickSound);
 }

@@ -45,7 +45,7 @@ public sealed class TouchGestures
     private GameObject? PickAt(InputState input)
     {
         InterfaceQuery.DrawOrder(_engine.ActiveScene, _order);
-        var picked = InterfaceQuery.HitTest(input.PointerPosition, _engine.Screen, _order).Caught;
+        var picked = InterfaceQuery.ElementAt(input.PointerPosition, _engine.Screen, _order);
         _order.Clear();
         return picked;
     }

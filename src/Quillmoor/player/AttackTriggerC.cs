@@ -64,7 +64,7 @@ public sealed class AttackTriggerC : Component, IFrameStep
     private CharacterController? _controller;
     private AudioSource? _audio;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         mainModel ??= gameObject;
         _status = GetComponent<StatusC>();
@@ -95,7 +95,7 @@ public sealed class AttackTriggerC : Component, IFrameStep
     }
 
     /// <summary>An elephant switched off mid-attack comes back ready to attack, not stuck in a combo that never ended.</summary>
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         StopAllSequences();
         SetCasting(false);

@@ -51,7 +51,7 @@ public sealed class CharacterMotorC : Component, IPhysicsStep, IFrameStep
     /// <summary>The ground under the character is steeper than its controller may stand on.</summary>
     public bool TooSteep => _grounded && MathX.Angle(_groundNormal, Vector3.UnitY) > (_controller?.slopeLimit ?? 90f);
 
-    protected internal override void Start() => _controller = GetComponent<CharacterController>();
+    protected override void Start() => _controller = GetComponent<CharacterController>();
 
     public void FixedUpdate()
     {

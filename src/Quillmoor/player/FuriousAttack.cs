@@ -49,7 +49,7 @@ public sealed class FuriousAttack : Component, IFrameStep
     private CharacterController? _controller;
     private Sequence? _combo;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         statusC = FindObjectOfType<StatusC>();
         _controller = GetComponent<CharacterController>();
@@ -203,7 +203,7 @@ public sealed class FuriousAttack : Component, IFrameStep
     }
 
     /// <summary>Switched off mid-charge, the attack still gives the game back its speed and its camera.</summary>
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (!rotate) return;
         EndSlowMotion();

@@ -20,9 +20,9 @@ public sealed class JoystickEvent : Component
 
     private bool _listening;
 
-    protected internal override void Start() => soundContainer ??= FindObjectOfType<SoundContainer>();
+    protected override void Start() => soundContainer ??= FindObjectOfType<SoundContainer>();
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (_listening) return;
         Input.VirtualControls.Move += OnMove;
@@ -30,7 +30,7 @@ public sealed class JoystickEvent : Component
         _listening = true;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (!_listening) return;
         Input.VirtualControls.Move -= OnMove;

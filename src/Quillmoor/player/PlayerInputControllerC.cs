@@ -70,7 +70,7 @@ public sealed partial class PlayerInputControllerC : Component, IFrameStep, IPla
     private SoundContainer? _sounds;
     private bool _stepping;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         eats = false;
         motor = GetComponent<CharacterMotorC>();

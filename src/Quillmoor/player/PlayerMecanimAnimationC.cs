@@ -42,7 +42,7 @@ public sealed class PlayerMecanimAnimationC : Component, IFrameStep
     private CharacterController? _controller;
     private CharacterMotorC? _motor;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _controller = GetComponent<CharacterController>();
         _motor = GetComponent<CharacterMotorC>();

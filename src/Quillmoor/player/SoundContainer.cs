@@ -22,7 +22,7 @@ public sealed class SoundContainer : Component
 
     private AudioSource? Source => GetComponent<AudioSource>();
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var holder = transform.Find(StepsSourceName)?.gameObject ?? Scene.CreateObject(StepsSourceName, transform);
         _steps = holder.GetComponent<AudioSource>() ?? holder.AddComponent<AudioSource>();

@@ -42,7 +42,7 @@ public sealed partial class StatusC : Component
     private int healthBonus, manaBonus;
 
     /// <summary>The totals start from the values the character was given, so its own attack counts in its first strike.</summary>
-    protected internal override void Start()
+    protected override void Start()
     {
         questM = FindObjectOfType<QuestManager>();
         CalculateStatus();

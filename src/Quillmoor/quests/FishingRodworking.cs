@@ -23,7 +23,7 @@ public sealed class FishingRodworking : BalanceBar, IPhysicsStep
     /// <summary>Rotation angles of the reel and of the rod, in degrees about their own axes.</summary>
     public Vector3 rotateangle, rotateangle2_forrod;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (Scroll != null) Scroll.value = StartValue;
         if (CaughtFishBar != null) CaughtFishBar.fillAmount = 0f;

@@ -88,7 +88,7 @@ public sealed class LevelObjects : Component, IFrameStep
     private dogsactive? Activator => GetComponent<dogsactive>();
     private MudControlls? Mud => GetComponent<MudControlls>();
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Drink_Water_Button?.SetActive(false);
         Shower_Water_Button?.SetActive(false);

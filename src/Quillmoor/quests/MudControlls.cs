@@ -25,7 +25,7 @@ public sealed class MudControlls : BalanceBar, IFrameStep
     /// <summary>The adult's and the calf's controllers; "Combo1" plays the pushing.</summary>
     public Animator? Elephant_Anim, ElephantKid_Anim;
 
-    protected internal override void Start() => StopPushing();
+    protected override void Start() => StopPushing();
 
     public void StartPushing()
     {

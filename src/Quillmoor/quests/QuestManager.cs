@@ -94,7 +94,7 @@ public sealed partial class QuestManager : Component, IFrameStep, IQuestStateSou
     private const string OpenClip = "GameOver_Open";
     private const string CloseClip = "GameOver_Close";
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (Maincam != null) Maincam.mute = mainmenu.muted;
         LeavesParticles?.SetActive(false);

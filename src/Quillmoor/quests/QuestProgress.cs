@@ -43,7 +43,7 @@ public sealed class QuestProgress : Component, IFrameStep
     private bool startFollow = true;
     private QuestManager? manager;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Time.timeScale = 1f;
         InfoPanel?.gameObject.SetActive(false);

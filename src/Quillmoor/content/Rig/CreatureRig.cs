@@ -59,7 +59,7 @@ public sealed class CreatureRig : Component, ILateStep
         return slot >= 0 && _parts[slot] != null;
     }
 
-    protected internal override void Start() => Bind();
+    protected override void Start() => Bind();
 
     void ILateStep.LateUpdate()
     {

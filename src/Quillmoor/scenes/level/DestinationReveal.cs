@@ -15,7 +15,7 @@ public sealed class DestinationReveal : Component, IFrameStep
 
     private QuestManager? _quests;
 
-    protected internal override void Start() => _quests = FindObjectOfType<QuestManager>();
+    protected override void Start() => _quests = FindObjectOfType<QuestManager>();
 
     public void Update()
     {

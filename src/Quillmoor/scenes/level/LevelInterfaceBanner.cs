@@ -18,7 +18,7 @@ public sealed class LevelInterfaceBanner : Component, ILateStep
     /// <summary>How much of the banner shows, 0..1.</summary>
     public float Shown { get; private set; }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var animation = GetComponent<Animation>() ?? gameObject.AddComponent<Animation>();
         animation.playAutomatically = false;
@@ -26,7 +26,7 @@ public sealed class LevelInterfaceBanner : Component, ILateStep
         if (animation[CloseClip] == null) animation.AddClip(CloseClip, ClipSeconds, loop: false);
     }
 
-    protected internal override void Start() => Apply(0f);
+    protected override void Start() => Apply(0f);
 
     void ILateStep.LateUpdate()
     {

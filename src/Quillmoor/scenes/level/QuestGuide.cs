@@ -26,9 +26,9 @@ public sealed class QuestGuide : Component, IFrameStep
     private GameObject? _tagged;
     private float _nextTagSearch;
 
-    protected internal override void Start() => _quests = FindObjectOfType<QuestManager>();
+    protected override void Start() => _quests = FindObjectOfType<QuestManager>();
 
-    protected internal override void OnDisable() => Arrow?.SetActive(false);
+    protected override void OnDisable() => Arrow?.SetActive(false);
 
     public void Update()
     {

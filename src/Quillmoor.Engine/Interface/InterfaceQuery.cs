@@ -48,6 +48,9 @@ public static class InterfaceQuery
         return names;
     }
 
+    /// <summary>The topmost interface element under a window-pixel point, whether or not it takes the pointer.</summary>
+    public static GameObject? ElementAt(Vector2 point, IScreen screen, List<GameObject> order) => HitTest(point, screen, order).Caught;
+
     /// <summary>The topmost element under a window-pixel point and the nearest enabled handler at or above it.</summary>
     internal static InterfaceHit HitTest(Vector2 point, IScreen screen, List<GameObject> order)
     {

@@ -64,7 +64,7 @@ public sealed class InputState
     public bool PointerInWindow { get; private set; }
 
     /// <summary>Set by the interface while the pointer's current press began on one of its elements.</summary>
-    internal bool PointerOnInterface { get; set; }
+    public bool PointerOnInterface { get; internal set; }
 
     /// <summary>The interface element the pointer's current press belongs to, dragged until let go.</summary>
     internal IPointerHandler? PointerCapture { get; set; }
