@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quillmoor.Engine;
+using Quillmoor.LevelUi;
 using Quillmoor.Quests;
 
 namespace Quillmoor.Player;

@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.Frontend;
 using Quillmoor.Progress;
 using Quillmoor.Tests.FrontEnd;
 

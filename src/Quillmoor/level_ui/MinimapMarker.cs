@@ -1,6 +1,8 @@
 using System.Runtime.CompilerServices;
 
-namespace Quillmoor.Engine;
+using Quillmoor.Engine;
+
+namespace Quillmoor.LevelUi;
 
 /// <summary>
 /// The mark of an object on the minimap: an icon of a colour and size at the object's position. The
@@ -35,14 +37,14 @@ public sealed class MinimapMarker : Component
         Unlist();
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (removed) return;
         var list = Listed.GetValue(Scene, _ => new List<MinimapMarker>());
         if (!list.Contains(this)) list.Add(this);
     }
 
-    protected internal override void OnDisable() => Unlist();
+    protected override void OnDisable() => Unlist();
 
     private void Unlist()
     {
