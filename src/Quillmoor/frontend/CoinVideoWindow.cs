@@ -45,10 +45,9 @@ public sealed class CoinVideoWindow(SettingsStore store, IClock clock, DebugLog 
         log.Write("free");
         if (credited != VideosPerWindow) return;
         store.SetInt(ProgressKeys.WatchTime, 1);
-        var end = clock.Now + Cooldown;
-        // The culture's own date text, as the phone would write it; read back the same way.
-        store.SetString(ProgressKeys.FirstDate, end.ToString(CultureInfo.CurrentCulture));
-        log.Write(end.ToString(CultureInfo.CurrentCulture));
+        var end = FormatEnd(clock.Now + Cooldown);
+        store.SetString(ProgressKeys.FirstDate, end);
+        log.Write(end);
     }
 
     public void StopWatchVideo()
@@ -57,15 +56,15 @@ public sealed class CoinVideoWindow(SettingsStore store, IClock clock, DebugLog 
         bool cooling = store.GetInt(ProgressKeys.WatchTime) == 1;
         bool full = stored.Length > 0 && store.GetInt(ProgressKeys.WatchV) == VideosPerWindow;
         if (!cooling && !full) return;
-        if (!DateTime.TryParse(stored, CultureInfo.CurrentCulture, DateTimeStyles.None, out var end))
+        if (ReadEnd(stored) is not DateTime end)
         {
-            // A date the device's language can no longer read (it changed mid-cooldown) would lock the
-            // button for good; ending the cooldown costs at most a day of waiting.
+            // A date that cannot be read would lock the button for good; ending the cooldown costs at
+            // most a day of waiting.
             log.Write($"Coin video cooldown end \"{stored}\" cannot be read; the cooldown ends now");
             EndCooldown();
             return;
         }
-        var left = end - clock.Now;
+        var left = end.ToUniversalTime() - clock.Now.ToUniversalTime();
         if (cooling)
         {
             if (coinstimer != null)
@@ -76,6 +75,21 @@ public sealed class CoinVideoWindow(SettingsStore store, IClock clock, DebugLog 
             if (CoinButton != null) CoinButton.interactable = false;
         }
         if (full && left <= TimeSpan.Zero) EndCooldown();
+    }
+
+    // One text for every culture, with its zone, so a change of the device's language or zone mid-cooldown reads the same moment.
+    private static string FormatEnd(DateTime end) => end.ToString("o", CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The stored end in the round-trip form; the culture's own text that earlier versions stored is read
+    /// with the culture once and stored again in the round-trip form.
+    /// </summary>
+    private DateTime? ReadEnd(string stored)
+    {
+        if (DateTime.TryParseExact(stored, "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var end)) return end;
+        if (!DateTime.TryParse(stored, CultureInfo.CurrentCulture, DateTimeStyles.AssumeLocal, out end)) return null;
+        store.SetString(ProgressKeys.FirstDate, FormatEnd(end));
+        return end;
     }
 
     private void EndCooldown()

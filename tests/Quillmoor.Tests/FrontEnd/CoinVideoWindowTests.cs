@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillmoor.Engine;
 using Quillmoor.Frontend;
 using Quillmoor.Progress;
@@ -53,5 +54,56 @@ public sealed class CoinVideoWindowTests
         _window.Poll();
         Assert.True(_button.interactable);
         Assert.Equal(0, _store.GetInt(ProgressKeys.WatchTime));
+    }
+
+    [Fact]
+    public void The_end_time_is_stored_in_one_form_that_any_culture_reads_as_the_same_moment()
+    {
+        var before = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = new CultureInfo("de-DE");
+            for (int i = 0; i < 3; i++) EarnVideo();
+            var stored = _store.GetString(ProgressKeys.FirstDate);
+            Assert.Equal(_clock.Now.AddDays(1), DateTime.ParseExact(stored, "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind));
+
+            CultureInfo.CurrentCulture = new CultureInfo("en-US");
+            _clock.Advance(TimeSpan.FromHours(23.9));
+            _window.Poll();
+            Assert.False(_button.interactable);
+            Assert.Equal(stored, _store.GetString(ProgressKeys.FirstDate));
+            _clock.Advance(TimeSpan.FromHours(0.2));
+            _window.Poll();
+            Assert.True(_button.interactable);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
+
+    [Fact]
+    public void An_end_time_in_the_cultures_own_text_of_earlier_versions_is_read_once_and_stored_again_in_the_round_trip_form()
+    {
+        var before = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = new CultureInfo("en-GB");
+            var end = _clock.Now.AddHours(5);
+            _store.SetInt(ProgressKeys.WatchV, 3);
+            _store.SetInt(ProgressKeys.WatchTime, 1);
+            _store.SetString(ProgressKeys.FirstDate, end.ToString(CultureInfo.CurrentCulture));
+            _window.Poll();
+
+            Assert.False(_button.interactable);
+            Assert.Equal(end, DateTime.ParseExact(_store.GetString(ProgressKeys.FirstDate), "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind));
+            _clock.Advance(TimeSpan.FromHours(5));
+            _window.Poll();
+            Assert.True(_button.interactable);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
     }
 }

@@ -18,7 +18,7 @@ public sealed class CommandLineTests : IDisposable
         [
             "--headless", "--frames", "300", "--scene", "Loading", "--settings-dir", _folder.File("cfg"),
             "--inputs", inputs, "--state", _folder.File("state.json"), "--screenshot", _folder.File("shot.png"),
-            "--seed", "-42", "--windowed",
+            "--seed", "-42", "--windowed", "--state-at", "250,40", "--clock", "2026-03-01T08:30:00+02:00",
         ]);
 
         var options = Assert.IsType<GameOptions>(parsed.Options);
@@ -32,6 +32,8 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(_folder.File("shot.png"), options.ScreenshotFile);
         Assert.Equal(-42, options.Seed);
         Assert.True(options.Windowed);
+        Assert.Equal([40, 250], options.StateAtFrames);
+        Assert.Equal(new DateTimeOffset(2026, 3, 1, 6, 30, 0, TimeSpan.Zero), options.ClockStart);
     }
 
     [Fact]
@@ -42,6 +44,8 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal("MainMenu", options.Scene);
         Assert.Null(options.Frames);
         Assert.Null(options.Inputs);
+        Assert.Empty(options.StateAtFrames);
+        Assert.Null(options.ClockStart);
     }
 
     [Theory]
@@ -60,6 +64,15 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--state {0}/missing/state.json", "--state: the folder {0}/missing does not exist")]
     [InlineData("--state {0}", "--state: {0} is a folder, not a file")]
     [InlineData("--settings-dir {0}/bad.txt", "--settings-dir: {0}/bad.txt is a file, not a folder")]
+    [InlineData("--state {0}/s.json --state-at 10,x", "--state-at: \"x\" is not a frame number")]
+    [InlineData("--state {0}/s.json --state-at 10,,20", "--state-at: \"\" is not a frame number")]
+    [InlineData("--state {0}/s.json --state-at -5", "--state-at: \"-5\" is not a frame number")]
+    [InlineData("--state {0}/s.json --state-at 0", "--state-at: frames count from 1, not 0")]
+    [InlineData("--state {0}/s.json --state-at 20,10,20", "--state-at: frame 20 is given twice")]
+    [InlineData("--state-at 10", "--state-at needs --state FILE")]
+    [InlineData("--frames 100 --state {0}/s.json --state-at 50,101", "--state-at: frame 101 comes after the run's last frame (100, --frames)")]
+    [InlineData("--clock 01/02/2026", "--clock: \"01/02/2026\" is not a date and time")]
+    [InlineData("--clock 2026-02-30T00:00:00Z", "--clock: \"2026-02-30T00:00:00Z\" is not a date and time")]
     public void Bad_input_is_refused_before_the_game_starts_with_one_line_and_exit_code_2(string line, string expected)
     {
         File.WriteAllText(_folder.File("bad.txt"), "1 key W down\n2 press W\n");
@@ -83,7 +96,7 @@ public sealed class CommandLineTests : IDisposable
         var output = new StringWriter();
         var error = new StringWriter();
         Assert.Equal(0, GameLauncher.Run(["--frames", "x", "--help"], output, error, _ => 1));
-        foreach (var option in new[] { "--headless", "--frames N", "--scene NAME", "--settings-dir DIR", "--inputs FILE", "--state FILE", "--screenshot FILE", "--seed N", "--windowed", "--help" })
+        foreach (var option in new[] { "--headless", "--frames N", "--scene NAME", "--settings-dir DIR", "--inputs FILE", "--state FILE", "--screenshot FILE", "--seed N", "--windowed", "--state-at F1,F2,...", "--clock DATE", "--help" })
             Assert.Contains(option, output.ToString(), StringComparison.Ordinal);
         Assert.Equal("", error.ToString());
     }
