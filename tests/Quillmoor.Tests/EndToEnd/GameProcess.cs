@@ -1,0 +1,32 @@
+using System.Diagnostics;
+
+namespace Quillmoor.Tests.EndToEnd;
+
+/// <summary>
+/// The built executable run as automation runs it, as a child process. A run that outlives its time-out
+/// is killed with every process it started, and the test fails saying so, instead of the suite hanging.
+/// </summary>
+internal static class GameProcess
+{
+    public static readonly TimeSpan DefaultTimeOut = TimeSpan.FromMinutes(3);
+
+    public static (int ExitCode, string Error) Run(IReadOnlyList<string> args, TimeSpan? timeOut = null)
+    {
+        var limit = timeOut ?? DefaultTimeOut;
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Quillmoor.Desktop.dll"));
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        using var game = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
+        var error = game.StandardError.ReadToEndAsync();
+        var output = game.StandardOutput.ReadToEndAsync();
+        if (!game.WaitForExit(limit))
+        {
+            game.Kill(entireProcessTree: true);
+            game.WaitForExit();
+            Assert.Fail($"The game did not finish within {limit.TotalSeconds} s and was killed: {string.Join(' ', args)}\n{error.Result}");
+        }
+        game.WaitForExit();
+        _ = output.Result;
+        return (game.ExitCode, error.Result);
+    }
+}
