@@ -81,7 +81,8 @@ public sealed class EngineContext
 
         var drawn = Scenes.Active;
         Gui.BeginFrame();
-        drawn.RunGui(Gui);
+        // A full-screen ad covers the whole window: what the immediate-mode drawers show, and take clicks on, waits under it.
+        if (Services.Ads.fullScreen == null) drawn.RunGui(Gui);
         Renderer.Render(drawn, Gui);
     }
 
