@@ -56,10 +56,20 @@ public sealed class WorldPainter : IDisposable
 
     public int StaticChunks => _scenery.Chunks.Count();
 
+    /// <summary>Triangles sent for the player's view in the last frame.</summary>
+    public int TrianglesMain { get; private set; }
+
+    /// <summary>Triangles sent for the other views (the minimap) in the last frame.</summary>
+    public int TrianglesOther { get; private set; }
+
+    private int _triangles;
+
     public void Paint(Scene scene, int screenWidth, int screenHeight)
     {
         _frame++;
         DrawCalls = 0;
+        TrianglesMain = 0;
+        TrianglesOther = 0;
         _stream.BeginFrame();
         if (!ReferenceEquals(scene, _scene))
         {
@@ -75,7 +85,14 @@ public sealed class WorldPainter : IDisposable
             return;
         }
         var lighting = SceneLighting.Of(scene, sun);
-        foreach (var camera in _cameras) PaintCamera(scene, camera, lighting, screenWidth, screenHeight);
+        var main = Camera.FindMain(scene);
+        foreach (var camera in _cameras)
+        {
+            _triangles = 0;
+            PaintCamera(scene, camera, lighting, screenWidth, screenHeight);
+            if (ReferenceEquals(camera, main)) TrianglesMain += _triangles;
+            else TrianglesOther += _triangles;
+        }
         if (_frame % 120 == 0) _meshes.ReleaseUnused(_frame);
     }
 
@@ -213,6 +230,7 @@ public sealed class WorldPainter : IDisposable
             {
                 Raylib.DrawMesh(part, _shader.Single, identity);
                 DrawCalls++;
+                _triangles += part.TriangleCount;
             }
         }
     }
@@ -250,7 +268,7 @@ public sealed class WorldPainter : IDisposable
 
     private void PaintDynamic(bool transparent)
     {
-        DrawCalls += _stream.Draw(_shader, transparent);
+        DrawCalls += _stream.Draw(_shader, transparent, ref _triangles);
         foreach (var key in _order)
             if (key.Tint.a < 0.999f == transparent) DrawBatch(key, _batches[key]);
     }
@@ -289,6 +307,7 @@ public sealed class WorldPainter : IDisposable
             {
                 Raylib.DrawMesh(parts[i], _shader.Single, transforms[0]);
                 DrawCalls++;
+                _triangles += parts[i].TriangleCount;
             }
             return;
         }
@@ -299,6 +318,7 @@ public sealed class WorldPainter : IDisposable
         {
             DrawInstanced(parts[i], span);
             DrawCalls++;
+            _triangles += parts[i].TriangleCount * span.Length;
         }
     }
 
