@@ -155,5 +155,5 @@ public sealed class AudioSource : Component, ICopiedState
     }
 
     private void Send(AudioRequestKind kind, AudioClip? sound, float loudness) =>
-        AudioRequestQueue.Of(Engine).Add(new AudioRequest(kind, this, sound, loudness, _pitch, kind == AudioRequestKind.Play && _voiceLoops));
+        Engine.AudioRequests.Add(new AudioRequest(kind, this, sound, loudness, _pitch, kind == AudioRequestKind.Play && _voiceLoops));
 }

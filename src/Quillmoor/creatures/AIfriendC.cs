@@ -77,7 +77,8 @@ public sealed class AIfriendC : Component, IFrameStep
 
     protected override void Start()
     {
-        if ((uint)gameplay.count < (uint)masterList.Length) followTarget = masterList[gameplay.count];
+        int count = Engine.Items.Get<CarriedValues>().count;
+        if ((uint)count < (uint)masterList.Length) followTarget = masterList[count];
         gameObject.tag = BulletStatusC.AllyTag;
         mainModel ??= gameObject;
         _status = GetComponent<StatusC>();

@@ -45,7 +45,7 @@ public sealed class CoinVideoWindow(SettingsStore store, IClock clock, DebugLog 
         log.Write("free");
         if (credited != VideosPerWindow) return;
         store.SetInt(ProgressKeys.WatchTime, 1);
-        var end = FormatEnd(clock.Now + Cooldown);
+        string end = StoredDate.Format(clock.Now + Cooldown);
         store.SetString(ProgressKeys.FirstDate, end);
         log.Write(end);
     }
@@ -56,7 +56,7 @@ public sealed class CoinVideoWindow(SettingsStore store, IClock clock, DebugLog 
         bool cooling = store.GetInt(ProgressKeys.WatchTime) == 1;
         bool full = stored.Length > 0 && store.GetInt(ProgressKeys.WatchV) == VideosPerWindow;
         if (!cooling && !full) return;
-        if (ReadEnd(stored) is not DateTime end)
+        if (!TryReadEnd(stored, out var end))
         {
             // A date that cannot be read would lock the button for good; ending the cooldown costs at
             // most a day of waiting.
@@ -64,7 +64,7 @@ public sealed class CoinVideoWindow(SettingsStore store, IClock clock, DebugLog 
             EndCooldown();
             return;
         }
-        var left = end.ToUniversalTime() - clock.Now.ToUniversalTime();
+        var left = end - clock.Now;
         if (cooling)
         {
             if (coinstimer != null)
@@ -77,19 +77,14 @@ public sealed class CoinVideoWindow(SettingsStore store, IClock clock, DebugLog 
         if (full && left <= TimeSpan.Zero) EndCooldown();
     }
 
-    // One text for every culture, with its zone, so a change of the device's language or zone mid-cooldown reads the same moment.
-    private static string FormatEnd(DateTime end) => end.ToString("o", CultureInfo.InvariantCulture);
-
-    /// <summary>
-    /// The stored end in the round-trip form; the culture's own text that earlier versions stored is read
-    /// with the culture once and stored again in the round-trip form.
-    /// </summary>
-    private DateTime? ReadEnd(string stored)
+    /// <summary>The cooldown's end. Earlier versions stored it as the device language's own date text:
+    /// that is read with the current language once and stored again in the round-trip form.</summary>
+    private bool TryReadEnd(string stored, out DateTime end)
     {
-        if (DateTime.TryParseExact(stored, "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var end)) return end;
-        if (!DateTime.TryParse(stored, CultureInfo.CurrentCulture, DateTimeStyles.AssumeLocal, out end)) return null;
-        store.SetString(ProgressKeys.FirstDate, FormatEnd(end));
-        return end;
+        if (StoredDate.TryParse(stored, out end)) return true;
+        if (!DateTime.TryParse(stored, CultureInfo.CurrentCulture, DateTimeStyles.None, out end)) return false;
+        store.SetString(ProgressKeys.FirstDate, StoredDate.Format(end));
+        return true;
     }
 
     private void EndCooldown()

@@ -27,6 +27,8 @@ public static class CommandLine
           --clock DATE          the date and time the game's clock reads at start, as 2026-01-01T00:00:00Z
                                 (headless runs start at 2026-01-01T00:00:00Z and move 1/60 s a frame)
           --windowed            never switch to full screen
+          --uncapped            no vsync and no frame cap (window mode)
+          --perf FILE           at exit write a JSON report of frame times, triangles and allocation (window mode)
           --help                show this text
 
         """;
@@ -52,6 +54,9 @@ public static class CommandLine
                 case "--windowed":
                     options = options with { Windowed = true };
                     continue;
+                case "--uncapped":
+                    options = options with { Uncapped = true };
+                    continue;
             }
             if (!IsKnown(option)) return Fail($"unknown option {option} (see --help)");
             if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -68,6 +73,7 @@ public static class CommandLine
                 "--screenshot" => WithOutputFile(options, option, value, o => o with { ScreenshotFile = value }),
                 "--state-at" => WithSnapshotFrames(options, value),
                 "--clock" => WithClock(options, value),
+                "--perf" => WithOutputFile(options, option, value, o => o with { PerfFile = value }),
                 _ => throw new InvalidOperationException(option),
             };
             if (error != null) return Fail(error);
@@ -77,14 +83,14 @@ public static class CommandLine
     }
 
     private static readonly string[] ValueOptions =
-        ["--frames", "--scene", "--settings-dir", "--inputs", "--state", "--screenshot", "--seed", "--state-at", "--clock"];
+        ["--frames", "--scene", "--settings-dir", "--inputs", "--state", "--screenshot", "--perf", "--seed", "--state-at", "--clock"];
 
     // ISO 8601, with or without seconds' fractions and a zone; no zone means UTC.
     private static readonly string[] ClockFormats =
         ["yyyy-MM-dd'T'HH:mm:ssK", "yyyy-MM-dd'T'HH:mm:ss.FFFFFFFK", "yyyy-MM-dd'T'HH:mmK", "yyyy-MM-dd"];
 
     private static bool IsKnown(string option) =>
-        option is "--headless" or "--windowed" || ValueOptions.Contains(option, StringComparer.Ordinal);
+        option is "--headless" or "--windowed" or "--uncapped" || ValueOptions.Contains(option, StringComparer.Ordinal);
 
     private static ParsedCommandLine Fail(string error) => new(null, false, error);
 

@@ -63,6 +63,7 @@ public sealed class AttackTriggerC : Component, IFrameStep
     private PlayerMecanimAnimationC? _driver;
     private CharacterController? _controller;
     private AudioSource? _audio;
+    private PlayerInputControllerC? _player;
 
     protected override void Start()
     {
@@ -72,6 +73,7 @@ public sealed class AttackTriggerC : Component, IFrameStep
         _driver = GetComponent<PlayerMecanimAnimationC>();
         _controller = GetComponent<CharacterController>();
         _audio = GetComponent<AudioSource>();
+        _player = GetComponent<PlayerInputControllerC>();
         gameObject.tag = StatusC.PlayerTag;
         if (_status != null)
         {
@@ -118,6 +120,7 @@ public sealed class AttackTriggerC : Component, IFrameStep
         }
         if (meleefwd) _controller?.Move(transform.forward * LungeSpeed * dt);
         if (aimingType == AimType.Raycast) AimThroughView();
+        if (_player is { controlsHeld: true }) return;
 
         var controls = Input.VirtualControls;
         if (controls.GetButton(AttackButton) && !TapForTheFuriousAttack && Ready)

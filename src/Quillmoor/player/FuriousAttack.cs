@@ -47,19 +47,22 @@ public sealed class FuriousAttack : Component, IFrameStep
 
     private readonly ActionCameraShot _shot = new();
     private CharacterController? _controller;
+    private PlayerInputControllerC? _player;
     private Sequence? _combo;
 
     protected override void Start()
     {
         statusC = FindObjectOfType<StatusC>();
         _controller = GetComponent<CharacterController>();
+        _player = GetComponent<PlayerInputControllerC>();
     }
 
     void IFrameStep.Update()
     {
         if (startFollow) FindCharacter();
-        if (Input.VirtualControls.GetButton(AimButton)) Aim();
-        if (enableAttack && Input.PointerPressed && !Input.PointerOnInterface) ChoosePrey();
+        bool controlsFree = _player is not { controlsHeld: true };
+        if (controlsFree && Input.VirtualControls.GetButton(AimButton)) Aim();
+        if (controlsFree && enableAttack && Input.PointerPressed && !Input.PointerOnInterface) ChoosePrey();
         if (!rotate) return;
         if (PreyObject == null || !PreyObject.activeInHierarchy)
         {

@@ -39,7 +39,7 @@ public sealed class LevelScene : ISceneDefinition
 
         // The elephants come before any other animal: the level's components take the first status in the scene for the player's.
         var players = LevelCast.Players(scene);
-        var player = players[LevelCast.Chosen];
+        var player = players[LevelCast.Chosen(scene)];
         var zones = LevelZones.Build(scene);
         yield return 0.35f;
         var pieces = LevelSetPieces.Build(scene, zones);
@@ -130,6 +130,7 @@ public sealed class LevelScene : ISceneDefinition
         controller.AddComponent<QuestCatalogue>().allQuests = CareerCatalogue.Rows();
         controller.AddComponent<QuestManager>();
         controller.AddComponent<GUIFunctions>();
+        controller.AddComponent<FullScreenAdHold>();
         controller.AddComponent<MudControlls>().enabled = false;
         controller.AddComponent<Tutorials>();
         controller.AddComponent<dogsactive>();
@@ -303,7 +304,7 @@ public sealed class LevelScene : ISceneDefinition
         // and the map draws its own border.
         window.color = Color.clear;
         if (window.transform.parent?.gameObject.GetComponent<UiImage>() is { } frame) frame.color = Color.clear;
-        var view = scene.CreateObject("MinimapCamera", players[LevelCast.Chosen].transform.position + new Vector3(0f, Quillmoor.LevelUi.Minimap.Altitude, 0f));
+        var view = scene.CreateObject("MinimapCamera", players[LevelCast.Chosen(scene)].transform.position + new Vector3(0f, Quillmoor.LevelUi.Minimap.Altitude, 0f));
         var lens = view.AddComponent<Camera>();
         lens.depth = 3f;
         lens.farClipPlane = Quillmoor.LevelUi.Minimap.Altitude * 4f;

@@ -45,7 +45,14 @@ public sealed class QuestGuide : Component, IFrameStep
         if (pointer != null) pointer.destination = goal;
     }
 
-    private GameObject? Arrow => _quests != null && (uint)LevelCast.Chosen < (uint)_quests.arrow.Length ? _quests.arrow[LevelCast.Chosen] : null;
+    private GameObject? Arrow
+    {
+        get
+        {
+            int chosen = LevelCast.Chosen(Scene);
+            return _quests != null && (uint)chosen < (uint)_quests.arrow.Length ? _quests.arrow[chosen] : null;
+        }
+    }
 
     private GameObject? Goal(Vector3 from)
     {
