@@ -6,13 +6,12 @@ namespace Quillmoor.Desktop.Rendering;
 
 /// <summary>
 /// A whole window frame: the scene's cameras, then the interface layers, then the immediate-mode GUI
-/// and the help line; on request the finished picture is saved before it is shown.
+/// (the help line is one of the game's layers); on request the finished picture is saved before it is shown.
 /// </summary>
 internal sealed class FrameRenderer : IRenderer, IDisposable
 {
     private readonly WorldPainter _world = new();
     private readonly InterfacePainter _interface;
-    private readonly HelpOverlay _help = new();
     private readonly DebugLog _log;
 
     public FrameRenderer(DebugLog log)
@@ -36,7 +35,6 @@ internal sealed class FrameRenderer : IRenderer, IDisposable
         _world.Paint(scene, width, height);
         _interface.PaintLayers(scene, width, height);
         _interface.PaintGui(gui);
-        _help.Draw(_interface.Text, width, height);
         if (CaptureTo != null)
         {
             // 2D drawing waits in raylib's batch until the frame ends; the picture needs it on the screen.

@@ -26,6 +26,9 @@ public sealed class EngineContext
     public int Seed { get; }
     public SceneManager Scenes { get; }
     public ImmediateGui Gui { get; }
+
+    /// <summary>The menus' focus for a player without a pointer.</summary>
+    public InterfaceFocus Focus { get; } = new();
     public Scene ActiveScene => Scenes.Active;
 
     /// <summary>The window or, headless, a fixed virtual screen.</summary>

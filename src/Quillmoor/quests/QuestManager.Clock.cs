@@ -1,3 +1,4 @@
+using Quillmoor.Controls;
 using System.Collections;
 using Quillmoor.Engine;
 using Quillmoor.Progress;
@@ -18,7 +19,7 @@ public sealed partial class QuestManager
         foreach (int amount in Amount)
             if (amount == 0) counter++;
 
-        if (Input.GetKeyDown(Key.ESCAPE))
+        if (Input.GetButtonDown(GameControls.Pause))
         {
             if (pause) pause = false;
             else if (counter < 2) pause = true;
