@@ -11,12 +11,14 @@ namespace Quillmoor.Player;
 public sealed class PlayerMecanimAnimationC : Component, IFrameStep
 {
     public const string SpeedParameter = "Speed";
+    [PlaysOn(nameof(animator))]
     public const string SleepParameter = "Sleep";
 
     /// <summary>The model's parameter-driven animation; found under the status component's model when unset.</summary>
     public Animator? animator;
 
     /// <summary>The model's clip-based animation, used when it has no parameter-driven one.</summary>
+    [FoundAtStart]
     public Quillmoor.Engine.Animation? clips;
 
     public string moveHorizontalState = "horizontal";
