@@ -11,12 +11,8 @@ public sealed class SceneWiringLintTests
     /// <summary>Faults still being wired, each matched by a piece of its line; a gap that no longer occurs must leave the list.</summary>
     private static readonly string[] KnownGaps =
     [
-        "BulletStatusC.Popup is unset", "QuestProgress.model", "QuestProgress.EatingParameter", "PlayerMecanimAnimationC.animator",
-        "PlayerMecanimAnimationC.SleepParameter", "dodgeRollSetting.dodge", "PlayerInputControllerC.EatingParameter", "FuriousAttack.mainModel",
-        "FuriousAttack.biteImage", "FuriousAttack.RunClip", "FuriousAttack.BiteClip", "Minimap.plusButton", "Minimap.minusButton",
-        "Minimap.playerCircle", "Minimap.depthPlane", "QuestManager.plyAnim", "MudControlls.PushParameter", "MudControlls.Elephant",
-        "LevelObjects.PushParameter", "LevelObjects.PickParameter", "LevelObjects.Anim", "attackVoice", "hurtVoice", "attackComboVoice",
-        "marker for the furious attack", "no ShowEnemyHealthC", "no MinimapOnOffC", "follow camera's viewpoints",
+        "BulletStatusC.Popup is unset", "Minimap.plusButton", "Minimap.minusButton", "Minimap.playerCircle", "Minimap.depthPlane",
+        "attackVoice", "hurtVoice", "attackComboVoice", "no ShowEnemyHealthC", "no MinimapOnOffC", "follow camera's viewpoints",
     ];
 
     [Theory]
