@@ -50,7 +50,9 @@ public sealed partial class PlayerInputControllerC : Component, IFrameStep, IPla
 
     public bool useMecanim = true;
     public DodgeSetting dodgeRollSetting = new();
+    [FoundAtStart]
     public CharacterMotorC? motor;
+    [FoundAtStart]
     public CharacterController? controller;
 
     /// <summary>Stamina below this refuses a roll, whatever a roll costs.</summary>
