@@ -37,6 +37,9 @@ public sealed class EngineContext
     /// <summary>The interface layers on show, sorted by order, so drawing and hit testing do not search
     /// the whole scene every frame.</summary>
     internal List<UiLayer> ShownLayers { get; } = [];
+
+    /// <summary>The menus' focus for a player without a pointer.</summary>
+    public InterfaceFocus Focus { get; } = new();
     public Scene ActiveScene => Scenes.Active;
 
     /// <summary>The window or, headless, a fixed virtual screen.</summary>

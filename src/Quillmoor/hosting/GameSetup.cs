@@ -1,3 +1,4 @@
+using Quillmoor.Controls;
 using Quillmoor.Engine;
 using Quillmoor.Frontend;
 using Quillmoor.Scenes;
@@ -60,6 +61,7 @@ public static class GameSetup
         services.Ads = new HouseAdNetwork(options.Headless ? [] : HouseAdCards.All);
         var context = new EngineContext(settings, log, services, options.Seed ?? Random.Shared.Next());
         services.Clock = ClockFor(options, context.Time, services.Clock);
+        context.Input.Bindings = new ControlBindings(settings, log).ToInputBindings();
         RegisterScenes(context.Scenes);
         return new GameSession(options, context);
     }
