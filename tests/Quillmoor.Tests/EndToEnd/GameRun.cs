@@ -13,7 +13,7 @@ namespace Quillmoor.Tests.EndToEnd;
 /// </summary>
 internal sealed class GameRun : IDisposable
 {
-    public const int DefaultSnapshotEvery = 10;
+    public const int DefaultSnapshotEvery = 20;
 
     private readonly TempFolder _folder = new();
     private readonly List<string> _files;
