@@ -1,9 +1,13 @@
 namespace Quillmoor.Tests.EndToEnd;
 
-/// <summary>The hyena hunt played through: the elephant alone, its furious attack, and the mate at its side.</summary>
+/// <summary>The hyena hunt: standing among them, and played through by the elephant alone, by its furious attack and with the mate at its side.</summary>
 public sealed class HyenaHuntPlayTests
 {
     private const string Hunt = """{"Tutorial": 1, "Quest": 5, "TotalScore": 1000}""";
+
+    [Fact]
+    public void An_elephant_that_stands_among_the_hyenas_dies_and_the_same_quest_starts_again() =>
+        QuestPlayTests.AssertDiesAndTheSameQuestStartsAgain(5, "hyenas-careless.txt", 6600, 40.0, -70.0);
 
     [Fact]
     public void The_elephant_alone_bites_the_hyenas_down_and_the_career_moves_on()

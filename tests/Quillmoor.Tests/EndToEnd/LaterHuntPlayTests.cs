@@ -1,8 +1,12 @@
 namespace Quillmoor.Tests.EndToEnd;
 
-/// <summary>The crocodile and rhino hunts played through by the elephant alone.</summary>
+/// <summary>The crocodile and rhino hunts: standing among the crocodiles, and both fought through by the elephant alone.</summary>
 public sealed class LaterHuntPlayTests
 {
+    [Fact]
+    public void An_elephant_that_stands_among_the_crocodiles_dies_and_the_same_quest_starts_again() =>
+        QuestPlayTests.AssertDiesAndTheSameQuestStartsAgain(6, "crocodiles-careless.txt", 5000, 95.0, -150.0);
+
     [Theory]
     [InlineData(6, "crocodiles-fight.txt", 4490, 4600)]
     [InlineData(9, "rhino-fight.txt", 3890, 4000)]

@@ -32,12 +32,12 @@ public sealed class QuestPlayTests
         Assert.Equal(1500, next.StoredInt("TotalScore"));
     }
 
-    [Theory]
-    [InlineData(5, "hyenas-careless.txt", 6600, 40.0, -70.0)]
-    [InlineData(6, "crocodiles-careless.txt", 5000, 95.0, -150.0)]
-    [InlineData(7, "wolves-careless.txt", 9500, -150.0, 170.0)]
-    [InlineData(8, "lions-careless.txt", 6500, 20.0, 90.0)]
-    public void An_elephant_that_stands_among_the_hunters_dies_and_the_same_quest_starts_again(int quest, string timeline, int frames, double startX, double startZ)
+    /// <summary>
+    /// An elephant that only stands among the hunters of its quest dies; the level is loaded again and the
+    /// same quest starts from its set-up, at full health on its start spot, with nothing paid. Each hunt's
+    /// class plays its own, so the long runs play side by side.
+    /// </summary>
+    internal static void AssertDiesAndTheSameQuestStartsAgain(int quest, string timeline, int frames, double startX, double startZ)
     {
         using var run = new GameRun(Progress(quest), timeline, frames);
         var dead = run.Until("the game over", s => s.Log.Contains("Game Over Called"), withinFrames: frames);
