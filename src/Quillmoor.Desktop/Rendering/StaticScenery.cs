@@ -37,6 +37,7 @@ public sealed class StaticScenery : IDisposable
     private readonly List<Chunk> _dirty = new();
     private readonly List<MeshRenderer> _gone = new();
     private int _stamp;
+    private Vector3 _sunDirection;
 
     public Dictionary<ChunkKey, Chunk>.ValueCollection Chunks => _chunks.Values;
     public int MemberCount => _members.Count;
@@ -99,9 +100,17 @@ public sealed class StaticScenery : IDisposable
         return (min, max);
     }
 
-    /// <summary>Drops renderers not seen since <see cref="BeginSync"/> and rebuilds the chunks that changed.</summary>
-    public void EndSync()
+    /// <summary>
+    /// Drops renderers not seen since <see cref="BeginSync"/> and rebuilds the chunks that changed, or
+    /// all of them when the sun has turned: each facet's share of its light is merged in.
+    /// </summary>
+    public void EndSync(Vector3 sunDirection)
     {
+        if (sunDirection != _sunDirection)
+        {
+            _sunDirection = sunDirection;
+            foreach (var chunk in _chunks.Values) chunk.Dirty = true;
+        }
         foreach (var (renderer, member) in _members)
             if (member.Stamp != _stamp) _gone.Add(renderer);
         foreach (var renderer in _gone) Leave(renderer, _members[renderer]);
@@ -110,7 +119,7 @@ public sealed class StaticScenery : IDisposable
             if (chunk.Dirty) _dirty.Add(chunk);
         if (_dirty.Count == 0) return;
         foreach (var chunk in _dirty) Gather(chunk);
-        Parallel.For(0, _dirty.Count, () => new GeometryBuilder(), (i, _, builder) =>
+        Parallel.For(0, _dirty.Count, () => new GeometryBuilder(sunDirection), (i, _, builder) =>
         {
             _dirty[i].Merge(builder);
             return builder;
@@ -148,6 +157,8 @@ public sealed class StaticScenery : IDisposable
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         var key = chunk.Key;
+        var reachMin = new Vector3(float.MaxValue);
+        var reachMax = new Vector3(float.MinValue);
         foreach (var renderer in chunk.Members)
         {
             var mesh = renderer.mesh!;
@@ -162,17 +173,27 @@ public sealed class StaticScenery : IDisposable
                 var (low, high) = WorldBox(mesh, world);
                 min = Vector3.Min(min, new Vector3(square.MinX, low.Y, square.MinZ));
                 max = Vector3.Max(max, new Vector3(square.MinX + ChunkSize, high.Y, square.MinZ + ChunkSize));
-                continue;
             }
-            var far = radius < FarMinRadius ? null : FarVersion(mesh);
-            chunk.Pieces.Add(new Piece(mesh, far, world, renderer.color, reverse, null));
+            else
+            {
+                var far = radius < FarMinRadius ? null : FarVersion(mesh);
+                chunk.Pieces.Add(new Piece(mesh, far, world, renderer.color, reverse, null));
+            }
             var center = Vector3.Transform(mesh.BoundsCenter, world);
             var reach = new Vector3(radius);
-            min = Vector3.Min(min, center - reach);
-            max = Vector3.Max(max, center + reach);
+            reachMin = Vector3.Min(reachMin, center - reach);
+            reachMax = Vector3.Max(reachMax, center + reach);
+            if (radius <= LargeRadius)
+            {
+                min = Vector3.Min(min, center - reach);
+                max = Vector3.Max(max, center + reach);
+            }
         }
+        bool empty = chunk.Members.Count == 0;
         chunk.Center = (min + max) * 0.5f;
-        chunk.Radius = chunk.Members.Count == 0 ? 0f : (max - min).Length() * 0.5f;
+        chunk.Radius = empty ? 0f : (max - min).Length() * 0.5f;
+        chunk.ReachCenter = (reachMin + reachMax) * 0.5f;
+        chunk.ReachRadius = empty ? 0f : (reachMax - reachMin).Length() * 0.5f;
     }
 
     /// <summary>The mesh cut into cells of about <see cref="FarCellSize"/>, made once for every member that shares it.</summary>
@@ -209,8 +230,16 @@ public sealed class StaticScenery : IDisposable
         /// <summary>The far copy: coarse members, small ones left out.</summary>
         public List<RlMesh> FarParts { get; } = new();
 
+        /// <summary>The sphere around what the chunk draws, for the view's edges.</summary>
         public Vector3 Center { get; set; }
         public float Radius { get; set; }
+
+        /// <summary>
+        /// The sphere around its members whole, for the distance cut: a tile of ground stays drawn as far
+        /// out as the whole tile would be, so the rim's fogged outline still closes the horizon.
+        /// </summary>
+        public Vector3 ReachCenter { get; set; }
+        public float ReachRadius { get; set; }
         public bool Dirty { get; set; }
 
         internal List<Piece> Pieces { get; } = new();

@@ -140,7 +140,7 @@ public sealed class WorldPainter : IDisposable
                 }
             }
         }
-        _scenery.EndSync();
+        _scenery.EndSync(sun != null ? sun.Direction : SceneLighting.DefaultSunDirection);
         // Stable by depth (an insertion sort of a handful): cameras of equal depth keep scene order.
         for (int i = 1; i < _cameras.Count; i++)
         {
@@ -222,23 +222,23 @@ public sealed class WorldPainter : IDisposable
         {
             var key = chunk.Key;
             if (key.Transparent != transparent || chunk.Parts.Count == 0 || (camera.cullingMask & (1 << key.Layer)) == 0) continue;
-            if (!Visible(view, chunk.Center, chunk.Radius, reach)) continue;
+            if (!view.Frustum.Intersects(chunk.Center, chunk.Radius) || !WithinReach(view, chunk.ReachCenter, chunk.ReachRadius, reach)) continue;
             float distance = Vector3.DistanceSquared(chunk.Center, view.Eye);
             _visibleChunks.Add((transparent ? -distance : distance, chunk));
         }
         _visibleChunks.Sort(NearestFirst.Instance);
 
         var identity = Matrix4x4.Identity;
-        LitShader.SetTint(_shader.Single, Raylib_cs.Color.White);
+        LitShader.SetTint(_shader.Baked, Raylib_cs.Color.White);
         foreach (var (_, chunk) in _visibleChunks)
         {
-            _shader.SetLit(chunk.Key.Lit, instanced: false);
+            _shader.SetBakedLit(chunk.Key.Lit);
             float nearest = MathF.Max(Vector3.Distance(chunk.Center, view.Eye) - chunk.Radius, 0f);
             bool far = !camera.orthographic && view.PixelRadius(nearest, 1f, viewHeight) < FarPixelsPerMetre;
             var parts = far ? chunk.FarParts : chunk.Parts;
             foreach (var part in parts)
             {
-                Raylib.DrawMesh(part, _shader.Single, identity);
+                Raylib.DrawMesh(part, _shader.Baked, identity);
                 DrawCalls++;
                 _triangles += part.TriangleCount;
             }
@@ -338,7 +338,10 @@ public sealed class WorldPainter : IDisposable
     }
 
     private static bool Visible(in ViewProjection view, Vector3 center, float radius, float reach) =>
-        Vector3.DistanceSquared(center, view.Eye) <= (reach + radius) * (reach + radius) && view.Frustum.Intersects(center, radius);
+        WithinReach(view, center, radius, reach) && view.Frustum.Intersects(center, radius);
+
+    private static bool WithinReach(in ViewProjection view, Vector3 center, float radius, float reach) =>
+        Vector3.DistanceSquared(center, view.Eye) <= (reach + radius) * (reach + radius);
 
     private static Raylib_cs.Color ToRl(Vector3 rgb) => GeometryBuilder.ToBytes(new Color(rgb.X, rgb.Y, rgb.Z));
 
