@@ -1,4 +1,5 @@
 using Quillmoor.Desktop.Audio;
+using Quillmoor.Desktop.Platform;
 using Quillmoor.Desktop.Window;
 using Quillmoor.Hosting;
 
@@ -17,7 +18,7 @@ internal static class WindowHost
         GameSession session;
         try
         {
-            session = GameSetup.Create(options);
+            session = GameSetup.Create(options, DesktopServices.Create);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

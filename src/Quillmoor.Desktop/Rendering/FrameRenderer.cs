@@ -7,13 +7,12 @@ namespace Quillmoor.Desktop.Rendering;
 
 /// <summary>
 /// A whole window frame: the scene's cameras, then the interface layers, then the immediate-mode GUI
-/// and the help line; on request the finished picture is saved before it is shown.
+/// (the help line is one of the game's layers); on request the finished picture is saved before it is shown.
 /// </summary>
 internal sealed class FrameRenderer : IRenderer, IDisposable
 {
     private readonly WorldPainter _world = new();
     private readonly InterfacePainter _interface;
-    private readonly HelpOverlay _help = new();
     private readonly FrameRateReadout _frameRate = new();
     private readonly DebugLog _log;
 
@@ -42,7 +41,6 @@ internal sealed class FrameRenderer : IRenderer, IDisposable
         _world.Paint(scene, width, height);
         _interface.PaintLayers(scene, width, height);
         _interface.PaintGui(gui);
-        _help.Draw(_interface.Text, width, height);
         _frameRate.Draw(scene.Engine.Input, _interface.Text, width, height);
         if (CaptureTo != null)
         {

@@ -1,6 +1,7 @@
+using Quillmoor.Desktop.Platform;
 using Quillmoor.Engine;
 
-namespace Quillmoor.Tests.Platform;
+namespace Quillmoor.Tests.Desktop.Platform;
 
 public sealed class UrlOpenerTests
 {

@@ -1,6 +1,8 @@
 using System.Net.NetworkInformation;
 
-namespace Quillmoor.Engine;
+using Quillmoor.Engine;
+
+namespace Quillmoor.Desktop.Platform;
 
 /// <summary>
 /// Reachability from the network interfaces: an interface that is up, not loopback or tunnel, and has a

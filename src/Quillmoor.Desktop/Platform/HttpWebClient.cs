@@ -1,7 +1,12 @@
 using System.Net;
 using System.Text;
 
-namespace Quillmoor.Engine;
+using Quillmoor.Engine;
+
+using WebRequest = Quillmoor.Engine.WebRequest;
+using WebResponse = Quillmoor.Engine.WebResponse;
+
+namespace Quillmoor.Desktop.Platform;
 
 /// <summary>
 /// Web GET over HTTP: http and https addresses only, a time limit for the whole request and a size

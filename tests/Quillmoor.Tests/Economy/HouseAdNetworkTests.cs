@@ -1,6 +1,7 @@
 using Quillmoor.Engine;
+using Quillmoor.Frontend;
 
-namespace Quillmoor.Tests.Platform;
+namespace Quillmoor.Tests.Economy;
 
 public sealed class HouseAdNetworkTests
 {

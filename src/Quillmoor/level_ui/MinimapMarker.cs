@@ -1,6 +1,6 @@
-using System.Runtime.CompilerServices;
+using Quillmoor.Engine;
 
-namespace Quillmoor.Engine;
+namespace Quillmoor.LevelUi;
 
 /// <summary>
 /// The mark of an object on the minimap: an icon of a colour and size at the object's position. The
@@ -9,8 +9,6 @@ namespace Quillmoor.Engine;
 /// </summary>
 public sealed class MinimapMarker : Component
 {
-    private static readonly ConditionalWeakTable<Scene, List<MinimapMarker>> Listed = new();
-
     public Color color = Color.white;
 
     /// <summary>Icon size in minimap units.</summary>
@@ -26,7 +24,7 @@ public sealed class MinimapMarker : Component
 
     /// <summary>The markers of a scene the minimap should draw now.</summary>
     public static IEnumerable<MinimapMarker> Shown(Scene scene) =>
-        Listed.TryGetValue(scene, out var list) ? list.Where(m => m.isShown) : Enumerable.Empty<MinimapMarker>();
+        scene.Items.Find<List<MinimapMarker>>()?.Where(m => m.isShown) ?? Enumerable.Empty<MinimapMarker>();
 
     public void Remove()
     {
@@ -35,17 +33,14 @@ public sealed class MinimapMarker : Component
         Unlist();
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (removed) return;
-        var list = Listed.GetValue(Scene, _ => new List<MinimapMarker>());
+        var list = Scene.Items.Get<List<MinimapMarker>>();
         if (!list.Contains(this)) list.Add(this);
     }
 
-    protected internal override void OnDisable() => Unlist();
+    protected override void OnDisable() => Unlist();
 
-    private void Unlist()
-    {
-        if (Listed.TryGetValue(Scene, out var list)) list.Remove(this);
-    }
+    private void Unlist() => Scene.Items.Find<List<MinimapMarker>>()?.Remove(this);
 }

@@ -1,6 +1,8 @@
 using System.ComponentModel;
 
-namespace Quillmoor.Engine;
+using Quillmoor.Engine;
+
+namespace Quillmoor.Desktop.Platform;
 
 /// <summary>
 /// Opens allowed links with the desktop's opener program: <c>/usr/bin/xdg-open</c> on Linux and

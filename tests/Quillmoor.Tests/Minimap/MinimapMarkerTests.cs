@@ -1,7 +1,8 @@
 using Quillmoor.Engine;
+using Quillmoor.LevelUi;
 using Quillmoor.Tests.Engine;
 
-namespace Quillmoor.Tests.Platform;
+namespace Quillmoor.Tests.Minimap;
 
 public sealed class MinimapMarkerTests
 {

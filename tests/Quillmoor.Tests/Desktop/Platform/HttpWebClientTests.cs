@@ -1,7 +1,8 @@
 using System.Net;
+using Quillmoor.Desktop.Platform;
 using Quillmoor.Engine;
 
-namespace Quillmoor.Tests.Platform;
+namespace Quillmoor.Tests.Desktop.Platform;
 
 public sealed class HttpWebClientTests
 {

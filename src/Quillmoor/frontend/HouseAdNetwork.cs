@@ -1,4 +1,6 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine;
+
+namespace Quillmoor.Frontend;
 
 /// <summary>
 /// Our own ad network: it "loads" the game's promotional cards (in turn), shows full-screen ones with a
@@ -53,7 +55,7 @@ public sealed class HouseAdNetwork : IAdNetwork
         if (!_loaded.TryGetValue(unit, out var card)) return false;
         if (!unit.fullScreen)
         {
-            if (!_banners.Exists(b => b.unit == unit)) _banners.Add(new ShownAd(unit, card, 0f, 0f));
+            if (!_banners.Exists(b => b.unit == unit)) _banners.Add(new ShownAd(unit, card.title, card.body, 0f, 0f));
             return true;
         }
         if (fullScreen != null)
@@ -63,7 +65,7 @@ public sealed class HouseAdNetwork : IAdNetwork
         }
         _loaded.Remove(unit);
         bool rewarded = unit.format == AdFormat.RewardedVideo;
-        fullScreen = new ShownAd(unit, card, rewarded ? rewardedSeconds : interstitialSeconds, rewarded ? rewardedCloseAfter : interstitialSeconds);
+        fullScreen = new ShownAd(unit, card.title, card.body, rewarded ? rewardedSeconds : interstitialSeconds, rewarded ? rewardedCloseAfter : interstitialSeconds);
         _pending.Add(new AdEvent(AdEventKind.Opened, unit));
         return true;
     }
@@ -106,7 +108,7 @@ public sealed class HouseAdNetwork : IAdNetwork
         if (fullScreen != null)
         {
             bool wasComplete = fullScreen.completed;
-            fullScreen.elapsed += float.IsFinite(realSeconds) ? Math.Max(0f, realSeconds) : 0f;
+            fullScreen.Advance(realSeconds);
             if (!wasComplete && fullScreen.completed && fullScreen.unit.format == AdFormat.RewardedVideo)
                 _pending.Add(new AdEvent(AdEventKind.RewardEarned, fullScreen.unit, "", rewardAmount, rewardType));
         }

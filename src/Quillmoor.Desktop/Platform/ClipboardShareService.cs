@@ -1,4 +1,6 @@
-namespace Quillmoor.Engine;
+using Quillmoor.Engine;
+
+namespace Quillmoor.Desktop.Platform;
 
 /// <summary>
 /// Desktop sharing: the text goes to the clipboard (subject on the first line) for the player to paste

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 
-namespace Quillmoor.Engine;
+using Quillmoor.Engine;
+
+namespace Quillmoor.Desktop.Platform;
 
 public sealed class ProcessStarter : IProcessStarter
 {
