@@ -21,14 +21,15 @@ internal sealed class GameWindow : IDisposable
     private readonly FrameRenderer _renderer;
     private readonly FramePacing _pacing = new();
     private readonly bool _uncapped;
+    private readonly RaylibScreen _screen;
 
     private GameWindow(GameSession session, bool uncapped)
     {
         _session = session;
         _uncapped = uncapped;
         var context = session.Context;
-        var screen = new RaylibScreen(session.Options.Windowed, context.Log, StartWidth, StartHeight);
-        if (!session.Options.Windowed) screen.SetResolution(StartWidth, StartHeight, true);
+        _screen = new RaylibScreen(session.Options.Windowed, context.Log, StartWidth, StartHeight);
+        var screen = _screen;
         _renderer = new FrameRenderer(context.Log);
         context.Screen = screen;
         context.Renderer = _renderer;
@@ -61,7 +62,7 @@ internal sealed class GameWindow : IDisposable
 
     public void Frame()
     {
-        if (!_uncapped) _pacing.Follow(Raylib.IsWindowFocused());
+        if (!_uncapped) _pacing.Follow(Raylib.IsWindowFocused(), _screen.FrameCap);
         _session.Context.RunFrame(Raylib.GetFrameTime());
     }
 

@@ -81,6 +81,7 @@ public sealed class InAppPurchaseScene : ISceneDefinition
         var music = camera.AddComponent<AudioSource>();
         music.clip = SoundLibrary.Get(SoundLibrary.MenuMusic);
         music.loop = true;
+        music.isMusic = true;
         music.volume = 0.6f;
         selection.cam = camera.transform;
         selection.Maincam = music;

@@ -1,3 +1,5 @@
+using Quillmoor.Options;
+using Quillmoor.Scenes.FrontEnd;
 using System.Numerics;
 using Quillmoor.Content;
 using Quillmoor.Engine;
@@ -59,7 +61,7 @@ public static class LevelInterface
         backdrop.gameObject.SetActive(false);
         gui.PopPanel = backdrop.gameObject;
 
-        BuildPauseMenu(kit, canvasObject, gui);
+        BuildPauseMenu(kit, canvasObject, gui, OptionsUi.Build(scene));
         BuildStatementBox(kit, canvasObject, gui);
         BuildQuestInfoPanel(kit, canvasObject, gui);
         BuildQuestCompleteBox(kit, canvasObject, gui);
@@ -189,13 +191,14 @@ public static class LevelInterface
         return zone;
     }
 
-    private static void BuildPauseMenu(LevelInterfaceKit kit, GameObject canvas, GUIFunctions gui)
+    private static void BuildPauseMenu(LevelInterfaceKit kit, GameObject canvas, GUIFunctions gui, OptionsMenu options)
     {
-        var menu = kit.Panel("PauseMenu", canvas, Center, Vector2.Zero, new(520, 420), PanelColor);
-        kit.Label("PauseMenu Title", menu.gameObject, Top, new(0, 28), new(480, 54), "PAUSED", 40, bold: true, color: TitleColor);
-        kit.Button("ResumeButton", menu.gameObject, Top, new(0, 110), new(340, 72), "Resume", 30, gui.Resume);
-        kit.Button("RestartButton", menu.gameObject, Top, new(0, 202), new(340, 72), "Restart", 30, gui.Restart);
-        kit.Button("ExitButton", menu.gameObject, Top, new(0, 294), new(340, 72), "Main Menu", 30, gui.Exit);
+        var menu = kit.Panel("PauseMenu", canvas, Center, Vector2.Zero, new(520, 480), PanelColor);
+        kit.Label("PauseMenu Title", menu.gameObject, Top, new(0, 24), new(480, 54), "PAUSED", 40, bold: true, color: TitleColor);
+        kit.Button("ResumeButton", menu.gameObject, Top, new(0, 96), new(340, 70), "Resume", 30, gui.Resume).cancel = true;
+        kit.Button("OptionsButton", menu.gameObject, Top, new(0, 186), new(340, 70), "Options", 30, options.Open);
+        kit.Button("RestartButton", menu.gameObject, Top, new(0, 276), new(340, 70), "Restart", 30, gui.Restart);
+        kit.Button("ExitButton", menu.gameObject, Top, new(0, 366), new(340, 70), "Main Menu", 30, gui.Exit);
         menu.gameObject.SetActive(false);
         gui.pauseWindow = menu;
     }
