@@ -28,6 +28,12 @@ internal sealed class FrameRenderer : IRenderer, IDisposable
 
     public WorldPainter World => _world;
 
+    public bool CaptureNextFrame(string path)
+    {
+        CaptureTo = path;
+        return true;
+    }
+
     public void Render(Scene scene, ImmediateGui gui)
     {
         Raylib.BeginDrawing();

@@ -1,3 +1,4 @@
+using Quillmoor.Options;
 using System.Globalization;
 using Quillmoor.Engine;
 using Quillmoor.Progress;
@@ -56,6 +57,8 @@ public sealed class mainmenu : Component, IFrameStep
         ShowCoins();
         _coinVideos?.Poll();
         if (Input.GetKey(Key.ESCAPE) && exitscreen is { enabled: false }) Exiitscreen();
+        muted = PlayerOptions.MusicVolume.Read(Settings) == 0;
+        ApplyMute();
     }
 
     public void Play_ButtonClickSound() => _clicks.PlayClick(sound_touch);
@@ -64,6 +67,8 @@ public sealed class mainmenu : Component, IFrameStep
     {
         Play_ButtonClickSound();
         muted = !muted;
+        // The switch and the options' music volume are one setting: off is a volume of 0.
+        Settings.SetInt(PlayerOptions.MusicVolume.Key, muted ? 0 : PlayerOptions.MusicVolume.Shipped);
         ApplyMute();
     }
 

@@ -8,7 +8,8 @@ using static Quillmoor.Scenes.FrontEnd.MenuUi;
 namespace Quillmoor.Scenes;
 
 /// <summary>
-/// What stays over every scene of a run: the options kept in force and the help line at the bottom of the window. It is built once
+/// What stays over every scene of a run: the options kept in force, the full-screen and
+/// screenshot keys with the screenshot's notice, and the help line at the bottom of the window. It is built once
 /// on the first scene and survives every load after it.
 /// </summary>
 public static class ShellInterface
@@ -30,6 +31,9 @@ public static class ShellInterface
         help.line = Label(scene, "HelpText", band.transform, Center, Vector2.Zero, new Vector2(1260, 48), "", 16f);
         help.line.GetComponent<UiRect>()!.Stretch(2f);
         help.band = band.gameObject;
+        var keys = layer.gameObject.AddComponent<WindowKeys>();
+        keys.notice = Label(scene, "ShellNotice", layer.transform, Top, new Vector2(0, 64), new Vector2(1200, 40), "", 22f);
+        keys.notice.gameObject.SetActive(false);
         return layer.gameObject;
     }
 }

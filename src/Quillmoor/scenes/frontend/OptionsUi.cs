@@ -10,26 +10,26 @@ namespace Quillmoor.Scenes.FrontEnd;
 /// <summary>
 /// Builds the options screen on its own layer, over whatever opened it: tabs across the top, the rows of
 /// the open tab (a caption, a step down, the value, a step up), the controls in two columns, a status
-/// line, and Restore defaults and Back along the bottom. It follows the window's width, so a 4:3 window
-/// shows it whole, and ignores the interface scale, which it sets.
+/// line, and Restore defaults and Back along the bottom. It follows width and height alike, so a 4:3 or a
+/// very wide window shows it whole, and ignores the interface scale, which it sets.
 /// </summary>
 internal static class OptionsUi
 {
     public const int SortingOrder = 40;
     public const int SettingRows = 5;
     private const float RowHeight = 60f;
-    private const float ControlRowHeight = 50f;
+    private const float ControlRowHeight = 44f;
     private static readonly string[] Tabs = [.. PlayerOptions.Groups.Select(g => g.Name), "Controls"];
 
     public static OptionsMenu Build(Scene scene)
     {
         var layer = Layer(scene, "OptionsCanvas", SortingOrder);
-        layer.matchWidthOrHeight = 0f;
+        layer.matchWidthOrHeight = 0.5f;
         layer.followsInterfaceScale = false;
         var menu = layer.gameObject.AddComponent<OptionsMenu>();
         var cover = Cover(scene, "OptionsScreen", layer.transform, DimColor);
         menu.screen = cover.gameObject;
-        var panel = Panel(scene, "OptionsPanel", cover.transform, Center, Vector2.Zero, new Vector2(1140, 660), PanelColor).transform;
+        var panel = Panel(scene, "OptionsPanel", cover.transform, Center, Vector2.Zero, new Vector2(1100, 620), new Color(0.09f, 0.11f, 0.1f, 0.97f)).transform;
         Label(scene, "OptionsTitle", panel, Top, new Vector2(0, 12), new Vector2(600, 50), "Options", 38f, bold: true);
 
         menu.tabCaptions = new UiText?[Tabs.Length];
@@ -57,7 +57,7 @@ internal static class OptionsUi
         }
 
         BuildControls(scene, panel, menu);
-        menu.status = Label(scene, "OptionsStatus", panel, Bottom, new Vector2(0, -92), new Vector2(1080, 36), "", 22f);
+        menu.status = Label(scene, "OptionsStatus", panel, Bottom, new Vector2(0, -92), new Vector2(1060, 36), "", 22f);
         Button(scene, "OptionsDefaultsButton", panel, Bottom, new Vector2(-190, -18), new Vector2(320, 62), "Restore defaults", QuietButtonColor, menu.RestoreDefaults);
         Button(scene, "OptionsBackButton", panel, Bottom, new Vector2(190, -18), new Vector2(320, 62), "Back", ButtonColor, menu.Close).cancel = true;
         cover.gameObject.SetActive(false);
@@ -66,7 +66,7 @@ internal static class OptionsUi
 
     private static void BuildControls(Scene scene, Transform panel, OptionsMenu menu)
     {
-        var page = Element(scene, "OptionsControls", panel, Top, new Vector2(0, 138), new Vector2(1120, 8 * ControlRowHeight));
+        var page = Element(scene, "OptionsControls", panel, Top, new Vector2(0, 138), new Vector2(1100, 8 * ControlRowHeight));
         menu.controlsPage = page;
         var actions = GameControls.Actions;
         menu.keyCaptions = new UiText?[actions.Count];
@@ -75,15 +75,15 @@ internal static class OptionsUi
         for (int i = 0; i < actions.Count; i++)
         {
             int index = i;
-            float x = i < perColumn ? 0 : 565;
+            float x = i < perColumn ? 0 : 548;
             float y = (i % perColumn) * ControlRowHeight;
             var id = actions[i].Id;
-            Label(scene, "Control" + id, page.transform, TopLeft, new Vector2(x + 6, y), new Vector2(200, 44), actions[i].Caption, 18f, TextAlign.MiddleLeft);
-            var keys = Button(scene, "ControlKey" + id, page.transform, TopLeft, new Vector2(x + 210, y), new Vector2(150, 44), "", QuietButtonColor, () => menu.Listen(index, true));
+            Label(scene, "Control" + id, page.transform, TopLeft, new Vector2(x + 6, y), new Vector2(200, 40), actions[i].Caption, 18f, TextAlign.MiddleLeft);
+            var keys = Button(scene, "ControlKey" + id, page.transform, TopLeft, new Vector2(x + 210, y), new Vector2(150, 40), "", QuietButtonColor, () => menu.Listen(index, true));
             menu.keyCaptions[i] = Caption(keys, 18f);
-            var pad = Button(scene, "ControlPad" + id, page.transform, TopLeft, new Vector2(x + 366, y), new Vector2(110, 44), "", QuietButtonColor, () => menu.Listen(index, false));
+            var pad = Button(scene, "ControlPad" + id, page.transform, TopLeft, new Vector2(x + 366, y), new Vector2(110, 40), "", QuietButtonColor, () => menu.Listen(index, false));
             menu.gamepadCaptions[i] = Caption(pad, 18f);
-            Caption(Button(scene, "ControlReset" + id, page.transform, TopLeft, new Vector2(x + 482, y), new Vector2(70, 44), "Reset", QuietButtonColor, () => menu.ResetControl(index)), 16f);
+            Caption(Button(scene, "ControlReset" + id, page.transform, TopLeft, new Vector2(x + 482, y), new Vector2(70, 40), "Reset", QuietButtonColor, () => menu.ResetControl(index)), 16f);
         }
         page.SetActive(false);
     }
