@@ -17,7 +17,7 @@ public static class InterfaceQuery
     public static void DrawOrder(Scene scene, List<GameObject> into)
     {
         into.Clear();
-        foreach (var layer in LayerRegistry.Of(scene.Engine))
+        foreach (var layer in scene.Engine.ShownLayers)
             if (layer.Scene == scene && layer.IsShown) AddTree(layer.transform, into);
     }
 

@@ -24,7 +24,7 @@ public sealed class LiveOptions : Component, IFrameStep
         mix.master = PlayerOptions.MasterVolume.Read(settings) / 100f;
         mix.music = PlayerOptions.MusicVolume.Read(settings) / 100f;
         mix.effects = PlayerOptions.EffectsVolume.Read(settings) / 100f;
-        mainmenu.muted = mix.music == 0f;
+        Engine.Items.Get<CarriedValues>().muted = mix.music == 0f;
         Engine.InterfaceScale = PlayerOptions.InterfaceScale.Read(settings) / 100f;
         ApplyDisplay();
         ApplyView();

@@ -28,11 +28,13 @@ public sealed class AttackTriggerC : Component, IFrameStep
 
     public GameObject? mainModel;
     public Transform? attackPoint;
+    [MayBeUnset("the elephant marks no aiming point on the ground")]
     public GameObject? attackPointPrefab;
     public GameObject? attackPrefab;
     public bool useMecanim;
     public whileAtk whileAttack = whileAtk.MeleeFwd;
     public AimType aimingType = AimType.Normal;
+    [MayBeUnset("the elephant casts no skills")]
     public GameObject?[] skillPrefab = new GameObject?[3];
     public int skillEquip;
     public bool atkDelay;
@@ -43,11 +45,13 @@ public sealed class AttackTriggerC : Component, IFrameStep
     public float skillDelay = 0.3f;
 
     /// <summary>Clip names of the combo steps, in order.</summary>
+    [PlaysOn(nameof(mainModel))]
     public string?[] attackCombo = [];
     public float attackAnimationSpeed = 1f;
     public string?[] skillAnimation = new string?[3];
     public float skillAnimationSpeed = 1f;
     public int[] manaCost = new int[3];
+    [PlaysOn(nameof(mainModel))]
     public string? hurt;
     public bool meleefwd;
     public bool isCasting;
@@ -64,6 +68,7 @@ public sealed class AttackTriggerC : Component, IFrameStep
     private PlayerMecanimAnimationC? _driver;
     private CharacterController? _controller;
     private AudioSource? _audio;
+    private PlayerInputControllerC? _player;
 
     protected override void Start()
     {
@@ -73,6 +78,7 @@ public sealed class AttackTriggerC : Component, IFrameStep
         _driver = GetComponent<PlayerMecanimAnimationC>();
         _controller = GetComponent<CharacterController>();
         _audio = GetComponent<AudioSource>();
+        _player = GetComponent<PlayerInputControllerC>();
         gameObject.tag = StatusC.PlayerTag;
         if (_status != null)
         {
@@ -119,6 +125,7 @@ public sealed class AttackTriggerC : Component, IFrameStep
         }
         if (meleefwd) _controller?.Move(transform.forward * LungeSpeed * dt);
         if (aimingType == AimType.Raycast) AimThroughView();
+        if (_player is { controlsHeld: true }) return;
 
         var controls = Input.VirtualControls;
         if (controls.GetButton(AttackButton) && !TapForTheFuriousAttack && Ready)

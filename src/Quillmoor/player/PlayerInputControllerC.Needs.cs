@@ -19,17 +19,23 @@ public sealed partial class PlayerInputControllerC : ILateStep
     public bool eats;
 
     /// <summary>The food whose zone the elephant entered last, while it stands there.</summary>
+    [MayBeUnset("the food the elephant stands at, while it does")]
     public GameObject? chosenFood;
 
     /// <summary>The elephant stands inside the home zone.</summary>
     public bool showHomePopUp;
 
     public UiImage? HomePopUp;
+    [FoundAtStart]
     public QuestManager? questM;
+    [FoundAtStart]
     public GUIFunctions? guiFunc;
+    [FoundAtStart]
     public DayNight? daynight;
+    [FoundAtStart]
     public AIfriendC? aifriend;
 
+    [PlaysOn(nameof(mainModel))]
     public const string EatingParameter = "Eating";
     public const string EatButton = GameControls.Eat;
 
