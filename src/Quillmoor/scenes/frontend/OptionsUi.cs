@@ -59,7 +59,8 @@ internal static class OptionsUi
         BuildControls(scene, panel, menu);
         menu.status = Label(scene, "OptionsStatus", panel, Bottom, new Vector2(0, -92), new Vector2(1060, 36), "", 22f);
         Button(scene, "OptionsDefaultsButton", panel, Bottom, new Vector2(-190, -18), new Vector2(320, 62), "Restore defaults", QuietButtonColor, menu.RestoreDefaults);
-        Button(scene, "OptionsBackButton", panel, Bottom, new Vector2(190, -18), new Vector2(320, 62), "Back", ButtonColor, menu.Close).cancel = true;
+        var back = Button(scene, "OptionsBackButton", panel, Bottom, new Vector2(190, -18), new Vector2(320, 62), "Back", ButtonColor, menu.Close);
+        back.cancel = back.defaultFocus = true;
         cover.gameObject.SetActive(false);
         return menu;
     }
