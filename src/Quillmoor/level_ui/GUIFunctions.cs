@@ -163,7 +163,7 @@ public sealed class GUIFunctions : Component, IFrameStep
         PopPanel?.SetActive(show);
         infoBox?.gameObject.SetActive(show);
         if (show && infotext?.GetComponent<AnimatedText>() is { } typing) typing.TypeStatement();
-        else if (show && infotext != null) infotext.text = statement;
+        else if (show && infotext != null) infotext.text = statement + (questM is { RelaxedClock: true } ? QuestManager.RelaxedClockNote : "");
         StartSequence(showOk());
     }
 
