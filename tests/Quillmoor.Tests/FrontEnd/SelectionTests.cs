@@ -25,6 +25,8 @@ public sealed class SelectionTests : IDisposable
         _game.Settings.SetInt(ProgressKeys.TotalScore, coins);
         _game.Open("InAppPurchase");
         Browse(character);
+        // The tag shows what the purchase then takes.
+        Assert.Equal((coins - left).ToString(System.Globalization.CultureInfo.InvariantCulture), _game.Find<gameplay>().carprice!.text);
         _game.Click("BuyButton");
         Assert.Equal(["BuyYesButton", "BuyNoButton"], _game.Buttons);
         _game.Click("BuyYesButton");
@@ -80,7 +82,7 @@ public sealed class SelectionTests : IDisposable
 
         Browse(3);
         Assert.Equal(2, gameplay.count);
-        Assert.Equal("25,00", selection.carprice!.text);
+        Assert.Equal("2000", selection.carprice!.text);
         Assert.Contains("BuyButton", _game.Buttons);
         Assert.True(selection.lights[2]!.activeSelf);
         Assert.False(selection.lights[1]!.activeSelf);
