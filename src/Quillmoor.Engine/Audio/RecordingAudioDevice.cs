@@ -14,7 +14,7 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     public void Update(Scene scene)
     {
-        foreach (var request in AudioRequestQueue.Of(scene.Engine).TakeAll())
+        foreach (var request in scene.Engine.AudioRequests.TakeAll())
         {
             _requests.Add(request);
             if (request.kind is AudioRequestKind.Play or AudioRequestKind.PlayOneShot)

@@ -10,7 +10,7 @@ public sealed class WebRequest : IDisposable
     private readonly Task<WebResponse> _task;
     private readonly CancellationTokenSource? _cancel;
 
-    internal WebRequest(string url, Task<WebResponse> task, CancellationTokenSource? cancel)
+    public WebRequest(string url, Task<WebResponse> task, CancellationTokenSource? cancel)
     {
         this.url = url;
         _task = task;

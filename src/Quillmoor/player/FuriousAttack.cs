@@ -20,7 +20,9 @@ public sealed class FuriousAttack : Component, IFrameStep
     public const string MarkerName = "target";
     public const string ActionCameraName = "ActionCamera";
     public const string ModelName = "Horse";
+    [PlaysOn(nameof(mainModel))]
     public const string RunClip = "run";
+    [PlaysOn(nameof(mainModel))]
     public const string BiteClip = "runBite";
     public const float SlowMotion = 0.5f;
     public const float BiteRange = 3.5f;
@@ -29,13 +31,20 @@ public sealed class FuriousAttack : Component, IFrameStep
 
     public GameObject?[] players = new GameObject?[3];
     public GameObject?[] Cams = new GameObject?[3];
+    [FoundAtStart]
     public GameObject? player;
+    [FoundAtStart]
     public GameObject? MainCam;
+    [FoundAtStart]
     public GameObject? ActionCamera;
+    [FoundAtStart]
     public GameObject? mainModel;
+    [MayBeUnset("the enemies on the level when aiming started")]
     public List<GameObject> Enemies = [];
     public UiImage? biteImage;
+    [FoundAtStart]
     public StatusC? statusC;
+    [MayBeUnset("the prey, chosen by a tap")]
     public GameObject? PreyObject;
     public bool enableAttack;
     public bool run = true;

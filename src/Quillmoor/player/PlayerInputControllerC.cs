@@ -1,3 +1,4 @@
+using Quillmoor.Controls;
 using System.Collections;
 using System.Numerics;
 using Quillmoor.Creatures;
@@ -49,7 +50,9 @@ public sealed partial class PlayerInputControllerC : Component, IFrameStep, IPla
 
     public bool useMecanim = true;
     public DodgeSetting dodgeRollSetting = new();
+    [FoundAtStart]
     public CharacterMotorC? motor;
+    [FoundAtStart]
     public CharacterController? controller;
 
     /// <summary>Stamina below this refuses a roll, whatever a roll costs.</summary>
@@ -117,11 +120,11 @@ public sealed partial class PlayerInputControllerC : Component, IFrameStep, IPla
         }
         if (recover && !sprint) StaminaRecovery();
         if (dodgeRollSetting.canDodgeRoll) DetectDodgeRoll();
-        if (!sprint && Input.GetKeyDown(Key.LEFT_SHIFT) && Input.GetAxis("Vertical") >= SprintForwardMinimum && stamina > 0f) StartSprint();
-        if (sprint && (Input.GetAxis("Vertical") < SprintForwardMinimum || stamina <= 0f || Input.GetButtonDown("Fire1") || Input.GetKeyUp(Key.LEFT_SHIFT)))
+        if (!sprint && Input.GetButtonDown(GameControls.Sprint) && Input.GetAxis("Vertical") >= SprintForwardMinimum && stamina > 0f) StartSprint();
+        if (sprint && (Input.GetAxis("Vertical") < SprintForwardMinimum || stamina <= 0f || Input.GetButtonDown(GameControls.Attack) || Input.GetButtonUp(GameControls.Sprint)))
             EndSprint();
         Walk();
-        motor.inputJump = Input.GetButton("Jump");
+        motor.inputJump = Input.GetButton(GameControls.Jump);
         if (sprint)
         {
             motor.movement.maxForwardSpeed = sprintSpeed;

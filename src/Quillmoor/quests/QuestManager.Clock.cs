@@ -1,3 +1,4 @@
+using Quillmoor.Controls;
 using System.Collections;
 using Quillmoor.Engine;
 using Quillmoor.LevelUi;
@@ -22,7 +23,7 @@ public sealed partial class QuestManager
 
         // Under a full-screen ad the player sees nothing of the level, so its keys wait with the game.
         bool adCovers = GetComponent<FullScreenAdHold>()?.covering == true;
-        if (!adCovers && Input.GetKeyDown(Key.ESCAPE))
+        if (!adCovers && Input.GetButtonDown(GameControls.Pause))
         {
             if (pause) pause = false;
             else if (counter < 2) pause = true;

@@ -33,7 +33,7 @@ public sealed partial class QuestManager : Component, IFrameStep, IQuestStateSou
     /// <summary>Root of the virtual touch controls.</summary>
     public GameObject? CFPP;
 
-    /// <summary>Per selectable character, indexed by <see cref="gameplay.count"/>.</summary>
+    /// <summary>Per selectable character, indexed by <see cref="CarriedValues.count"/>.</summary>
     public GameObject?[] arrow = [];
     public GameObject?[] players = [];
 
@@ -99,7 +99,7 @@ public sealed partial class QuestManager : Component, IFrameStep, IQuestStateSou
 
     protected override void Start()
     {
-        if (Maincam != null) Maincam.mute = mainmenu.muted;
+        if (Maincam != null) Maincam.mute = Engine.Items.Get<CarriedValues>().muted;
         LeavesParticles?.SetActive(false);
         celebrate = false;
         death = false;
@@ -257,7 +257,7 @@ public sealed partial class QuestManager : Component, IFrameStep, IQuestStateSou
         if (quest is 7 or 8 or 9) SelectedArrow?.SetActive(false);
         if (quest is < 0 or > 9) return;
         var spot = At(zonePositions, quest);
-        var character = At(players, gameplay.count);
+        var character = At(players, Engine.Items.Get<CarriedValues>().count);
         if (spot != null && character != null) character.transform.SetPositionAndRotation(spot.transform.position, spot.transform.rotation);
     }
 
@@ -364,7 +364,7 @@ public sealed partial class QuestManager : Component, IFrameStep, IQuestStateSou
         SetFollowing(childHorse, true);
     }
 
-    private GameObject? SelectedArrow => At(arrow, gameplay.count);
+    private GameObject? SelectedArrow => At(arrow, Engine.Items.Get<CarriedValues>().count);
 
     private static GameObject? At(GameObject?[] objects, int index) => (uint)index < (uint)objects.Length ? objects[index] : null;
 

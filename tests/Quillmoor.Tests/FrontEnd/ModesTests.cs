@@ -3,12 +3,9 @@ using Quillmoor.Progress;
 
 namespace Quillmoor.Tests.FrontEnd;
 
-[Collection(FrontEndCollection.Name)]
-public sealed class ModesTests : IDisposable
+public sealed class ModesTests
 {
     private readonly FrontEndGame _game = new();
-
-    public void Dispose() => _game.Dispose();
 
     [Theory]
     [InlineData(null, 0, false)]

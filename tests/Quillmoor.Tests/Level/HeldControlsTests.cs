@@ -13,12 +13,9 @@ namespace Quillmoor.Tests.Level;
 /// The real level, reached from the main menu so the ad manager comes along, with W held where the elephant
 /// must not walk: under a full-screen ad, behind the boxes after a won quest, and asleep.
 /// </summary>
-[Collection(FrontEndCollection.Name)]
-public sealed class HeldControlsTests : IDisposable
+public sealed class HeldControlsTests
 {
     private readonly FrontEndGame _game = new();
-
-    public void Dispose() => _game.Dispose();
 
     private QuestManager Manager => _game.Find<QuestManager>();
     private PlayerInputControllerC Elephant => _game.Scene.FindObjectOfType<PlayerInputControllerC>()!;
