@@ -17,6 +17,7 @@ public sealed partial class QuestManager
     {
         if (questId == 1) CFPP?.SetActive(false);
         if (!startQuest) return;
+        ShowClock();
 
         foreach (int amount in Amount)
             if (amount == 0) counter++;
@@ -54,6 +55,18 @@ public sealed partial class QuestManager
     }
 
     public double getTime() => time;
+
+    /// <summary>The clock as minutes and seconds of game time left, written only when the shown second changes.</summary>
+    private void ShowClock()
+    {
+        if (timerLabel == null) return;
+        int seconds = (int)Math.Ceiling(Math.Max(0.0, time) * ClockStepSeconds);
+        if (seconds == _shownClockSeconds) return;
+        _shownClockSeconds = seconds;
+        timerLabel.text = $"{seconds / 60}:{seconds % 60:00}";
+    }
+
+    private int _shownClockSeconds = -1;
 
     public void ResetTime() => time = ResetClock;
 
