@@ -37,6 +37,9 @@ public sealed class EngineContext
     /// <summary>The interface layers on show, sorted by order, so drawing and hit testing do not search
     /// the whole scene every frame.</summary>
     internal List<UiLayer> ShownLayers { get; } = [];
+
+    /// <summary>The menus' focus for a player without a pointer.</summary>
+    public InterfaceFocus Focus { get; } = new();
     public Scene ActiveScene => Scenes.Active;
 
     /// <summary>The window or, headless, a fixed virtual screen.</summary>
@@ -81,7 +84,8 @@ public sealed class EngineContext
 
         var drawn = Scenes.Active;
         Gui.BeginFrame();
-        drawn.RunGui(Gui);
+        // A full-screen ad covers the whole window: what the immediate-mode drawers show, and take clicks on, waits under it.
+        if (Services.Ads.fullScreen == null) drawn.RunGui(Gui);
         Renderer.Render(drawn, Gui);
     }
 

@@ -32,7 +32,9 @@ public sealed class AIfriendC : Component, IFrameStep
     public Transform? master;
     public GameObject? mainModel;
     public bool useMecanim;
+    [MayBeUnset("read only with useMecanim: clip-based models play their clips")]
     public Animator? animator;
+    [MayBeUnset("the creature chased, chosen while the game runs")]
     public Transform? followTarget;
     public float approachDistance = 3f;
     public float detectRange = 15f;

@@ -85,7 +85,7 @@ public sealed class gameplay : Component, IFrameStep
         scorecount = Settings.GetCoins();
         ShowScore();
         _coinVideos?.Poll();
-        if (Input.GetKey(Key.ESCAPE)) Scenes.LoadScene("MainMenu");
+        if (Input.GetKeyDown(Key.ESCAPE)) Scenes.LoadScene("MainMenu");
         TravelCamera();
     }
 

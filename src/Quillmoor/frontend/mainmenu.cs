@@ -50,7 +50,7 @@ public sealed class mainmenu : Component, IFrameStep
     {
         ShowCoins();
         _coinVideos?.Poll();
-        if (Input.GetKey(Key.ESCAPE) && exitscreen is { enabled: false }) Exiitscreen();
+        if (Input.GetKeyDown(Key.ESCAPE) && exitscreen is { enabled: false }) Exiitscreen();
     }
 
     public void Play_ButtonClickSound() => _clicks.PlayClick(sound_touch);

@@ -71,6 +71,10 @@ public sealed class GUIFunctions : Component, IFrameStep
 
     private MediationManager? Ads => MediationManager.Of(this);
 
+    /// <summary>A box, the rate-us panel or a full-screen ad is over the level, so the elephant's controls wait.</summary>
+    public bool coversPlay =>
+        PopPanel is { activeInHierarchy: true } || RateusPanel is { activeInHierarchy: true } || GetComponent<FullScreenAdHold>()?.covering == true;
+
     protected override void Start()
     {
         if (minimapCanvas != null) minimapCanvas.enabled = false;

@@ -76,6 +76,7 @@ public sealed partial class QuestManager
 
     public void questSuccessfull()
     {
+        questWon = true;
         Settings.AddCoins(QuestReward);
         StartSequence(QuestSuccessRoutine());
         SelectedArrow?.SetActive(false);

@@ -82,6 +82,9 @@ public sealed partial class QuestManager : Component, IFrameStep, IQuestStateSou
     public bool pause;
     public bool celebrate;
     public bool death;
+
+    /// <summary>The quest's targets are all met; from here on nothing in the level can cost the player the quest.</summary>
+    public bool questWon { get; private set; }
     private float pivotPoint = NeutralPivot;
 
     /// <summary>The coin balance as it stood when the level started.</summary>

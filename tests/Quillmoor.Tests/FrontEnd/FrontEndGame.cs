@@ -1,3 +1,4 @@
+using Quillmoor.Controls;
 using Quillmoor.Engine;
 using Quillmoor.Frontend;
 using Quillmoor.Hosting;
@@ -15,6 +16,7 @@ internal sealed class FrontEndGame
     public FrontEndGame(bool logoAlreadyShown = true)
     {
         Context = new EngineContext(new SettingsStore(), new DebugLog(), new PlatformServices(), seed: 1);
+        Context.Input.Bindings = new ControlBindings(Context.Settings, Context.Log).ToInputBindings();
         GameSetup.RegisterScenes(Context.Scenes);
         Carried.firstLaunch = !logoAlreadyShown;
     }

@@ -51,11 +51,16 @@ public sealed class ModesTests
         Assert.Equal(freeMode, _game.Settings.GetInt(ProgressKeys.FreeMode));
     }
 
-    [Fact]
-    public void The_back_key_returns_to_the_main_menu()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(8)]
+    [InlineData(40)]
+    public void One_press_of_the_back_key_returns_to_the_main_menu_and_no_further(int heldFrames)
     {
         _game.Settings.SetInt(ProgressKeys.PrivacyPolicy, 1);
-        _game.Open("Modes").HoldKey(Key.ESCAPE, 1);
+        _game.Open("Modes").HoldKey(Key.ESCAPE, heldFrames);
         Assert.Equal("MainMenu", _game.Scene.name);
+        Assert.Contains("PlayButton", _game.Buttons);
+        Assert.DoesNotContain("ExitNoButton", _game.Buttons);
     }
 }

@@ -103,8 +103,11 @@ public sealed class SelectionTests
         _game.Settings.SetInt(ProgressKeys.PrivacyPolicy, 1);
         _game.Open("InAppPurchase");
         Browse(2);
-        _game.HoldKey(Key.ESCAPE, 1);
+        // An ordinary press lasts several frames; the menu it lands on must not take it as a second one.
+        _game.HoldKey(Key.ESCAPE, 8);
         Assert.Equal("MainMenu", _game.Scene.name);
+        Assert.Contains("PlayButton", _game.Buttons);
+        Assert.DoesNotContain("ExitNoButton", _game.Buttons);
         Assert.Equal(2, _game.Carried.count);
     }
 }

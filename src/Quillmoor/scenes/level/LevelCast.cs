@@ -16,7 +16,8 @@ namespace Quillmoor.Scenes.Level;
 public static class LevelCast
 {
     public const string PlayerTag = "Player";
-    public const string ModelName = "Model";
+    /// <summary>The furious attack finds the elephant's model, with its clips, under this name.</summary>
+    public const string ModelName = FuriousAttack.ModelName;
     public const string ArrowName = "Arrow";
 
     public static readonly ElephantLook[] Looks = [ElephantLook.Grey, ElephantLook.Tusker, ElephantLook.White];
@@ -93,17 +94,27 @@ public static class LevelCast
         clips.AddClip("Jump", 0.8f, 0, loop: false);
         foreach (var attack in AttackCombo) clips.AddClip(attack, 0.6f, 0, loop: false);
         clips.AddClip(HurtClip, 0.4f, CreatureLoadout.HurtLayer, loop: false);
+        clips.AddClip(FuriousAttack.RunClip, 0.5f);
+        clips.AddClip(FuriousAttack.BiteClip, 0.2f, 0, loop: false);
+        foreach (var rollClip in RollClips) clips.AddClip(rollClip, PlayerInputControllerC.RollSeconds, 0, loop: false);
         clips.clip = "Idle";
+        ElephantAnimator.AddTo(model);
         player.AddComponent<CharacterMotorC>();
         player.AddComponent<PlayerMecanimAnimationC>();
         var controller = player.AddComponent<PlayerInputControllerC>();
         controller.mainModel = model;
         controller.useMecanim = false;
+        var roll = controller.dodgeRollSetting;
+        roll.canDodgeRoll = true;
+        (roll.dodgeForward, roll.dodgeBack, roll.dodgeLeft, roll.dodgeRight) = (RollClips[0], RollClips[1], RollClips[2], RollClips[3]);
         // Stamina counts in points: a dodge roll spends 25 and needs 25, the bar shows it out of 100.
         controller.maxStamina = PlayerStaminaPoints;
     }
 
     public const float PlayerStaminaPoints = 100f;
+
+    /// <summary>The dodge roll's clips: forward, back, left and right.</summary>
+    public static readonly string[] RollClips = ["Roll Forward", "Roll Back", "Roll Left", "Roll Right"];
 
     public const string HurtClip = "Hurt";
 

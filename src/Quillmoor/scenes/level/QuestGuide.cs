@@ -18,7 +18,9 @@ public sealed class QuestGuide : Component, IFrameStep
     public const float TagSearchSeconds = 0.5f;
 
     public int questNumber;
+    [MayBeUnset("a zone whose quest has no set piece has no steps")]
     public GameObject?[] steps = [];
+    [MayBeUnset("a zone whose quest hunts nothing has no herds")]
     public Transform[] herds = [];
     public string? nearestTag;
 
