@@ -92,7 +92,7 @@ public sealed class LevelScene : ISceneDefinition
         var bite = BitePicture.Build(scene, parts.Canvas.gameObject);
         var animators = players.Select(p => p.transform.Find(LevelCast.ModelName)!.gameObject.GetComponent<Animator>()).ToArray();
         (quests.plyAnim, quests.plyAnim1, quests.plyAnim2) = (animators[0], animators[1], animators[2]);
-        clock.model = animators[LevelCast.Chosen]!.gameObject;
+        clock.model = animators[LevelCast.Chosen(scene)]!.gameObject;
         foreach (var elephant in players)
         {
             Areas(elephant, pieces);

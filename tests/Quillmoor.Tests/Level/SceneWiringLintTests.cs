@@ -5,7 +5,6 @@ namespace Quillmoor.Tests.Level;
 /// why it may stay empty), the clips and states it plays are on its model, its messages reach a method,
 /// and every button does something.
 /// </summary>
-[Collection(Quillmoor.Tests.FrontEnd.FrontEndCollection.Name)]
 public sealed class SceneWiringLintTests
 {
     /// <summary>Faults still being wired, each matched by a piece of its line; a gap that no longer occurs must leave the list.</summary>
