@@ -66,6 +66,9 @@ internal sealed class InterfacePainter : IDisposable
         }
     }
 
+    /// <summary>After the frame is on screen: lets go of the pictures the frame did not need.</summary>
+    public void EndFrame(Scene scene) => _textures.EndFrame(scene);
+
     public void PaintGui(ImmediateGui gui)
     {
         foreach (var command in gui.Commands)

@@ -48,6 +48,7 @@ internal sealed class FrameRenderer : IRenderer, IDisposable
             Captured = true;
         }
         Raylib.EndDrawing();
+        _interface.EndFrame(scene);
     }
 
     public string? CaptureFailure { get; private set; }

@@ -159,6 +159,9 @@ public sealed partial class QuestManager : Component, IFrameStep, IQuestStateSou
 
     public int getQuestID() => questId;
 
+    /// <summary>The quest a player who leaves now comes back to: this one, or the next once it is won.</summary>
+    public int resumeQuestId() => won ? questId + 1 : questId;
+
     public bool questStarted() => startQuest;
 
     /// <summary>The calf comes home after the night; its arrival finishes one target.</summary>
