@@ -32,6 +32,13 @@ public sealed class SceneCycle
 
     public Scene Active => _engine.ActiveScene;
 
+    /// <summary>Raised for every scene the round goes through, as it goes live.</summary>
+    public event Action<Scene>? SceneLoaded
+    {
+        add => _engine.Scenes.SceneLoaded += value;
+        remove => _engine.Scenes.SceneLoaded -= value;
+    }
+
     /// <summary>One round, with <paramref name="levelFrames"/> frames of fighting in the level.</summary>
     public void Run(int levelFrames)
     {

@@ -118,10 +118,9 @@ public sealed class SettingsStore
             KeepInMemory(path, "a folder stands in its place");
             return;
         }
-        var file = new FileInfo(path);
-        if (!file.Exists) return;
+        if (!File.Exists(path)) return;
         // A pipe or a device reports no length; it is never opened, so it cannot stall or flood the start.
-        if (file.Length == 0)
+        if (FileProbe.LengthOf(path) is null or 0)
         {
             MoveAside(path, "it is empty or not a regular file");
             return;

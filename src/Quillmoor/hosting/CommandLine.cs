@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillmoor.Engine;
 
 namespace Quillmoor.Hosting;
 
@@ -126,7 +127,7 @@ public static class CommandLine
         if (Directory.Exists(value)) return (options, $"--inputs: {value} is a folder, not a file");
         if (!File.Exists(value)) return (options, $"--inputs: {value} does not exist");
         // A pipe or a device reports no length; it is never opened, so it cannot hang or flood the start.
-        long length = new FileInfo(value).Length;
+        long length = FileProbe.LengthOf(value) ?? 0;
         if (length == 0) return (options, $"--inputs: {value} is empty or not a regular file (a pipe or a device)");
         if (length > MaxTimelineBytes) return (options, $"--inputs: {value} is larger than {MaxTimelineBytes} bytes");
         try
