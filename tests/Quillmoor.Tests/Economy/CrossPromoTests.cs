@@ -56,6 +56,17 @@ public sealed class CrossPromoTests : IDisposable
     }
 
     [Fact]
+    public void A_left_out_game_is_named_by_its_place_in_the_list()
+    {
+        var log = new DebugLog();
+        var games = CrossPromoList.Parse(List(Entry("bad", "file:///x"), Entry("a", "https://promo.test/a"), Entry("worse", "javascript:x")), log);
+        Assert.Equal("a", Assert.Single(games).GameId);
+        Assert.Collection(log.Lines,
+            first => Assert.Contains("game 1 left out", first, StringComparison.Ordinal),
+            third => Assert.Contains("game 3 left out", third, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Icons_show_only_other_games_from_the_scene_after_the_list_came_and_open_their_store_page()
     {
         _game.Web.AnswerText(ListUrl, List(Entry("self", Idpack.StoreWebPage), Entry("a", "https://promo.test/a"), Entry("b", "https://promo.test/b")));
