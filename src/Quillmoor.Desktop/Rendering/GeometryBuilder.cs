@@ -28,7 +28,8 @@ public sealed class GeometryBuilder
 
     public int VertexCount => _positions.Count;
 
-    public void Append(Mesh mesh, Matrix4x4 transform, Color tint, bool reverse)
+    /// <summary>Adds a placed mesh; with a clip, only the triangles whose middle lies over that square of ground.</summary>
+    public void Append(Mesh mesh, Matrix4x4 transform, Color tint, bool reverse, SquareClip? clip = null)
     {
         var vertices = mesh.Vertices;
         var colors = mesh.Colors;
@@ -41,6 +42,7 @@ public sealed class GeometryBuilder
             corners[0] = Vector3.Transform(vertices[indices[i]], transform);
             corners[1] = Vector3.Transform(vertices[indices[b]], transform);
             corners[2] = Vector3.Transform(vertices[indices[c]], transform);
+            if (clip is { } square && !square.Holds((corners[0] + corners[1] + corners[2]) / 3f)) continue;
             var color = colors[indices[i]];
             Triangle(corners, ToBytes(new Color(color.r * tint.r, color.g * tint.g, color.b * tint.b, color.a * tint.a)));
         }

@@ -43,6 +43,13 @@ public sealed class WorldPainter : IDisposable
     public const float HiddenPixels = 0.5f;
 
     /// <summary>
+    /// A scenery chunk whose nearest point shows fewer pixels a metre than this in a perspective view is
+    /// drawn from its far copy: past about 100 m in the follow camera's view at 720 lines. An orthographic
+    /// view (the map) shows everything at one scale and is always drawn whole.
+    /// </summary>
+    public const float FarPixelsPerMetre = 7f;
+
+    /// <summary>
     /// Depth of the sky, in device units: just short of the far plane, so it passes only where the
     /// depth buffer still holds its clear value.
     /// </summary>
@@ -54,12 +61,22 @@ public sealed class WorldPainter : IDisposable
     /// <summary>Draw calls of the last frame, for the bench and the help overlay.</summary>
     public int DrawCalls { get; private set; }
 
-    public int StaticChunks => _scenery.Chunks.Count();
+    public int StaticChunks => _scenery.Chunks.Count;
+
+    /// <summary>Triangles sent for the player's view in the last frame.</summary>
+    public int TrianglesMain { get; private set; }
+
+    /// <summary>Triangles sent for the other views (the minimap) in the last frame.</summary>
+    public int TrianglesOther { get; private set; }
+
+    private int _triangles;
 
     public void Paint(Scene scene, int screenWidth, int screenHeight)
     {
         _frame++;
         DrawCalls = 0;
+        TrianglesMain = 0;
+        TrianglesOther = 0;
         _stream.BeginFrame();
         if (!ReferenceEquals(scene, _scene))
         {
@@ -75,7 +92,14 @@ public sealed class WorldPainter : IDisposable
             return;
         }
         var lighting = SceneLighting.Of(scene, sun);
-        foreach (var camera in _cameras) PaintCamera(scene, camera, lighting, screenWidth, screenHeight);
+        var main = Camera.FindMain(scene);
+        foreach (var camera in _cameras)
+        {
+            _triangles = 0;
+            PaintCamera(scene, camera, lighting, screenWidth, screenHeight);
+            if (ReferenceEquals(camera, main)) TrianglesMain += _triangles;
+            else TrianglesOther += _triangles;
+        }
         if (_frame % 120 == 0) _meshes.ReleaseUnused(_frame);
     }
 
@@ -151,11 +175,11 @@ public sealed class WorldPainter : IDisposable
         GatherDynamic(camera, view, reach, h);
         PaintDynamic(transparent: false);
         GpuFlush.Now();
-        PaintScenery(camera, view, reach, transparent: false);
+        PaintScenery(camera, view, reach, h, transparent: false);
         GpuFlush.Now();
         if (camera.clearFlags == CameraClear.Sky) PaintSky(scene.Render, view);
         PaintDynamic(transparent: true);
-        PaintScenery(camera, view, reach, transparent: true);
+        PaintScenery(camera, view, reach, h, transparent: true);
         DrawCalls += _particles.Paint(_emitters, camera, view, lighting, reach);
 
         Rlgl.DrawRenderBatchActive();
@@ -191,7 +215,7 @@ public sealed class WorldPainter : IDisposable
     /// Solid chunks nearest first, so what stands behind them fails the depth test before it is shaded;
     /// see-through ones farthest first, so each blends over what lies behind it.
     /// </summary>
-    private void PaintScenery(Camera camera, in ViewProjection view, float reach, bool transparent)
+    private void PaintScenery(Camera camera, in ViewProjection view, float reach, int viewHeight, bool transparent)
     {
         _visibleChunks.Clear();
         foreach (var chunk in _scenery.Chunks)
@@ -209,10 +233,14 @@ public sealed class WorldPainter : IDisposable
         foreach (var (_, chunk) in _visibleChunks)
         {
             _shader.SetLit(chunk.Key.Lit, instanced: false);
-            foreach (var part in chunk.Parts)
+            float nearest = MathF.Max(Vector3.Distance(chunk.Center, view.Eye) - chunk.Radius, 0f);
+            bool far = !camera.orthographic && view.PixelRadius(nearest, 1f, viewHeight) < FarPixelsPerMetre;
+            var parts = far ? chunk.FarParts : chunk.Parts;
+            foreach (var part in parts)
             {
                 Raylib.DrawMesh(part, _shader.Single, identity);
                 DrawCalls++;
+                _triangles += part.TriangleCount;
             }
         }
     }
@@ -250,7 +278,7 @@ public sealed class WorldPainter : IDisposable
 
     private void PaintDynamic(bool transparent)
     {
-        DrawCalls += _stream.Draw(_shader, transparent);
+        DrawCalls += _stream.Draw(_shader, transparent, ref _triangles);
         foreach (var key in _order)
             if (key.Tint.a < 0.999f == transparent) DrawBatch(key, _batches[key]);
     }
@@ -289,6 +317,7 @@ public sealed class WorldPainter : IDisposable
             {
                 Raylib.DrawMesh(parts[i], _shader.Single, transforms[0]);
                 DrawCalls++;
+                _triangles += parts[i].TriangleCount;
             }
             return;
         }
@@ -299,6 +328,7 @@ public sealed class WorldPainter : IDisposable
         {
             DrawInstanced(parts[i], span);
             DrawCalls++;
+            _triangles += parts[i].TriangleCount * span.Length;
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Quillmoor.Desktop.Input;
 using Quillmoor.Desktop.Rendering;
 using Quillmoor.Hosting;
@@ -8,6 +9,8 @@ namespace Quillmoor.Desktop.Window;
 /// <summary>
 /// The open window around one game session: its screen, renderer and devices plugged into the engine.
 /// The window host drives it frame by frame; so does the frame-rate bench, with the frame cap off.
+/// A run played from an input timeline steps a fixed 1/60 s of game time a frame, as headless runs do,
+/// so the timeline reaches the same places however fast the frames are drawn.
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
@@ -21,11 +24,14 @@ internal sealed class GameWindow : IDisposable
     private readonly FrameRenderer _renderer;
     private readonly FramePacing _pacing = new();
     private readonly bool _uncapped;
+    private readonly bool _fixedStep;
 
     private GameWindow(GameSession session, bool uncapped)
     {
         _session = session;
         _uncapped = uncapped;
+        _fixedStep = session.Options.Inputs != null;
+        if (session.Options.PerfFile != null) Report = new FrameReport(session.Options.Frames ?? 4096);
         var context = session.Context;
         var screen = new RaylibScreen(session.Options.Windowed, context.Log, StartWidth, StartHeight);
         if (!session.Options.Windowed) screen.SetResolution(StartWidth, StartHeight, true);
@@ -37,6 +43,9 @@ internal sealed class GameWindow : IDisposable
     }
 
     public FrameRenderer Renderer => _renderer;
+
+    /// <summary>The frames' costs, kept when --perf asked for a report.</summary>
+    public FrameReport? Report { get; }
 
     /// <summary>Opens the window; null (with the reason) when there is no display to open it on.</summary>
     public static GameWindow? Open(GameSession session, bool uncapped, out string? problem)
@@ -62,7 +71,15 @@ internal sealed class GameWindow : IDisposable
     public void Frame()
     {
         if (!_uncapped) _pacing.Follow(Raylib.IsWindowFocused());
-        _session.Context.RunFrame(Raylib.GetFrameTime());
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        _session.Context.RunFrame(_fixedStep ? HeadlessHost.FrameSeconds : Raylib.GetFrameTime());
+        if (Report == null) return;
+        double frameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        var world = _renderer.World;
+        double renderMs = _renderer.LastRenderMs;
+        Report.Add(new FrameSample(frameMs, frameMs - renderMs, renderMs, world.TrianglesMain, world.TrianglesOther, world.DrawCalls, bytes));
     }
 
     /// <summary>Releases the GPU resources while the GL context still exists, then closes the window.</summary>

@@ -15,6 +15,7 @@ public sealed class AudioSource : Component, ICopiedState
     public const float MinPitch = 0.05f;
     public const float MaxPitch = 3f;
 
+    [MayBeUnset("a source that only plays one-shot clips handed to it has no clip of its own")]
     public AudioClip? clip;
 
     /// <summary>0..1; values outside are clamped when heard.</summary>
@@ -155,5 +156,5 @@ public sealed class AudioSource : Component, ICopiedState
     }
 
     private void Send(AudioRequestKind kind, AudioClip? sound, float loudness) =>
-        AudioRequestQueue.Of(Engine).Add(new AudioRequest(kind, this, sound, loudness, _pitch, kind == AudioRequestKind.Play && _voiceLoops));
+        Engine.AudioRequests.Add(new AudioRequest(kind, this, sound, loudness, _pitch, kind == AudioRequestKind.Play && _voiceLoops));
 }

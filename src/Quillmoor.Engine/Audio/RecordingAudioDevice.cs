@@ -29,7 +29,7 @@ public sealed class RecordingAudioDevice : IAudioDevice
             _played.RemoveAll(p => p.source.Scene != scene);
             _holdsOtherScenes = false;
         }
-        foreach (var request in AudioRequestQueue.Of(scene.Engine).TakeAll())
+        foreach (var request in scene.Engine.AudioRequests.TakeAll())
         {
             _requests.Add(request);
             _holdsOtherScenes |= request.source.gameObject.Scene != scene;

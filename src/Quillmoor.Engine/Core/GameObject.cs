@@ -3,8 +3,11 @@ namespace Quillmoor.Engine;
 /// <summary>A scene object: a name, a tag, a layer, an active flag, a transform and components.</summary>
 public sealed class GameObject
 {
+    public const string Untagged = "Untagged";
+
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    private string _tag = Untagged;
 
     internal GameObject(Scene scene, string name)
     {
@@ -14,7 +17,18 @@ public sealed class GameObject
     }
 
     public string name { get; set; }
-    public string tag { get; set; } = "Untagged";
+    public string tag
+    {
+        get => _tag;
+        set
+        {
+            if (string.Equals(_tag, value, StringComparison.Ordinal)) return;
+            ArgumentNullException.ThrowIfNull(value);
+            if (TagListed) Scene.Tags.Remove(this);
+            _tag = value;
+            if (TagListed) Scene.Tags.Add(this);
+        }
+    }
 
     /// <summary>Physics layer, 0 to 31, tested against layer masks.</summary>
     public int layer { get; set; }
@@ -24,6 +38,12 @@ public sealed class GameObject
     public bool IsDestroyed { get; internal set; }
     internal bool MarkedForDestroy { get; set; }
     internal bool SurvivesSceneLoad { get; set; }
+
+    /// <summary>Whether the scene's tag index follows this object (from creation until it is destroyed or leaves the scene).</summary>
+    internal bool TagListed { get; set; }
+
+    /// <summary>Place on its tag's list in the scene's tag index; -1 when not listed.</summary>
+    internal int TagSlot { get; set; } = -1;
 
     public IReadOnlyList<Component> Components => _components;
 

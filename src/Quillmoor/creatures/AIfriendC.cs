@@ -32,7 +32,9 @@ public sealed class AIfriendC : Component, IFrameStep
     public Transform? master;
     public GameObject? mainModel;
     public bool useMecanim;
+    [MayBeUnset("read only with useMecanim: clip-based models play their clips")]
     public Animator? animator;
+    [MayBeUnset("the creature chased, chosen while the game runs")]
     public Transform? followTarget;
     public float approachDistance = 3f;
     public float detectRange = 15f;
@@ -77,7 +79,8 @@ public sealed class AIfriendC : Component, IFrameStep
 
     protected override void Start()
     {
-        if ((uint)gameplay.count < (uint)masterList.Length) followTarget = masterList[gameplay.count];
+        int count = Engine.Items.Get<CarriedValues>().count;
+        if ((uint)count < (uint)masterList.Length) followTarget = masterList[count];
         gameObject.tag = BulletStatusC.AllyTag;
         mainModel ??= gameObject;
         _status = GetComponent<StatusC>();

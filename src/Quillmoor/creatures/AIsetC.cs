@@ -23,12 +23,14 @@ public sealed class AIsetC : Component, IFrameStep
     public const int SearchEvery = 4;
 
     public GameObject? mainModel;
+    [MayBeUnset("the creature chased, chosen while the game runs")]
     public Transform? followTarget;
     public float approachDistance = 2f;
     public float detectRange = 15f;
     public float lostSight = 100f;
     public float speed = 4f;
     public bool useMecanim;
+    [MayBeUnset("read only with useMecanim: clip-based models play their clips")]
     public Animator? animator;
     public string movingAnimation = "";
     public string idleAnimation = "";
@@ -50,7 +52,6 @@ public sealed class AIsetC : Component, IFrameStep
     public bool attacking, castSkill;
     public AudioClip? attackVoice, hurtVoice;
 
-    private readonly TargetSearch _search = new();
     private readonly CreatureBody _body = new();
     private StatusC? _status;
     private AudioSource? _voice;
@@ -169,7 +170,7 @@ public sealed class AIsetC : Component, IFrameStep
         if (followTarget != null && (followTarget.gameObject.IsDestroyed || IsDead(followTarget))) followTarget = null;
         if (followTarget != null && (Time.frameCount + _searchBeat) % SearchEvery != 0) return;
         float radius = detectRange + (Hurt ? lostSight + 3f : 0f);
-        var found = _search.Nearest(Physics, gameObject, radius, StatusC.PlayerTag, BulletStatusC.AllyTag);
+        var found = TargetSearch.NearestTagged(Physics, gameObject, radius, StatusC.PlayerTag, BulletStatusC.AllyTag);
         if (found != null && !IsDead(found)) followTarget = found;
     }
 

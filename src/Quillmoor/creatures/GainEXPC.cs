@@ -7,6 +7,7 @@ namespace Quillmoor.Creatures;
 public sealed class GainEXPC : Component
 {
     public int expGain = 20;
+    [FoundAtStart]
     public GameObject? player;
 
     protected override void Start()

@@ -25,6 +25,8 @@ public static class CommandLine
           --screenshot FILE     at exit save a PNG of the last frame (window mode)
           --seed N              seed of the game's random numbers
           --windowed            never switch to full screen
+          --uncapped            no vsync and no frame cap (window mode)
+          --perf FILE           at exit write a JSON report of frame times, triangles and allocation (window mode)
           --help                show this text
 
         """;
@@ -50,6 +52,9 @@ public static class CommandLine
                 case "--windowed":
                     options = options with { Windowed = true };
                     continue;
+                case "--uncapped":
+                    options = options with { Uncapped = true };
+                    continue;
             }
             if (!IsKnown(option)) return Fail($"unknown option {option} (see --help)");
             if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -65,6 +70,7 @@ public static class CommandLine
                 "--inputs" => WithInputs(options, value),
                 "--state" => WithOutputFile(options, option, value, o => o with { StateFile = value }),
                 "--screenshot" => WithOutputFile(options, option, value, o => o with { ScreenshotFile = value }),
+                "--perf" => WithOutputFile(options, option, value, o => o with { PerfFile = value }),
                 _ => throw new InvalidOperationException(option),
             };
             if (error != null) return Fail(error);
@@ -73,10 +79,10 @@ public static class CommandLine
     }
 
     private static readonly string[] ValueOptions =
-        ["--frames", "--scene", "--settings-dir", "--inputs", "--state", "--screenshot", "--seed"];
+        ["--frames", "--scene", "--settings-dir", "--inputs", "--state", "--screenshot", "--perf", "--seed"];
 
     private static bool IsKnown(string option) =>
-        option is "--headless" or "--windowed" || ValueOptions.Contains(option, StringComparer.Ordinal);
+        option is "--headless" or "--windowed" or "--uncapped" || ValueOptions.Contains(option, StringComparer.Ordinal);
 
     /// <summary>Longest timeline file read; a longer one is refused before it is read.</summary>
     public const long MaxTimelineBytes = 16 * 1024 * 1024;

@@ -29,4 +29,10 @@ public sealed record GameOptions
 
     /// <summary>Never switch to full screen.</summary>
     public bool Windowed { get; init; }
+
+    /// <summary>No vsync and no frame cap in the window: frames follow as fast as they are drawn.</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>Where the window writes its frame report at exit, or null.</summary>
+    public string? PerfFile { get; init; }
 }

@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.Scenes;
 
 namespace Quillmoor.Hosting;
 
@@ -21,7 +22,7 @@ public sealed class GameSession : IDisposable
     public bool Finished => Context.QuitRequested || (Options.Frames is int frames && Context.Time.frameCount >= frames);
 
     /// <summary>
-    /// Loads the first scene. A timeline given with --inputs replaces the host's own input source, so
+    /// Loads the first scene and lays the help line over it for the whole run. A timeline given with --inputs replaces the host's own input source, so
     /// a scripted run is the same in a window and headless.
     /// </summary>
     public void Start()
@@ -29,6 +30,7 @@ public sealed class GameSession : IDisposable
         if (Options.Inputs != null) Context.InputSource = new TimelineInput(Options.Inputs, Context, FindButton);
         Context.Log.Write($"Quillmoor starts on {Options.Scene} (seed {Context.Seed})");
         Context.Scenes.LoadNow(Options.Scene);
+        ShellInterface.Build(Context.ActiveScene);
     }
 
     /// <summary>Writes the state snapshot when one was asked for; returns an error line, or null.</summary>

@@ -1,3 +1,4 @@
+using Quillmoor.Controls;
 using Quillmoor.Engine;
 using Quillmoor.Frontend;
 using Quillmoor.Scenes;
@@ -49,6 +50,7 @@ public static class GameSetup
         var services = platform?.Invoke(log, Idpack.STORE_WEB_PREFIX) ?? new PlatformServices(log);
         services.Ads = new HouseAdNetwork(options.Headless ? [] : HouseAdCards.All);
         var context = new EngineContext(settings, log, services, options.Seed ?? Random.Shared.Next());
+        context.Input.Bindings = new ControlBindings(settings, log).ToInputBindings();
         RegisterScenes(context.Scenes);
         return new GameSession(options, context);
     }

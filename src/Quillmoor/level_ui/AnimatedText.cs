@@ -6,6 +6,7 @@ namespace Quillmoor.LevelUi;
 /// <summary>Types the running quest's statement into its label when the label first shows, ticking per character.</summary>
 public sealed class AnimatedText : Component
 {
+    [FoundAtStart]
     public QuestManager? Qm;
 
     /// <summary>Game seconds between characters.</summary>

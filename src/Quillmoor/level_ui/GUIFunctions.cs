@@ -34,7 +34,7 @@ public sealed class GUIFunctions : Component, IFrameStep
     /// <summary>The eating hint of the first quest.</summary>
     public GameObject? EatPanel;
 
-    /// <summary>The selectable characters, indexed by <see cref="gameplay.count"/>.</summary>
+    /// <summary>The selectable characters, indexed by <see cref="CarriedValues.count"/>.</summary>
     public GameObject?[] playerList = new GameObject?[3];
     public GameObject? player;
     public QuestManager? questM;
@@ -70,6 +70,10 @@ public sealed class GUIFunctions : Component, IFrameStep
     public const float ClickVolume = 0.7f;
 
     private MediationManager? Ads => MediationManager.Of(this);
+
+    /// <summary>A box, the rate-us panel or a full-screen ad is over the level, so the elephant's controls wait.</summary>
+    public bool coversPlay =>
+        PopPanel is { activeInHierarchy: true } || RateusPanel is { activeInHierarchy: true } || GetComponent<FullScreenAdHold>()?.covering == true;
 
     protected override void Start()
     {
@@ -127,7 +131,7 @@ public sealed class GUIFunctions : Component, IFrameStep
         PlayClick();
         Ads?.ShowNetvidInterstial();
         Ads?.HideNativeBanner();
-        var selected = At(playerList, gameplay.count);
+        var selected = At(playerList, Engine.Items.Get<CarriedValues>().count);
         if (selected != null) Destroy(selected);
         Settings.ReloadLevelThroughLoading(Scenes);
     }
@@ -187,7 +191,7 @@ public sealed class GUIFunctions : Component, IFrameStep
         if (quest is 2 or 7)
         {
             RateusPanel?.SetActive(true);
-            RateusPanel?.GetComponent<RateUsStarManager>()?.test();
+            RateUsStarManager.Of(this)?.test();
             Time.timeScale = 1f;
             return;
         }
@@ -312,7 +316,7 @@ public sealed class GUIFunctions : Component, IFrameStep
     /// </summary>
     private IEnumerator CameraOnOffDelay()
     {
-        var rig = At(GetComponent<dogsactive>()?.cams ?? [], gameplay.count);
+        var rig = At(GetComponent<dogsactive>()?.cams ?? [], Engine.Items.Get<CarriedValues>().count);
         if (rig == null) yield break;
         var followers = rig.GetComponents<ILateStep>().OfType<Component>().ToList();
         foreach (var follower in followers) follower.enabled = false;

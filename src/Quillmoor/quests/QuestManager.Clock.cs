@@ -1,5 +1,7 @@
+using Quillmoor.Controls;
 using System.Collections;
 using Quillmoor.Engine;
+using Quillmoor.LevelUi;
 using Quillmoor.Progress;
 
 namespace Quillmoor.Quests;
@@ -18,7 +20,9 @@ public sealed partial class QuestManager
         foreach (int amount in Amount)
             if (amount == 0) counter++;
 
-        if (Input.GetKeyDown(Key.ESCAPE))
+        // Under a full-screen ad the player sees nothing of the level, so its keys wait with the game.
+        bool adCovers = GetComponent<FullScreenAdHold>()?.covering == true;
+        if (!adCovers && Input.GetButtonDown(GameControls.Pause))
         {
             if (pause) pause = false;
             else if (counter < 2) pause = true;
@@ -34,7 +38,7 @@ public sealed partial class QuestManager
             }
         }
 
-        if (Input.GetKeyDown(Key.L))
+        if (!adCovers && Input.GetKeyDown(Key.L))
         {
             startQuest = true;
             counter = Amount.Length;
@@ -67,9 +71,10 @@ public sealed partial class QuestManager
         StartSequence(TimeUpRoutine());
     }
 
-    /// <summary>The player has lost: after five seconds the level is loaded again with the same quest.</summary>
+    /// <summary>The player has lost: after five seconds the level is loaded again with the same quest. A won quest stays won.</summary>
     public void GameOver()
     {
+        if (questWon) return;
         death = true;
         SetPanelText("YOU DIED !");
         PlayPanel(OpenClip);

@@ -17,9 +17,6 @@ public sealed partial class QuestManager
     private const float NeutralPivot = 190.13f;
     private bool movingOn;
 
-    // Set at success, when the store already holds the next quest's number.
-    private bool won;
-
     /// <summary>
     /// One report of <paramref name="targetName"/>: every unfinished entry of that exact name loses one.
     /// Reports count whether or not the quest runs.
@@ -79,7 +76,7 @@ public sealed partial class QuestManager
 
     public void questSuccessfull()
     {
-        won = true;
+        questWon = true;
         Settings.RecordQuestWon(questId, QuestReward);
         StartSequence(QuestSuccessRoutine());
         SelectedArrow?.SetActive(false);

@@ -33,7 +33,7 @@ public sealed partial class QuestManager : Component, IFrameStep, IQuestStateSou
     /// <summary>Root of the virtual touch controls.</summary>
     public GameObject? CFPP;
 
-    /// <summary>Per selectable character, indexed by <see cref="gameplay.count"/>.</summary>
+    /// <summary>Per selectable character, indexed by <see cref="CarriedValues.count"/>.</summary>
     public GameObject?[] arrow = [];
     public GameObject?[] players = [];
 
@@ -82,6 +82,9 @@ public sealed partial class QuestManager : Component, IFrameStep, IQuestStateSou
     public bool pause;
     public bool celebrate;
     public bool death;
+
+    /// <summary>The quest's targets are all met; from here on nothing in the level can cost the player the quest.</summary>
+    public bool questWon { get; private set; }
     private float pivotPoint = NeutralPivot;
 
     /// <summary>The coin balance as it stood when the level started.</summary>
@@ -96,7 +99,7 @@ public sealed partial class QuestManager : Component, IFrameStep, IQuestStateSou
 
     protected override void Start()
     {
-        if (Maincam != null) Maincam.mute = mainmenu.muted;
+        if (Maincam != null) Maincam.mute = Engine.Items.Get<CarriedValues>().muted;
         LeavesParticles?.SetActive(false);
         celebrate = false;
         death = false;
@@ -160,7 +163,7 @@ public sealed partial class QuestManager : Component, IFrameStep, IQuestStateSou
     public int getQuestID() => questId;
 
     /// <summary>The quest a player who leaves now comes back to: this one, or the next once it is won.</summary>
-    public int resumeQuestId() => won ? questId + 1 : questId;
+    public int resumeQuestId() => questWon ? questId + 1 : questId;
 
     public bool questStarted() => startQuest;
 
@@ -253,7 +256,7 @@ public sealed partial class QuestManager : Component, IFrameStep, IQuestStateSou
         if (quest is 7 or 8 or 9) SelectedArrow?.SetActive(false);
         if (quest is < 0 or > 9) return;
         var spot = At(zonePositions, quest);
-        var character = At(players, gameplay.count);
+        var character = At(players, Engine.Items.Get<CarriedValues>().count);
         if (spot != null && character != null) character.transform.SetPositionAndRotation(spot.transform.position, spot.transform.rotation);
     }
 
@@ -359,7 +362,7 @@ public sealed partial class QuestManager : Component, IFrameStep, IQuestStateSou
         SetFollowing(childHorse, true);
     }
 
-    private GameObject? SelectedArrow => At(arrow, gameplay.count);
+    private GameObject? SelectedArrow => At(arrow, Engine.Items.Get<CarriedValues>().count);
 
     private static GameObject? At(GameObject?[] objects, int index) => (uint)index < (uint)objects.Length ? objects[index] : null;
 

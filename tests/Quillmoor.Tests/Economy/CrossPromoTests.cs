@@ -4,15 +4,12 @@ using Quillmoor.Tests.FrontEnd;
 
 namespace Quillmoor.Tests.Economy;
 
-[Collection(FrontEndCollection.Name)]
-public sealed class CrossPromoTests : IDisposable
+public sealed class CrossPromoTests
 {
     private const string ListUrl = "https://promo.test/list.json";
     private static readonly byte[] Png = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, 0x49, 0x48, 0x44, 0x52, 0, 0, 0, 64, 0, 0, 0, 20];
 
     private readonly EconomyGame _game = new();
-
-    public void Dispose() => _game.Dispose();
 
     private static string Entry(string id, string link, string banner = "") =>
         $$"""{"GameId":"{{id}}","GameLink":"{{link}}","Interstitial":"https://promo.test/{{id}}-i.png","Banner":"{{(banner.Length > 0 ? banner : $"https://promo.test/{id}-b.png")}}","Native":"https://promo.test/{{id}}-n.png"}""";

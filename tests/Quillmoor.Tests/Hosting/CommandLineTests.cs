@@ -18,7 +18,7 @@ public sealed class CommandLineTests : IDisposable
         [
             "--headless", "--frames", "300", "--scene", "Loading", "--settings-dir", _folder.File("cfg"),
             "--inputs", inputs, "--state", _folder.File("state.json"), "--screenshot", _folder.File("shot.png"),
-            "--seed", "-42", "--windowed",
+            "--seed", "-42", "--windowed", "--uncapped", "--perf", _folder.File("perf.json"),
         ]);
 
         var options = Assert.IsType<GameOptions>(parsed.Options);
@@ -32,6 +32,8 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(_folder.File("shot.png"), options.ScreenshotFile);
         Assert.Equal(-42, options.Seed);
         Assert.True(options.Windowed);
+        Assert.True(options.Uncapped);
+        Assert.Equal(_folder.File("perf.json"), options.PerfFile);
     }
 
     [Fact]
@@ -42,6 +44,8 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal("MainMenu", options.Scene);
         Assert.Null(options.Frames);
         Assert.Null(options.Inputs);
+        Assert.False(options.Uncapped);
+        Assert.Null(options.PerfFile);
     }
 
     [Theory]
@@ -59,6 +63,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--inputs {0}/bad.txt", "--inputs: {0}/bad.txt, line 2: unknown verb \"press\"")]
     [InlineData("--state {0}/missing/state.json", "--state: the folder {0}/missing does not exist")]
     [InlineData("--state {0}", "--state: {0} is a folder, not a file")]
+    [InlineData("--perf {0}/missing/perf.json", "--perf: the folder {0}/missing does not exist")]
+    [InlineData("--perf", "--perf needs a value")]
+    [InlineData("--uncapped --uncapped", "--uncapped is given twice")]
     [InlineData("--settings-dir {0}/bad.txt", "--settings-dir: {0}/bad.txt is a file, not a folder")]
     [InlineData("--state |", "--state: the value is empty")]
     [InlineData("--screenshot |", "--screenshot: the value is empty")]
@@ -99,7 +106,7 @@ public sealed class CommandLineTests : IDisposable
         var output = new StringWriter();
         var error = new StringWriter();
         Assert.Equal(0, GameLauncher.Run(["--frames", "x", "--help"], output, error, _ => 1));
-        foreach (var option in new[] { "--headless", "--frames N", "--scene NAME", "--settings-dir DIR", "--inputs FILE", "--state FILE", "--screenshot FILE", "--seed N", "--windowed", "--help" })
+        foreach (var option in new[] { "--headless", "--frames N", "--scene NAME", "--settings-dir DIR", "--inputs FILE", "--state FILE", "--screenshot FILE", "--seed N", "--windowed", "--uncapped", "--perf FILE", "--help" })
             Assert.Contains(option, output.ToString(), StringComparison.Ordinal);
         Assert.Equal("", error.ToString());
     }

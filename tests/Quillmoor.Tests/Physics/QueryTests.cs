@@ -106,6 +106,7 @@ public sealed class QueryTests
         int count = physics.OverlapSphereNonAlloc(center, Radius, buffer, mask, queryTriggers);
         Assert.Equal(expected, Names(buffer.Take(count)));
         Assert.Equal(expected.Length > 0, physics.CheckSphere(center, Radius, mask, queryTriggers));
+        Assert.Equal(expected, Names(physics.Colliders.Where(c => physics.OverlapsSphere(c, center, Radius, mask, queryTriggers))));
     }
 
     /// <summary>Hundreds of shapes, some moving every frame: the grid's answers equal those of testing every collider.</summary>
@@ -149,6 +150,7 @@ public sealed class QueryTests
                     .Select(c => c.name).Order(StringComparer.Ordinal);
                 var found = scene.Physics.OverlapSphere(center, radius, mask, triggers).Select(c => c.name).Order(StringComparer.Ordinal);
                 Assert.Equal(expected, found);
+                Assert.Equal(expected, all.Where(c => scene.Physics.OverlapsSphere(c, center, radius, mask, triggers)).Select(c => c.name).Order(StringComparer.Ordinal));
 
                 var origin = new Vector3(R() * 150f, R() * 10f, R() * 150f);
                 var direction = Vector3.Normalize(new Vector3(R(), R() * 0.3f, R()));
