@@ -102,4 +102,26 @@ public sealed class CrossPromoTests
         Assert.Equal(0f, icon.Icon!.color.a);
         Assert.DoesNotContain("CrossPromoIcon", _game.Game.Buttons);
     }
+
+    [Fact]
+    public void An_icon_whose_picture_claims_to_be_enormous_stays_clear_and_says_why()
+    {
+        _game.Web.AnswerText(ListUrl, List(Entry("a", "https://promo.test/a")));
+        _game.Web.AnswerBytes("https://promo.test/a-b.png", Desktop.Platform.PictureHeaders.Png(8192, 8192));
+        _game.Game.Context.Scenes.LoadNow("Modes");
+        _game.Game.Context.ActiveScene.CreateObject("CrossPromo").AddComponent<CrossPromo>().url = ListUrl;
+        _game.Game.Step(2);
+        // The first visit fetches the list, the second shows its icon.
+        for (int visit = 0; visit < 2; visit++)
+        {
+            _game.Game.Context.Scenes.LoadScene("MainMenu");
+            _game.Game.Step(3);
+        }
+
+        var icon = _game.Game.Find<CrossPromotionAd>();
+        Assert.Equal("a", icon.currentGame!.GameId);
+        Assert.Equal(0f, icon.Icon!.color.a);
+        Assert.Null(icon.Icon.texture);
+        Assert.Contains(_game.Log, line => line.Contains("8192x8192", StringComparison.Ordinal) && line.Contains("refused before decoding", StringComparison.Ordinal));
+    }
 }
