@@ -77,6 +77,9 @@ internal sealed class InterfacePainter : IDisposable
         Raylib.DrawRectangleLinesEx(Paint.ToRl(frame), thickness, Paint.ToRl(FocusColor));
     }
 
+    /// <summary>After the frame is on screen: lets go of the pictures the frame did not need.</summary>
+    public void EndFrame(Scene scene) => _textures.EndFrame(scene);
+
     public void PaintGui(ImmediateGui gui)
     {
         foreach (var command in gui.Commands)

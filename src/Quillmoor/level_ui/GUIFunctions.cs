@@ -136,12 +136,12 @@ public sealed class GUIFunctions : Component, IFrameStep
         Settings.ReloadLevelThroughLoading(Scenes);
     }
 
-    /// <summary>Leaves for the main menu; the career comes back to the same quest.</summary>
+    /// <summary>Leaves for the main menu; the career comes back to the same quest, or to the next once this one is won.</summary>
     public void Exit()
     {
         PlayClick();
         Ads?.HideNativeBanner();
-        Settings.SetQuest(questM?.getQuestID() ?? Settings.GetQuest());
+        Settings.SetQuest(questM?.resumeQuestId() ?? Settings.GetQuest());
         if (player != null) Destroy(player);
         Scenes.LoadScene(MainMenuScene);
     }
