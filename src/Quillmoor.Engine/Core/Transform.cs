@@ -24,6 +24,10 @@ public sealed class Transform
     /// <summary>Grows each time this transform or one above it moves, so readers can cache derived values.</summary>
     public int Version { get; private set; }
 
+    /// <summary>How many of its object's colliders are in a physics world: those hear of each move, so the world
+    /// refreshes only colliders that moved.</summary>
+    internal int ColliderCount { get; set; }
+
     public Transform GetChild(int index) => _children[index];
 
     public Transform root => parent == null ? this : parent.root;
@@ -198,9 +202,10 @@ public sealed class Transform
 
     private void MarkDirty()
     {
-        if (_dirty) { Version++; return; }
-        _dirty = true;
         Version++;
+        if (ColliderCount > 0) gameObject.StirColliders();
+        if (_dirty) return;
+        _dirty = true;
         foreach (var child in _children) child.MarkDirty();
     }
 
