@@ -55,7 +55,7 @@ public sealed class GameObject
     /// <summary>Place on its tag's list in the scene's tag index; -1 when not listed.</summary>
     internal int TagSlot { get; set; } = -1;
 
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     public bool activeSelf => _activeSelf;
 

@@ -18,7 +18,7 @@ public sealed class Transform
     public GameObject gameObject { get; }
     public string name => gameObject.name;
     public Transform? parent { get; private set; }
-    public IReadOnlyList<Transform> Children => _children;
+    public ListView<Transform> Children => new(_children);
     public int childCount => _children.Count;
 
     /// <summary>Grows each time this transform or one above it moves, so readers can cache derived values.</summary>
