@@ -28,6 +28,9 @@ public sealed record GameOptions
 
     /// <summary>Frames, ascending, at which a snapshot is also written beside <see cref="StateFile"/>.</summary>
     public IReadOnlyList<int> StateAtFrames { get; init; } = [];
+
+    /// <summary>Where to write the run's input as a timeline at exit.</summary>
+    public string? RecordFile { get; init; }
     public string? ScreenshotFile { get; init; }
 
     /// <summary>Seed of the game's random numbers; null picks one per run.</summary>

@@ -11,6 +11,7 @@ public sealed class GameSession : IDisposable
 {
     private readonly Queue<int> _snapshotFrames;
     private string? _snapshotProblem;
+    private RecordingInput? _recording;
 
     internal GameSession(GameOptions options, EngineContext context)
     {
@@ -32,6 +33,7 @@ public sealed class GameSession : IDisposable
     public void Start()
     {
         if (Options.Inputs != null) Context.InputSource = new TimelineInput(Options.Inputs, Context, FindButton);
+        if (Options.RecordFile != null) Context.InputSource = _recording = new RecordingInput(Context.InputSource, Context.Screen);
         Context.Log.Write($"Quillmoor starts on {Options.Scene} (seed {Context.Seed})");
         Context.Scenes.LoadNow(Options.Scene);
         ShellInterface.Build(Context.ActiveScene);
@@ -46,11 +48,23 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>
-    /// Writes the state snapshot when one was asked for; returns an error line (a snapshot that could not
-    /// be written, now or at a listed frame, or a listed frame the run ended before), or null.
+    /// Writes the recorded input and the state snapshot when they were asked for; returns an error line
+    /// (a file that could not be written, a snapshot of a listed frame among them, or a listed frame the
+    /// run ended before), or null.
     /// </summary>
     public string? Finish()
     {
+        if (_recording != null && Options.RecordFile != null)
+        {
+            try
+            {
+                _recording.Save(Options.RecordFile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return $"--record: {Options.RecordFile} could not be written ({e.Message})";
+            }
+        }
         if (Options.StateFile == null) return null;
         var problem = Write("--state", Options.StateFile);
         if (_snapshotFrames.Count > 0)

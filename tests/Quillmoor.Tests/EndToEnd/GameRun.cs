@@ -32,7 +32,7 @@ internal sealed class GameRun : IDisposable
         if (timeline != null) args.AddRange(["--inputs", Path.Combine(AppContext.BaseDirectory, "EndToEnd", "Timelines", timeline)]);
         if (moments.Count > 0) args.AddRange(["--state-at", string.Join(',', moments.Select(Text))]);
         args.AddRange(moreOptions ?? []);
-        var (code, error) = GameProcess.Run(args);
+        var (code, error) = Executable.Run(args);
         Assert.True(code == 0, error);
         _files = [.. moments.Select(frame => StateSnapshot.FileAt(state, frame)), state];
         _snapshots = _files.Select(Snapshot.Read).ToList();

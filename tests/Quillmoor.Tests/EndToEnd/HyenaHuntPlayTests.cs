@@ -44,7 +44,8 @@ public sealed class HyenaHuntPlayTests
         using var run = new GameRun(Hunt, "hyenas-mate.txt", 3900);
         run.Until("the pack down", s => s.Quest!.Amounts[0] == 0, withinFrames: 3599);
         var paid = run.Until("the pay", s => s.StoredInt("TotalScore") == 1500, withinFrames: 600);
-        Assert.Equal(5, paid.StoredInt("Quest"));
+        // The win is stored with its payment, before the player presses Next.
+        Assert.Equal(6, paid.StoredInt("Quest"));
 
         var next = run.Until("the next quest", s => s.Quest?.QuestId == 6, withinFrames: 3900);
         Assert.Equal(6, next.StoredInt("Quest"));

@@ -16,10 +16,16 @@ public sealed class LaterHuntPlayTests
         var won = run.Until("every target down", s => s.Quest!.Amounts.All(amount => amount == 0), withinFrames: beforeNext);
         Assert.True(won.Player!.Health > 0);
         var paid = run.Until("the pay", s => s.StoredInt("TotalScore") == 1500, withinFrames: 600);
-        Assert.Equal(quest, paid.StoredInt("Quest"));
+        // The win is stored with its payment, before the player presses Next.
+        Assert.Equal(quest + 1, paid.StoredInt("Quest"));
 
         var next = run.Until("the next quest", s => s.Quest?.QuestId == quest + 1, withinFrames: frames);
         Assert.Equal(quest + 1, next.StoredInt("Quest"));
         Assert.Equal(1500, next.StoredInt("TotalScore"));
+
+        // Quitting before Next and starting again goes on to the next quest, paid once.
+        using var restarted = new GameRun(paid.SettingsJson, "pause-menu.txt", 60);
+        Assert.Equal(quest + 1, restarted.Last.Quest!.QuestId);
+        Assert.Equal(1500, restarted.Last.StoredInt("TotalScore"));
     }
 }

@@ -52,14 +52,14 @@ public sealed class QuestPlayTests
         Assert.Equal(1000, again.StoredInt("TotalScore"));
     }
 
-    /// <summary>The quest ends in success with the quest-complete box's Next on show, and Next moves the career on.</summary>
+    /// <summary>The quest ends in success, stored with its pay at once; the quest-complete box shows Next, and Next moves the career on.</summary>
     internal static void AssertWonAndMovedOn(GameRun run, int quest, int withinFrames)
     {
         var won = run.Until("the quest won", s => s.Quest is { StartQuest: false }, withinFrames);
         Assert.Equal(0, won.Quest!.Amounts[0]);
         Assert.True(won.Player!.Health > 0);
         var box = run.Until("Next on show", s => s.Shows("NextButton"), withinFrames: 1000);
-        Assert.Equal(quest, box.StoredInt("Quest"));
+        Assert.Equal(quest + 1, box.StoredInt("Quest"));
         Assert.Equal(1500, box.StoredInt("TotalScore"));
 
         var next = run.Until("the next quest", s => s.Quest?.QuestId == quest + 1, withinFrames: 600);

@@ -14,6 +14,7 @@ internal sealed record Snapshot(
     IReadOnlyDictionary<string, JsonElement> Settings,
     QuestSnapshot? Quest,
     PlayerSnapshot? Player,
+    AppliedSnapshot Applied,
     IReadOnlyList<string> VisibleButtons,
     IReadOnlyList<string> Log)
 {
@@ -31,6 +32,9 @@ internal sealed record Snapshot(
     public int StoredInt(string key) => Settings.TryGetValue(key, out var value)
         ? value.GetInt32()
         : throw new KeyNotFoundException($"No stored \"{key}\" at frame {Frame}; stored: {string.Join(", ", Settings.Keys)}");
+
+    /// <summary>The stored settings as a settings file holds them, to start another run from this moment.</summary>
+    public string SettingsJson => JsonSerializer.Serialize(Settings);
 
     public bool Shows(string button) => VisibleButtons.Contains(button, StringComparer.Ordinal);
 

@@ -26,7 +26,7 @@ public sealed class HeadlessRunTests : IDisposable
         var inputs = _folder.File("inputs.txt");
         File.WriteAllText(inputs, "# hold forward a while\n2 key W down\n40 key W up\n");
         var state = _folder.File("state.json");
-        var (code, error) = GameProcess.Run(["--headless", "--frames", "120", "--scene", scene, "--seed", "7",
+        var (code, error) = Executable.Run(["--headless", "--frames", "120", "--scene", scene, "--seed", "7",
             "--settings-dir", _folder.File("cfg"), "--inputs", inputs, "--state", state]);
 
         Assert.True(code == 0, error);
@@ -42,7 +42,7 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void A_bad_option_exits_2_with_one_line_on_stderr()
     {
-        var (code, error) = GameProcess.Run(["--headless", "--frames", "many"]);
+        var (code, error) = Executable.Run(["--headless", "--frames", "many"]);
         Assert.Equal(2, code);
         Assert.Equal("quillmoor: --frames: \"many\" is not a whole number", error.Trim());
     }
