@@ -136,12 +136,12 @@ public sealed class GUIFunctions : Component, IFrameStep
         Settings.ReloadLevelThroughLoading(Scenes);
     }
 
-    /// <summary>Leaves for the main menu; the career comes back to the same quest.</summary>
+    /// <summary>Leaves for the main menu; the career comes back to the same quest, or to the next once this one is won.</summary>
     public void Exit()
     {
         PlayClick();
         Ads?.HideNativeBanner();
-        Settings.SetQuest(questM?.getQuestID() ?? Settings.GetQuest());
+        Settings.SetQuest(questM?.resumeQuestId() ?? Settings.GetQuest());
         if (player != null) Destroy(player);
         Scenes.LoadScene(MainMenuScene);
     }
@@ -163,7 +163,7 @@ public sealed class GUIFunctions : Component, IFrameStep
         PopPanel?.SetActive(show);
         infoBox?.gameObject.SetActive(show);
         if (show && infotext?.GetComponent<AnimatedText>() is { } typing) typing.TypeStatement();
-        else if (show && infotext != null) infotext.text = statement;
+        else if (show && infotext != null) infotext.text = statement + (questM is { RelaxedClock: true } ? QuestManager.RelaxedClockNote : "");
         StartSequence(showOk());
     }
 

@@ -1,3 +1,4 @@
+using Quillmoor.Options;
 using Quillmoor.Controls;
 using System.Collections;
 using Quillmoor.Engine;
@@ -69,8 +70,14 @@ public sealed partial class QuestManager
 
     public void ResetTime() => time = ResetClock;
 
-    /// <summary>Seconds of game time one clock unit lasts: longer for later quests.</summary>
-    public double ClockStepSeconds => questId >= 2 ? questId : 1;
+    /// <summary>Seconds of game time one clock unit lasts: longer for later quests, twice as long on the player's relaxed clock.</summary>
+    public double ClockStepSeconds => (questId >= 2 ? questId : 1) * (RelaxedClock ? 2 : 1);
+
+    /// <summary>What the statement box adds while the relaxed clock is on.</summary>
+    public const string RelaxedClockNote = " (Relaxed clock: twice the time.)";
+
+    /// <summary>The player chose, in the options, to let quests run twice as long.</summary>
+    public bool RelaxedClock => PlayerOptions.RelaxedClock.Read(Settings) == 1;
 
     /// <summary>
     /// The clock has run out. The quest keeps counting until the dialog comes up; once the player has closed

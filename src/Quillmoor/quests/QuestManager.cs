@@ -166,6 +166,9 @@ public sealed partial class QuestManager : Component, IFrameStep, IQuestStateSou
     /// <summary>The catalogue row being played: the career number, or the free hunt's row in free mode.</summary>
     public int questRow { get; private set; }
 
+    /// <summary>The quest a player who leaves now comes back to: this one, or the next once it is won.</summary>
+    public int resumeQuestId() => questWon ? questId + 1 : questId;
+
     public bool questStarted() => startQuest;
 
     /// <summary>The calf comes home after the night; its arrival finishes one target.</summary>
