@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quillmoor.Controls;
 using Quillmoor.Engine;
 using Raylib_cs;
 using Color = Quillmoor.Engine.Color;
@@ -6,7 +7,8 @@ using Color = Quillmoor.Engine.Color;
 namespace Quillmoor.Desktop.Interface;
 
 /// <summary>
-/// Frames a second and milliseconds a frame in the top-left corner; F3 shows and hides it. The figures
+/// Frames a second and milliseconds a frame in the top-left corner; the frame-rate control (F3) shows
+/// and hides it. The figures
 /// are averages over half a second of real time, so they hold still long enough to read.
 /// </summary>
 internal sealed class FrameRateReadout
@@ -21,7 +23,7 @@ internal sealed class FrameRateReadout
 
     public void Draw(InputState input, TextPainter text, int width, int height)
     {
-        if (input.GetKeyDown(Key.F3))
+        if (input.GetButtonDown(GameControls.FrameRate))
         {
             Shown = !Shown;
             _windowStart = 0;

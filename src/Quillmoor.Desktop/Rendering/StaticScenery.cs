@@ -34,9 +34,11 @@ public sealed class StaticScenery : IDisposable
     private readonly Dictionary<MeshRenderer, Member> _members = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<ChunkKey, Chunk> _chunks = new();
     private readonly Dictionary<Mesh, Mesh> _farVersions = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Mesh, bool> _windings = new(ReferenceEqualityComparer.Instance);
     private readonly List<Chunk> _dirty = new();
     private readonly List<MeshRenderer> _gone = new();
     private int _stamp;
+    private Vector3 _sunDirection;
 
     public Dictionary<ChunkKey, Chunk>.ValueCollection Chunks => _chunks.Values;
     public int MemberCount => _members.Count;
@@ -99,18 +101,33 @@ public sealed class StaticScenery : IDisposable
         return (min, max);
     }
 
-    /// <summary>Drops renderers not seen since <see cref="BeginSync"/> and rebuilds the chunks that changed.</summary>
-    public void EndSync()
+    /// <summary>
+    /// Drops renderers not seen since <see cref="BeginSync"/> and rebuilds the chunks that changed, or
+    /// all of them when the sun has turned: each facet's share of its light is merged in. Chunks in
+    /// sight (<paramref name="inSight"/>) are rebuilt at once; the others a few a frame, so entering a
+    /// level merges only what its first picture shows, and the rest follows over the next frames.
+    /// </summary>
+    public void EndSync(Vector3 sunDirection, Func<Chunk, bool> inSight)
     {
+        if (sunDirection != _sunDirection)
+        {
+            _sunDirection = sunDirection;
+            foreach (var chunk in _chunks.Values) chunk.Dirty = true;
+        }
         foreach (var (renderer, member) in _members)
             if (member.Stamp != _stamp) _gone.Add(renderer);
         foreach (var renderer in _gone) Leave(renderer, _members[renderer]);
         _gone.Clear();
+        int deferred = 0;
         foreach (var chunk in _chunks.Values)
-            if (chunk.Dirty) _dirty.Add(chunk);
+        {
+            if (!chunk.Dirty) continue;
+            Measure(chunk);
+            if (inSight(chunk) || deferred++ < OutOfSightPerFrame) _dirty.Add(chunk);
+        }
         if (_dirty.Count == 0) return;
         foreach (var chunk in _dirty) Gather(chunk);
-        Parallel.For(0, _dirty.Count, () => new GeometryBuilder(), (i, _, builder) =>
+        Parallel.For(0, _dirty.Count, () => new GeometryBuilder(sunDirection), (i, _, builder) =>
         {
             _dirty[i].Merge(builder);
             return builder;
@@ -119,11 +136,16 @@ public sealed class StaticScenery : IDisposable
         _dirty.Clear();
     }
 
+    /// <summary>Chunks out of every view rebuilt in one frame.</summary>
+    public const int OutOfSightPerFrame = 4;
+
     public void Clear()
     {
         foreach (var chunk in _chunks.Values) chunk.Release();
         _chunks.Clear();
         _members.Clear();
+        _farVersions.Clear();
+        _windings.Clear();
     }
 
     public void Dispose() => Clear();
@@ -139,40 +161,70 @@ public sealed class StaticScenery : IDisposable
         }
     }
 
-    /// <summary>Reads what the chunk's members look like, here on the main thread, for the merge on the workers.</summary>
-    private void Gather(Chunk chunk)
+    /// <summary>Where the chunk's members stand: the spheres its culling reads, before it is merged.</summary>
+    private static void Measure(Chunk chunk)
     {
-        chunk.Release();
-        chunk.Dirty = false;
-        chunk.Pieces.Clear();
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
+        var reachMin = new Vector3(float.MaxValue);
+        var reachMax = new Vector3(float.MinValue);
         var key = chunk.Key;
         foreach (var renderer in chunk.Members)
         {
             var mesh = renderer.mesh!;
             var world = renderer.transform.localToWorldMatrix;
             float radius = mesh.BoundsRadius * MaxScale(world);
-            bool reverse = MeshWinding.ReverseForScreen(mesh, world);
-            if (radius > LargeRadius)
-            {
-                // Only the triangles over this square; the ground's tiles stay whole at every range, so neighbours always meet.
-                var square = new SquareClip(key.X * ChunkSize, key.Z * ChunkSize, ChunkSize);
-                chunk.Pieces.Add(new Piece(mesh, mesh, world, renderer.color, reverse, square));
-                var (low, high) = WorldBox(mesh, world);
-                min = Vector3.Min(min, new Vector3(square.MinX, low.Y, square.MinZ));
-                max = Vector3.Max(max, new Vector3(square.MinX + ChunkSize, high.Y, square.MinZ + ChunkSize));
-                continue;
-            }
-            var far = radius < FarMinRadius ? null : FarVersion(mesh);
-            chunk.Pieces.Add(new Piece(mesh, far, world, renderer.color, reverse, null));
             var center = Vector3.Transform(mesh.BoundsCenter, world);
             var reach = new Vector3(radius);
-            min = Vector3.Min(min, center - reach);
-            max = Vector3.Max(max, center + reach);
+            reachMin = Vector3.Min(reachMin, center - reach);
+            reachMax = Vector3.Max(reachMax, center + reach);
+            if (radius > LargeRadius)
+            {
+                // Only the part over this square is drawn here.
+                var (low, high) = WorldBox(mesh, world);
+                min = Vector3.Min(min, new Vector3(key.X * ChunkSize, low.Y, key.Z * ChunkSize));
+                max = Vector3.Max(max, new Vector3((key.X + 1) * ChunkSize, high.Y, (key.Z + 1) * ChunkSize));
+            }
+            else
+            {
+                min = Vector3.Min(min, center - reach);
+                max = Vector3.Max(max, center + reach);
+            }
         }
+        bool empty = chunk.Members.Count == 0;
         chunk.Center = (min + max) * 0.5f;
-        chunk.Radius = chunk.Members.Count == 0 ? 0f : (max - min).Length() * 0.5f;
+        chunk.Radius = empty ? 0f : (max - min).Length() * 0.5f;
+        chunk.ReachCenter = (reachMin + reachMax) * 0.5f;
+        chunk.ReachRadius = empty ? 0f : (reachMax - reachMin).Length() * 0.5f;
+    }
+
+    /// <summary>Reads what the chunk's members look like, here on the main thread, for the merge on the workers.</summary>
+    private void Gather(Chunk chunk)
+    {
+        chunk.Dirty = false;
+        chunk.Pieces.Clear();
+        var key = chunk.Key;
+        foreach (var renderer in chunk.Members)
+        {
+            var mesh = renderer.mesh!;
+            var world = renderer.transform.localToWorldMatrix;
+            bool reverse = FollowsNormals(mesh) ^ (world.GetDeterminant() < 0);
+            if (mesh.BoundsRadius * MaxScale(world) > LargeRadius)
+            {
+                // Only the triangles over this square; the ground's tiles stay whole at every range, so neighbours always meet.
+                chunk.Pieces.Add(new Piece(mesh, mesh, world, renderer.color, reverse, new SquareClip(key.X * ChunkSize, key.Z * ChunkSize, ChunkSize)));
+                continue;
+            }
+            var far = mesh.BoundsRadius * MaxScale(world) < FarMinRadius ? null : FarVersion(mesh);
+            chunk.Pieces.Add(new Piece(mesh, far, world, renderer.color, reverse, null));
+        }
+    }
+
+    /// <summary><see cref="MeshWinding.CrossFollowsNormals"/>, read once for all the members sharing a mesh.</summary>
+    private bool FollowsNormals(Mesh mesh)
+    {
+        if (!_windings.TryGetValue(mesh, out bool follows)) _windings.Add(mesh, follows = MeshWinding.CrossFollowsNormals(mesh));
+        return follows;
     }
 
     /// <summary>The mesh cut into cells of about <see cref="FarCellSize"/>, made once for every member that shares it.</summary>
@@ -193,7 +245,11 @@ public sealed class StaticScenery : IDisposable
     public readonly record struct ChunkKey(int X, int Z, int Layer, bool Lit, bool Transparent);
 
     /// <summary>One member as the merge needs it: its mesh, its far version (null when left out), placement and tint.</summary>
-    internal readonly record struct Piece(Mesh Mesh, Mesh? Far, Matrix4x4 World, Color Tint, bool Reverse, SquareClip? Clip);
+    internal readonly record struct Piece(Mesh Mesh, Mesh? Far, Matrix4x4 World, Color Tint, bool Reverse, SquareClip? Clip)
+    {
+        /// <summary>The far version's own winding: the clustering turns every triangle outwards by the cross product.</summary>
+        public bool FarReverse => ReferenceEquals(Far, Mesh) ? Reverse : World.GetDeterminant() >= 0;
+    }
 
     private sealed record Member(ChunkKey[] Keys, int Version, Mesh Mesh, Color Tint)
     {
@@ -209,8 +265,16 @@ public sealed class StaticScenery : IDisposable
         /// <summary>The far copy: coarse members, small ones left out.</summary>
         public List<RlMesh> FarParts { get; } = new();
 
+        /// <summary>The sphere around what the chunk draws, for the view's edges.</summary>
         public Vector3 Center { get; set; }
         public float Radius { get; set; }
+
+        /// <summary>
+        /// The sphere around its members whole, for the distance cut: a tile of ground stays drawn as far
+        /// out as the whole tile would be, so the rim's fogged outline still closes the horizon.
+        /// </summary>
+        public Vector3 ReachCenter { get; set; }
+        public float ReachRadius { get; set; }
         public bool Dirty { get; set; }
 
         internal List<Piece> Pieces { get; } = new();
@@ -225,14 +289,14 @@ public sealed class StaticScenery : IDisposable
             foreach (var piece in Pieces)
             {
                 if (piece.Far == null) continue;
-                bool reverse = ReferenceEquals(piece.Far, piece.Mesh) ? piece.Reverse : MeshWinding.ReverseForScreen(piece.Far, piece.World);
-                builder.Append(piece.Far, piece.World, piece.Tint, reverse, piece.Clip);
+                builder.Append(piece.Far, piece.World, piece.Tint, piece.FarReverse, piece.Clip);
             }
             _far = builder.Finish();
         }
 
         internal void Upload()
         {
+            Release();
             Parts.AddRange(_near.ConvertAll(GeometryBuilder.Upload));
             FarParts.AddRange(_far.ConvertAll(GeometryBuilder.Upload));
             _near = [];

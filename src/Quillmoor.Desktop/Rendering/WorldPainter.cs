@@ -32,6 +32,10 @@ public sealed class WorldPainter : IDisposable
     private readonly ParticlePainter _particles = new();
     private readonly MovingPartStream _stream = new();
     private readonly List<(float Order, StaticScenery.Chunk Chunk)> _visibleChunks = new();
+    private readonly List<Sight> _sights = new();
+    private readonly Func<StaticScenery.Chunk, bool> _inSight;
+
+    public WorldPainter() => _inSight = InSight;
 
     /// <summary>Below this radius on screen a moving mesh is drawn from its coarse copy.</summary>
     public const float FarPixels = 24f;
@@ -84,7 +88,7 @@ public sealed class WorldPainter : IDisposable
             _scene = scene;
         }
         Light? sun = null;
-        Gather(scene, ref sun);
+        Gather(scene, ref sun, screenWidth, screenHeight);
 
         if (_cameras.Count == 0)
         {
@@ -103,7 +107,7 @@ public sealed class WorldPainter : IDisposable
         if (_frame % 120 == 0) _meshes.ReleaseUnused(_frame);
     }
 
-    private void Gather(Scene scene, ref Light? sun)
+    private void Gather(Scene scene, ref Light? sun, int screenWidth, int screenHeight)
     {
         _cameras.Clear();
         _dynamic.Clear();
@@ -140,7 +144,15 @@ public sealed class WorldPainter : IDisposable
                 }
             }
         }
-        _scenery.EndSync();
+        _sights.Clear();
+        foreach (var camera in _cameras)
+        {
+            var (_, _, w, h) = camera.PixelRect(screenWidth, screenHeight);
+            if (w < 1f || h < 1f) continue;
+            float reach = scene.Render.fogEnabled ? MathF.Min(camera.farClipPlane, scene.Render.fogEnd) : camera.farClipPlane;
+            _sights.Add(new Sight(ViewProjection.For(camera, w / h), reach, camera.cullingMask));
+        }
+        _scenery.EndSync(sun != null ? sun.Direction : SceneLighting.DefaultSunDirection, _inSight);
         // Stable by depth (an insertion sort of a handful): cameras of equal depth keep scene order.
         for (int i = 1; i < _cameras.Count; i++)
         {
@@ -222,23 +234,23 @@ public sealed class WorldPainter : IDisposable
         {
             var key = chunk.Key;
             if (key.Transparent != transparent || chunk.Parts.Count == 0 || (camera.cullingMask & (1 << key.Layer)) == 0) continue;
-            if (!Visible(view, chunk.Center, chunk.Radius, reach)) continue;
+            if (!ChunkVisible(view, chunk, reach)) continue;
             float distance = Vector3.DistanceSquared(chunk.Center, view.Eye);
             _visibleChunks.Add((transparent ? -distance : distance, chunk));
         }
         _visibleChunks.Sort(NearestFirst.Instance);
 
         var identity = Matrix4x4.Identity;
-        LitShader.SetTint(_shader.Single, Raylib_cs.Color.White);
+        LitShader.SetTint(_shader.Baked, Raylib_cs.Color.White);
         foreach (var (_, chunk) in _visibleChunks)
         {
-            _shader.SetLit(chunk.Key.Lit, instanced: false);
+            _shader.SetBakedLit(chunk.Key.Lit);
             float nearest = MathF.Max(Vector3.Distance(chunk.Center, view.Eye) - chunk.Radius, 0f);
             bool far = !camera.orthographic && view.PixelRadius(nearest, 1f, viewHeight) < FarPixelsPerMetre;
             var parts = far ? chunk.FarParts : chunk.Parts;
             foreach (var part in parts)
             {
-                Raylib.DrawMesh(part, _shader.Single, identity);
+                Raylib.DrawMesh(part, _shader.Baked, identity);
                 DrawCalls++;
                 _triangles += part.TriangleCount;
             }
@@ -337,8 +349,24 @@ public sealed class WorldPainter : IDisposable
         fixed (Matrix4x4* first = transforms) Raylib.DrawMeshInstanced(part, _shader.Instanced, first, transforms.Length);
     }
 
+    /// <summary>Whether some camera of this frame would draw the chunk.</summary>
+    private bool InSight(StaticScenery.Chunk chunk)
+    {
+        foreach (var sight in _sights)
+            if ((sight.CullingMask & (1 << chunk.Key.Layer)) != 0 && ChunkVisible(sight.View, chunk, sight.Reach)) return true;
+        return false;
+    }
+
+    private static bool ChunkVisible(in ViewProjection view, StaticScenery.Chunk chunk, float reach) =>
+        view.Frustum.Intersects(chunk.Center, chunk.Radius) && WithinReach(view, chunk.ReachCenter, chunk.ReachRadius, reach);
+
+    private readonly record struct Sight(ViewProjection View, float Reach, int CullingMask);
+
     private static bool Visible(in ViewProjection view, Vector3 center, float radius, float reach) =>
-        Vector3.DistanceSquared(center, view.Eye) <= (reach + radius) * (reach + radius) && view.Frustum.Intersects(center, radius);
+        WithinReach(view, center, radius, reach) && view.Frustum.Intersects(center, radius);
+
+    private static bool WithinReach(in ViewProjection view, Vector3 center, float radius, float reach) =>
+        Vector3.DistanceSquared(center, view.Eye) <= (reach + radius) * (reach + radius);
 
     private static Raylib_cs.Color ToRl(Vector3 rgb) => GeometryBuilder.ToBytes(new Color(rgb.X, rgb.Y, rgb.Z));
 

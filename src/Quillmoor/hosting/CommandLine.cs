@@ -23,6 +23,7 @@ public static class CommandLine
           --inputs FILE         play an input timeline (lines of FRAME VERB ARGS)
           --state FILE          at exit write a JSON snapshot of the game
           --screenshot FILE     at exit save a PNG of the last frame (window mode)
+          --record FILE         write the run's input as a timeline that --inputs plays again
           --seed N              seed of the game's random numbers
           --windowed            never switch to full screen
           --uncapped            no vsync and no frame cap (window mode)
@@ -70,6 +71,7 @@ public static class CommandLine
                 "--inputs" => WithInputs(options, value),
                 "--state" => WithOutputFile(options, option, value, o => o with { StateFile = value }),
                 "--screenshot" => WithOutputFile(options, option, value, o => o with { ScreenshotFile = value }),
+                "--record" => WithOutputFile(options, option, value, o => o with { RecordFile = value }),
                 "--perf" => WithOutputFile(options, option, value, o => o with { PerfFile = value }),
                 _ => throw new InvalidOperationException(option),
             };
@@ -79,7 +81,7 @@ public static class CommandLine
     }
 
     private static readonly string[] ValueOptions =
-        ["--frames", "--scene", "--settings-dir", "--inputs", "--state", "--screenshot", "--perf", "--seed"];
+        ["--frames", "--scene", "--settings-dir", "--inputs", "--state", "--screenshot", "--perf", "--record", "--seed"];
 
     private static bool IsKnown(string option) =>
         option is "--headless" or "--windowed" or "--uncapped" || ValueOptions.Contains(option, StringComparer.Ordinal);
