@@ -126,14 +126,20 @@ public sealed class StaticScenery : IDisposable
             if (inSight(chunk) || deferred++ < OutOfSightPerFrame) _dirty.Add(chunk);
         }
         if (_dirty.Count == 0) return;
-        foreach (var chunk in _dirty) Gather(chunk);
-        Parallel.For(0, _dirty.Count, () => new GeometryBuilder(sunDirection), (i, _, builder) =>
+        Rebuild(_dirty, sunDirection);
+        _dirty.Clear();
+    }
+
+    // Apart from EndSync, so the lambdas' captures are only allocated on a frame that rebuilds.
+    private void Rebuild(List<Chunk> chunks, Vector3 sunDirection)
+    {
+        foreach (var chunk in chunks) Gather(chunk);
+        Parallel.For(0, chunks.Count, () => new GeometryBuilder(sunDirection), (i, _, builder) =>
         {
-            _dirty[i].Merge(builder);
+            chunks[i].Merge(builder);
             return builder;
         }, _ => { });
-        foreach (var chunk in _dirty) chunk.Upload();
-        _dirty.Clear();
+        foreach (var chunk in chunks) chunk.Upload();
     }
 
     /// <summary>Chunks out of every view rebuilt in one frame.</summary>
