@@ -17,7 +17,9 @@ namespace Quillmoor.Desktop.Rendering;
 /// grouped by mesh and tint and drawn as instances. A moving mesh seen small is drawn from a coarse
 /// copy, a speck as a blob, and one smaller than a pixel not at all: the herd's far animals are most
 /// of its triangles and show as a few pixels each. The solid work is flushed on in two goes so the
-/// rasteriser's threads shade the herd while the scenery is still being set up.
+/// rasteriser's threads shade the herd while the scenery is still being set up. A small view over the
+/// main one (the map) is drawn into a picture of its own at most about 60 times a second and copied
+/// onto every frame.
 /// </summary>
 public sealed class WorldPainter : IDisposable
 {
@@ -33,6 +35,7 @@ public sealed class WorldPainter : IDisposable
     private readonly MovingPartStream _stream = new();
     private readonly List<(float Order, StaticScenery.Chunk Chunk)> _visibleChunks = new();
     private readonly List<Sight> _sights = new();
+    private readonly Dictionary<Camera, InsetPicture> _insets = new(ReferenceEqualityComparer.Instance);
     private readonly Func<StaticScenery.Chunk, bool> _inSight;
 
     public WorldPainter() => _inSight = InSight;
@@ -85,6 +88,8 @@ public sealed class WorldPainter : IDisposable
         if (!ReferenceEquals(scene, _scene))
         {
             _scenery.Clear();
+            foreach (var inset in _insets.Values) inset.Dispose();
+            _insets.Clear();
             _scene = scene;
         }
         Light? sun = null;
@@ -100,7 +105,7 @@ public sealed class WorldPainter : IDisposable
         foreach (var camera in _cameras)
         {
             _triangles = 0;
-            PaintCamera(scene, camera, lighting, screenWidth, screenHeight);
+            PaintCamera(scene, camera, ReferenceEquals(camera, main), lighting, screenWidth, screenHeight);
             if (ReferenceEquals(camera, main)) TrianglesMain += _triangles;
             else TrianglesOther += _triangles;
         }
@@ -163,13 +168,31 @@ public sealed class WorldPainter : IDisposable
         }
     }
 
-    private void PaintCamera(Scene scene, Camera camera, in SceneLighting lighting, int screenWidth, int screenHeight)
+    private void PaintCamera(Scene scene, Camera camera, bool main, in SceneLighting lighting, int screenWidth, int screenHeight)
     {
         var (fx, fy, fw, fh) = camera.PixelRect(screenWidth, screenHeight);
         int x = (int)MathF.Round(fx), y = (int)MathF.Round(fy);
         int w = (int)MathF.Round(fx + fw) - x, h = (int)MathF.Round(fy + fh) - y;
         if (w <= 0 || h <= 0) return;
+        if (main || camera.clearFlags == CameraClear.DepthOnly || (w >= screenWidth && h >= screenHeight))
+        {
+            PaintView(scene, camera, lighting, x, y, w, h, screenWidth, screenHeight);
+            return;
+        }
+        // A small view of its own (the map): drawn into its picture now and then, copied every frame.
+        if (!_insets.TryGetValue(camera, out var inset)) _insets.Add(camera, inset = new InsetPicture());
+        if (inset.Stale(w, h))
+        {
+            Rlgl.DrawRenderBatchActive();
+            inset.BeginRedraw(w, h);
+            PaintView(scene, camera, lighting, 0, 0, w, h, w, h);
+            inset.EndRedraw();
+        }
+        inset.Show(x, y);
+    }
 
+    private void PaintView(Scene scene, Camera camera, in SceneLighting lighting, int x, int y, int w, int h, int screenWidth, int screenHeight)
+    {
         Raylib.BeginScissorMode(x, y, w, h);
         Clear(scene.Render, camera);
         var view = ViewProjection.For(camera, (float)w / h);
@@ -372,6 +395,7 @@ public sealed class WorldPainter : IDisposable
 
     public void Dispose()
     {
+        foreach (var inset in _insets.Values) inset.Dispose();
         _scenery.Dispose();
         _stream.Dispose();
         _meshes.Dispose();
