@@ -18,7 +18,7 @@ internal static class WindowHost
         GameSession session;
         try
         {
-            session = GameSetup.Create(options, DesktopServices.Create);
+            session = GameSetup.Create(options, DesktopServices.Create, FolderSync.Sync);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

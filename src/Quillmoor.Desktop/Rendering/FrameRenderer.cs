@@ -30,6 +30,12 @@ internal sealed class FrameRenderer : IRenderer, IDisposable
 
     public WorldPainter World => _world;
 
+    public bool CaptureNextFrame(string path)
+    {
+        CaptureTo = path;
+        return true;
+    }
+
     /// <summary>How long the last frame took to draw and show, in milliseconds.</summary>
     public double LastRenderMs { get; private set; }
 
@@ -54,6 +60,7 @@ internal sealed class FrameRenderer : IRenderer, IDisposable
         }
         Raylib.EndDrawing();
         LastRenderMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        _interface.EndFrame(scene);
     }
 
     public string? CaptureFailure { get; private set; }

@@ -25,6 +25,7 @@ internal sealed class GameWindow : IDisposable
     private readonly FrameRenderer _renderer;
     private readonly FramePacing _pacing = new();
     private readonly bool _uncapped;
+    private readonly RaylibScreen _screen;
     private readonly bool _fixedStep;
     private Scene? _drawnScene;
     private long _lastFrameEnd;
@@ -36,8 +37,8 @@ internal sealed class GameWindow : IDisposable
         _fixedStep = session.Options.Inputs != null;
         if (session.Options.PerfFile != null) Report = new FrameReport(session.Options.Frames ?? 4096);
         var context = session.Context;
-        var screen = new RaylibScreen(session.Options.Windowed, context.Log, StartWidth, StartHeight);
-        if (!session.Options.Windowed) screen.SetResolution(StartWidth, StartHeight, true);
+        _screen = new RaylibScreen(session.Options.Windowed, context.Log, StartWidth, StartHeight);
+        var screen = _screen;
         _renderer = new FrameRenderer(context.Log);
         context.Screen = screen;
         context.Renderer = _renderer;
@@ -73,7 +74,7 @@ internal sealed class GameWindow : IDisposable
 
     public void Frame()
     {
-        if (!_uncapped) _pacing.Follow(Raylib.IsWindowFocused());
+        if (!_uncapped) _pacing.Follow(Raylib.IsWindowFocused(), _screen.FrameCap);
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         var context = _session.Context;

@@ -27,6 +27,12 @@ public sealed class EngineContext
     public SceneManager Scenes { get; }
     public ImmediateGui Gui { get; }
 
+    /// <summary>The player's loudness for all sound, music and effects.</summary>
+    public AudioMix Mix { get; } = new();
+
+    /// <summary>The player's size for the interface, 1 as shipped; layers that follow it grow or shrink by it.</summary>
+    public float InterfaceScale { get; set; } = 1f;
+
     /// <summary>What the game keeps for the whole run, across scene loads: one object per type.</summary>
     public TypedItems Items { get; } = new();
 

@@ -145,6 +145,22 @@ public sealed class Scene
         return found;
     }
 
+    /// <summary>The active object tagged <paramref name="tagName"/>, not about to be destroyed, nearest to <paramref name="from"/>.</summary>
+    public GameObject? FindNearestWithTag(string tagName, Vector3 from)
+    {
+        var tagged = Tags.Of(tagName);
+        GameObject? best = null;
+        float bestSquared = float.MaxValue;
+        for (int i = 0; i < tagged.Count; i++)
+        {
+            var candidate = tagged[i];
+            if (candidate.MarkedForDestroy || !candidate.activeInHierarchy) continue;
+            float squared = Vector3.DistanceSquared(candidate.transform.position, from);
+            if (squared < bestSquared) (best, bestSquared) = (candidate, squared);
+        }
+        return best;
+    }
+
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
         foreach (var candidate in _all)

@@ -142,6 +142,20 @@ public sealed class InputState
         return GamepadButton.None;
     }
 
+    /// <summary>The key as the host last set it, before this poll's edges are fixed; for recording play.</summary>
+    public bool GetKeySet(Key key) => _keys[(int)key].Raw;
+
+    public bool GetGamepadButtonSet(GamepadButton button) => _gamepadButtons[(int)button].Raw;
+
+    /// <summary>Buttons set by name (as a timeline does), with whether each is pressed now.</summary>
+    public IEnumerable<(string Name, bool Down)> ButtonsSet => _setButtons.Select(b => (b.Key, b.Value.Raw));
+
+    /// <summary>Axes set by name (as a timeline does), with their values now.</summary>
+    public IEnumerable<(string Name, float Value)> AxesSet => _setAxes.Select(a => (a.Key, a.Value));
+
+    /// <summary>The pointer as the host last set it: window pixels and whether it is pressed.</summary>
+    public (Vector2 Position, bool Down) PointerSet => (_rawPointer, _pointer.Raw);
+
     public bool GetKey(Key key) => _keys[(int)key].Held;
     public bool GetKeyDown(Key key) => _keys[(int)key].Down;
     public bool GetKeyUp(Key key) => _keys[(int)key].Up;

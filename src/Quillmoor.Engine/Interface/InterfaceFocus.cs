@@ -7,8 +7,9 @@ namespace Quillmoor.Engine;
 /// buttons or a stick step it to the nearest reachable button that way, the press button clicks it and
 /// the back button clicks the topmost reachable button marked <see cref="UiButton.cancel"/>. The focus
 /// shows from the first direction or press and hides once the pointer moves, so a mouse player never
-/// sees it; while shown it follows the player across boxes and scenes, landing on the button nearest
-/// the middle of the window when the one it was on has gone.
+/// sees it; while shown it follows the player across boxes and scenes, landing on the screen's
+/// <see cref="UiButton.defaultFocus"/> button (or the one nearest the middle of the window) when the
+/// one it was on has gone.
 /// </summary>
 public sealed class InterfaceFocus
 {
@@ -61,7 +62,7 @@ public sealed class InterfaceFocus
         if (!Shown) return;
         if (Focused == null || !_candidates.Contains(Focused))
         {
-            Focused = NearestTo(new Vector2(screen.width / 2f, screen.height / 2f), screen);
+            Focused = TopmostDefault() ?? NearestTo(new Vector2(screen.width / 2f, screen.height / 2f), screen);
             // A focus that lands anew shows where it is before a press can click it.
             return;
         }
@@ -85,6 +86,13 @@ public sealed class InterfaceFocus
     {
         for (int i = _candidates.Count - 1; i >= 0; i--)
             if (_candidates[i].cancel) return _candidates[i];
+        return null;
+    }
+
+    private UiButton? TopmostDefault()
+    {
+        for (int i = _candidates.Count - 1; i >= 0; i--)
+            if (_candidates[i].defaultFocus) return _candidates[i];
         return null;
     }
 

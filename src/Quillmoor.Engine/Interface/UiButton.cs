@@ -15,6 +15,9 @@ public sealed class UiButton : Component, IPointerHandler
     /// <summary>Whether the menus' focus can land on it; buttons for a pointer only (the heads-up's) opt out.</summary>
     public bool navigable = true;
 
+    /// <summary>Where the focus lands first when it arrives on a screen or box that shows this button.</summary>
+    public bool defaultFocus;
+
     /// <summary>The box's way back: the gamepad's back button clicks the topmost one on show.</summary>
     public bool cancel;
     public Color normalColor = Color.white;

@@ -1,3 +1,4 @@
+using Quillmoor.Options;
 using System.Globalization;
 using Quillmoor.Engine;
 using Quillmoor.Progress;
@@ -51,6 +52,8 @@ public sealed class mainmenu : Component, IFrameStep
         ShowCoins();
         _coinVideos?.Poll();
         if (Input.GetKeyDown(Key.ESCAPE) && exitscreen is { enabled: false }) Exiitscreen();
+        Carried.muted = PlayerOptions.MusicVolume.Read(Settings) == 0;
+        ApplyMute();
     }
 
     public void Play_ButtonClickSound() => _clicks.PlayClick(sound_touch);
@@ -59,6 +62,8 @@ public sealed class mainmenu : Component, IFrameStep
     {
         Play_ButtonClickSound();
         Carried.muted = !Carried.muted;
+        // The switch and the options' music volume are one setting: off is a volume of 0.
+        Settings.SetInt(PlayerOptions.MusicVolume.Key, Carried.muted ? 0 : PlayerOptions.MusicVolume.Shipped);
         ApplyMute();
     }
 

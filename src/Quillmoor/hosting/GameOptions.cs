@@ -22,6 +22,9 @@ public sealed record GameOptions
     public InputTimeline? Inputs { get; init; }
 
     public string? StateFile { get; init; }
+
+    /// <summary>Where to write the run's input as a timeline at exit.</summary>
+    public string? RecordFile { get; init; }
     public string? ScreenshotFile { get; init; }
 
     /// <summary>Seed of the game's random numbers; null picks one per run.</summary>

@@ -15,6 +15,8 @@ public sealed class GameSession : IDisposable
         Context = context;
     }
 
+    private RecordingInput? _recording;
+
     public GameOptions Options { get; }
     public EngineContext Context { get; }
 
@@ -28,14 +30,26 @@ public sealed class GameSession : IDisposable
     public void Start()
     {
         if (Options.Inputs != null) Context.InputSource = new TimelineInput(Options.Inputs, Context, FindButton);
+        if (Options.RecordFile != null) Context.InputSource = _recording = new RecordingInput(Context.InputSource, Context.Screen);
         Context.Log.Write($"Quillmoor starts on {Options.Scene} (seed {Context.Seed})");
         Context.Scenes.LoadNow(Options.Scene);
         ShellInterface.Build(Context.ActiveScene);
     }
 
-    /// <summary>Writes the state snapshot when one was asked for; returns an error line, or null.</summary>
+    /// <summary>Writes the recorded input and the state snapshot when they were asked for; returns an error line, or null.</summary>
     public string? Finish()
     {
+        if (_recording != null && Options.RecordFile != null)
+        {
+            try
+            {
+                _recording.Save(Options.RecordFile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return $"--record: {Options.RecordFile} could not be written ({e.Message})";
+            }
+        }
         if (Options.StateFile == null) return null;
         try
         {

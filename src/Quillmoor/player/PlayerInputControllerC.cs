@@ -1,3 +1,4 @@
+using Quillmoor.Options;
 using Quillmoor.Controls;
 using System.Collections;
 using System.Numerics;
@@ -214,7 +215,8 @@ public sealed partial class PlayerInputControllerC : Component, IFrameStep, IPla
             motor!.inputMoveDirection = Vector3.Zero;
             return;
         }
-        float steer = Input.GetAxis("Horizontal");
+        float steer = Input.GetAxis(GameControls.Horizontal) * PlayerOptions.TurnSensitivity.Read(Settings) / 100f;
+        if (PlayerOptions.InvertTurn.Read(Settings) == 1) steer = -steer;
         if (steer != 0f) transform.Rotate(Vector3.UnitY, steer * turnSpeed * Time.deltaTime, inWorldSpace: true);
         var v = new Vector3(0f, 0f, Input.GetAxis("Vertical"));
         Steps(v.Z != 0f && controller!.isGrounded);

@@ -134,6 +134,7 @@ public sealed class LevelScene : ISceneDefinition
         controller.AddComponent<QuestCatalogue>().allQuests = CareerCatalogue.Rows();
         controller.AddComponent<QuestManager>();
         controller.AddComponent<GUIFunctions>();
+        controller.AddComponent<FocusPause>();
         controller.AddComponent<FullScreenAdHold>();
         controller.AddComponent<MudControlls>().enabled = false;
         controller.AddComponent<Tutorials>();

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Quillmoor.Tests.Settings;
 
@@ -18,16 +17,10 @@ internal sealed class GameRun : IDisposable
         Directory.CreateDirectory(settings);
         File.WriteAllText(Path.Combine(settings, "settings.json"), settingsJson);
         var state = _folder.File("state.json");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         string[] args = ["--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--scene", scene,
             "--seed", "7", "--settings-dir", settings, "--inputs", Path.Combine(AppContext.BaseDirectory, "EndToEnd", "Timelines", timeline), "--state", state];
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Quillmoor.Desktop.dll"));
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        using var game = Process.Start(start)!;
-        var error = game.StandardError.ReadToEndAsync();
-        game.StandardOutput.ReadToEnd();
-        game.WaitForExit();
-        Assert.True(game.ExitCode == 0, error.Result);
+        var (exitCode, error) = Executable.Run(args);
+        Assert.True(exitCode == 0, error);
         Snapshot = JsonDocument.Parse(File.ReadAllBytes(state));
         Stored = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(settings, "settings.json")));
     }

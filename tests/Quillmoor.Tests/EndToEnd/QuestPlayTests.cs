@@ -92,7 +92,7 @@ public sealed class HyenaHuntPlayTests
         using var beforeNext = new GameRun(Hunt, "hyenas-mate.txt", 3599);
         Assert.Equal(0, beforeNext.Quest.GetProperty("amounts")[0].GetInt32());
         Assert.Equal(1500, beforeNext.StoredInt("TotalScore"));
-        Assert.Equal(5, beforeNext.StoredInt("Quest"));
+        Assert.Equal(6, beforeNext.StoredInt("Quest"));
 
         using var afterNext = new GameRun(Hunt, "hyenas-mate.txt", 3900);
         Assert.Equal(6, afterNext.StoredInt("Quest"));
@@ -113,13 +113,19 @@ public sealed class LaterHuntPlayTests
         using var won = new GameRun(progress, timeline, beforeNext);
         Assert.All(won.Quest.GetProperty("amounts").EnumerateArray(), amount => Assert.Equal(0, amount.GetInt32()));
         Assert.True(won.Snapshot.RootElement.GetProperty("player").GetProperty("health").GetDouble() > 0);
-        Assert.Equal(quest, won.StoredInt("Quest"));
+        // The win is stored with its payment, before the player presses Next.
+        Assert.Equal(quest + 1, won.StoredInt("Quest"));
         Assert.Equal(1500, won.StoredInt("TotalScore"));
 
         using var next = new GameRun(progress, timeline, afterNext);
         Assert.Equal(quest + 1, next.StoredInt("Quest"));
         Assert.Equal(quest + 1, next.Quest.GetProperty("questId").GetInt32());
         Assert.Equal(1500, next.StoredInt("TotalScore"));
+
+        // Quitting before Next and starting again goes on to the next quest, paid once.
+        using var restarted = new GameRun(won.Stored.RootElement.GetRawText(), "pause-menu.txt", 60);
+        Assert.Equal(quest + 1, restarted.Quest.GetProperty("questId").GetInt32());
+        Assert.Equal(1500, restarted.StoredInt("TotalScore"));
     }
 }
 
@@ -141,7 +147,7 @@ public sealed class WolfHuntPlayTests
         Assert.Equal(0, won.Quest.GetProperty("amounts")[0].GetInt32());
         Assert.True(won.Snapshot.RootElement.GetProperty("player").GetProperty("health").GetDouble() > 0);
         Assert.Contains("NextButton", won.Snapshot.RootElement.GetProperty("visibleButtons").EnumerateArray().Select(b => b.GetString()));
-        Assert.Equal(7, won.StoredInt("Quest"));
+        Assert.Equal(8, won.StoredInt("Quest"));
         Assert.Equal(1500, won.StoredInt("TotalScore"));
 
         using var next = new GameRun(progress, "wolves-fight.txt", 8000);
@@ -168,7 +174,7 @@ public sealed class LionHuntPlayTests
         Assert.Equal(0, won.Quest.GetProperty("amounts")[0].GetInt32());
         Assert.True(won.Snapshot.RootElement.GetProperty("player").GetProperty("health").GetDouble() > 0);
         Assert.Contains("NextButton", won.Snapshot.RootElement.GetProperty("visibleButtons").EnumerateArray().Select(b => b.GetString()));
-        Assert.Equal(8, won.StoredInt("Quest"));
+        Assert.Equal(9, won.StoredInt("Quest"));
         Assert.Equal(1500, won.StoredInt("TotalScore"));
 
         using var next = new GameRun(progress, "lions-fight.txt", 4600);

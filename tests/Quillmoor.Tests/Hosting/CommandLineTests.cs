@@ -67,10 +67,26 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--perf", "--perf needs a value")]
     [InlineData("--uncapped --uncapped", "--uncapped is given twice")]
     [InlineData("--settings-dir {0}/bad.txt", "--settings-dir: {0}/bad.txt is a file, not a folder")]
+    [InlineData("--state |", "--state: the value is empty")]
+    [InlineData("--screenshot |", "--screenshot: the value is empty")]
+    [InlineData("--settings-dir |", "--settings-dir: the value is empty")]
+    [InlineData("--inputs |", "--inputs: the value is empty")]
+    [InlineData("--inputs {0}", "--inputs: {0} is a folder, not a file")]
+    [InlineData("--inputs {0}/pipe", "--inputs: {0}/pipe is empty or not a regular file")]
+    [InlineData("--inputs /dev/zero", "--inputs: /dev/zero is empty or not a regular file")]
+    [InlineData("--inputs {0}/zero-link", "--inputs: {0}/zero-link is empty or not a regular file")]
+    [InlineData("--state a\0b", "--state: \"a\\x00b\" is not a usable path")]
+    [InlineData("--scene Main\u001b[2J\rScene", "--scene: unknown scene \"Main\\x1B[2J\\x0DScene\"")]
+    [InlineData("--inputs {0}/escape.txt", "--inputs: {0}/escape.txt, line 1: unknown verb \"\\x1B]0;owned\\x07\"")]
     public void Bad_input_is_refused_before_the_game_starts_with_one_line_and_exit_code_2(string line, string expected)
     {
         File.WriteAllText(_folder.File("bad.txt"), "1 key W down\n2 press W\n");
-        var args = string.Format(System.Globalization.CultureInfo.InvariantCulture, line, _folder.Path).Split(' ');
+        File.WriteAllText(_folder.File("escape.txt"), "1 \u001b]0;owned\u0007 W\r\n");
+        if (!File.Exists(_folder.File("pipe"))) Settings.SettingsStoreTroubleTests.MakePipe(_folder.File("pipe"));
+        if (!File.Exists(_folder.File("zero-link"))) File.CreateSymbolicLink(_folder.File("zero-link"), "/dev/zero");
+        // A lone | stands for an empty argument, as a shell passes "".
+        var args = string.Format(System.Globalization.CultureInfo.InvariantCulture, line, _folder.Path).Split(' ')
+            .Select(arg => arg == "|" ? "" : arg).ToArray();
         var output = new StringWriter();
         var error = new StringWriter();
         bool windowOpened = false;

@@ -258,6 +258,46 @@ public sealed class QueryTests
         Assert.True(physics.CheckSphere(new Vector3(0f, 0f, 57.5f), 0.1f));
     }
 
+    /// <summary>Only colliders that moved are refreshed each step: moves of the object or of a parent, and layer changes,
+    /// are seen at the next step; a field changed on a collider that stays put waits for its next move or SyncTransforms.</summary>
+    [Fact]
+    public void StepsSeeMovesAndLayerChangesOfStillCollidersAndFieldsOnRequest()
+    {
+        var engine = new TestEngine();
+        var physics = engine.Scene.Physics;
+        var holder = engine.Scene.CreateObject("holder", Vector3.Zero);
+        var carried = PhysicsKit.Sphere(engine.Scene, "carried", new Vector3(0f, 0f, 10f), 1f);
+        carried.transform.SetParent(holder.transform);
+        var rock = PhysicsKit.Sphere(engine.Scene, "rock", new Vector3(20f, 0f, 0f), 1f);
+        engine.Step(3);
+
+        holder.transform.position = new Vector3(50f, 0f, 0f);
+        rock.gameObject.layer = 4;
+        engine.Step();
+        Assert.True(physics.CheckSphere(new Vector3(50f, 0f, 10f), 0.5f));
+        Assert.False(physics.CheckSphere(new Vector3(0f, 0f, 10f), 0.5f));
+        Assert.False(physics.CheckSphere(new Vector3(20f, 0f, 0f), 0.5f, 1 << 0));
+        Assert.True(physics.CheckSphere(new Vector3(20f, 0f, 0f), 0.5f, 1 << 4));
+
+        rock.radius = 4f;
+        engine.Step();
+        Assert.False(physics.CheckSphere(new Vector3(23f, 0f, 0f), 0.5f));
+        physics.SyncTransforms();
+        Assert.True(physics.CheckSphere(new Vector3(23f, 0f, 0f), 0.5f));
+        rock.radius = 1f;
+        rock.transform.position += new Vector3(0f, 0f, 0.01f);
+        engine.Step();
+        Assert.False(physics.CheckSphere(new Vector3(23f, 0f, 0f), 0.5f));
+
+        // Switched off, moved and back on: it joins again where it now is.
+        rock.enabled = false;
+        rock.transform.position = new Vector3(-40f, 0f, 0f);
+        engine.Step();
+        rock.enabled = true;
+        engine.Step();
+        Assert.True(physics.CheckSphere(new Vector3(-40f, 0f, 0f), 0.5f, 1 << 4));
+    }
+
     [Fact]
     public void LayerMaskHelpers()
     {
