@@ -35,7 +35,7 @@ public sealed class StaticScenery : IDisposable
     private readonly Dictionary<ChunkKey, Chunk> _chunks = new();
     private readonly Dictionary<Mesh, Mesh> _farVersions = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Mesh, bool> _windings = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Chunk> _dirty = new();
+    private readonly List<(Chunk Chunk, ChunkCopies Copy)> _merges = new();
     private readonly List<MeshRenderer> _gone = new();
     private int _stamp;
     private Vector3 _sunDirection;
@@ -103,11 +103,12 @@ public sealed class StaticScenery : IDisposable
 
     /// <summary>
     /// Drops renderers not seen since <see cref="BeginSync"/> and rebuilds the chunks that changed, or
-    /// all of them when the sun has turned: each facet's share of its light is merged in. Chunks in
-    /// sight (<paramref name="inSight"/>) are rebuilt at once; the others a few a frame, so entering a
-    /// level merges only what its first picture shows, and the rest follows over the next frames.
+    /// all of them when the sun has turned: each facet's share of its light is merged in. The copies
+    /// some camera draws this frame (<paramref name="inSight"/>) are merged at once; the others a few a
+    /// frame, so entering a level merges only what its first picture shows, mostly far copies, and the
+    /// rest follows over the next frames.
     /// </summary>
-    public void EndSync(Vector3 sunDirection, Func<Chunk, bool> inSight)
+    public void EndSync(Vector3 sunDirection, Func<Chunk, ChunkCopies> inSight)
     {
         if (sunDirection != _sunDirection)
         {
@@ -121,25 +122,35 @@ public sealed class StaticScenery : IDisposable
         int deferred = 0;
         foreach (var chunk in _chunks.Values)
         {
-            if (!chunk.Dirty) continue;
-            Measure(chunk);
-            if (inSight(chunk) || deferred++ < OutOfSightPerFrame) _dirty.Add(chunk);
+            if (chunk.Dirty)
+            {
+                Measure(chunk);
+                Gather(chunk);
+            }
+            if (chunk.Pending == ChunkCopies.None) continue;
+            var copies = inSight(chunk) & chunk.Pending;
+            if (copies == ChunkCopies.None && deferred < OutOfSightPerFrame)
+            {
+                copies = (chunk.Pending & ChunkCopies.Near) != 0 ? ChunkCopies.Near : ChunkCopies.Far;
+                deferred++;
+            }
+            if ((copies & ChunkCopies.Near) != 0) _merges.Add((chunk, ChunkCopies.Near));
+            if ((copies & ChunkCopies.Far) != 0) _merges.Add((chunk, ChunkCopies.Far));
         }
-        if (_dirty.Count == 0) return;
-        Rebuild(_dirty, sunDirection);
-        _dirty.Clear();
+        if (_merges.Count == 0) return;
+        Rebuild(_merges, sunDirection);
+        _merges.Clear();
     }
 
     // Apart from EndSync, so the lambdas' captures are only allocated on a frame that rebuilds.
-    private void Rebuild(List<Chunk> chunks, Vector3 sunDirection)
+    private static void Rebuild(List<(Chunk Chunk, ChunkCopies Copy)> merges, Vector3 sunDirection)
     {
-        foreach (var chunk in chunks) Gather(chunk);
-        Parallel.For(0, chunks.Count, () => new GeometryBuilder(sunDirection), (i, _, builder) =>
+        Parallel.For(0, merges.Count, () => new GeometryBuilder(sunDirection), (i, _, builder) =>
         {
-            chunks[i].Merge(builder);
+            merges[i].Chunk.Merge(builder, merges[i].Copy);
             return builder;
         }, _ => { });
-        foreach (var chunk in chunks) chunk.Upload();
+        foreach (var (chunk, copy) in merges) chunk.Upload(copy);
     }
 
     /// <summary>Chunks out of every view rebuilt in one frame.</summary>
@@ -208,6 +219,7 @@ public sealed class StaticScenery : IDisposable
     private void Gather(Chunk chunk)
     {
         chunk.Dirty = false;
+        chunk.Pending = ChunkCopies.Near | ChunkCopies.Far;
         chunk.Pieces.Clear();
         var key = chunk.Key;
         foreach (var renderer in chunk.Members)
@@ -283,31 +295,37 @@ public sealed class StaticScenery : IDisposable
         public float ReachRadius { get; set; }
         public bool Dirty { get; set; }
 
+        /// <summary>Copies gathered but not merged yet; each is drawn from its last merge until then.</summary>
+        public ChunkCopies Pending { get; internal set; }
+
         internal List<Piece> Pieces { get; } = new();
         private List<GeometryPart> _near = [];
         private List<GeometryPart> _far = [];
 
-        /// <summary>Merges the gathered pieces into GPU-ready arrays; safe on a worker thread.</summary>
-        internal void Merge(GeometryBuilder builder)
+        /// <summary>Merges the gathered pieces into one copy's GPU-ready arrays; safe on a worker thread, the two copies at once too.</summary>
+        internal void Merge(GeometryBuilder builder, ChunkCopies copy)
         {
-            foreach (var piece in Pieces) builder.Append(piece.Mesh, piece.World, piece.Tint, piece.Reverse, piece.Clip);
-            _near = builder.Finish();
-            foreach (var piece in Pieces)
+            if (copy == ChunkCopies.Near)
             {
-                if (piece.Far == null) continue;
-                builder.Append(piece.Far, piece.World, piece.Tint, piece.FarReverse, piece.Clip);
+                foreach (var piece in Pieces) builder.Append(piece.Mesh, piece.World, piece.Tint, piece.Reverse, piece.Clip);
+                _near = builder.Finish();
+                return;
             }
+            foreach (var piece in Pieces)
+                if (piece.Far != null) builder.Append(piece.Far, piece.World, piece.Tint, piece.FarReverse, piece.Clip);
             _far = builder.Finish();
         }
 
-        internal void Upload()
+        internal void Upload(ChunkCopies copy)
         {
-            Release();
-            Parts.AddRange(_near.ConvertAll(GeometryBuilder.Upload));
-            FarParts.AddRange(_far.ConvertAll(GeometryBuilder.Upload));
-            _near = [];
-            _far = [];
-            Pieces.Clear();
+            var (parts, merged) = copy == ChunkCopies.Near ? (Parts, _near) : (FarParts, _far);
+            foreach (var part in parts) Raylib_cs.Raylib.UnloadMesh(part);
+            parts.Clear();
+            parts.AddRange(merged.ConvertAll(GeometryBuilder.Upload));
+            if (copy == ChunkCopies.Near) _near = [];
+            else _far = [];
+            Pending &= ~copy;
+            if (Pending == ChunkCopies.None) Pieces.Clear();
         }
 
         internal void Release()

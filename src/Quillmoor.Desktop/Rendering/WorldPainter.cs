@@ -36,7 +36,7 @@ public sealed class WorldPainter : IDisposable
     private readonly List<(float Order, StaticScenery.Chunk Chunk)> _visibleChunks = new();
     private readonly List<Sight> _sights = new();
     private readonly Dictionary<Camera, InsetPicture> _insets = new(ReferenceEqualityComparer.Instance);
-    private readonly Func<StaticScenery.Chunk, bool> _inSight;
+    private readonly Func<StaticScenery.Chunk, ChunkCopies> _inSight;
 
     public WorldPainter() => _inSight = InSight;
 
@@ -155,7 +155,7 @@ public sealed class WorldPainter : IDisposable
             var (_, _, w, h) = camera.PixelRect(screenWidth, screenHeight);
             if (w < 1f || h < 1f) continue;
             float reach = scene.Render.fogEnabled ? MathF.Min(camera.farClipPlane, scene.Render.fogEnd) : camera.farClipPlane;
-            _sights.Add(new Sight(ViewProjection.For(camera, w / h), reach, camera.cullingMask));
+            _sights.Add(new Sight(ViewProjection.For(camera, w / h), reach, camera.cullingMask, (int)MathF.Round(h), camera.orthographic));
         }
         _scenery.EndSync(sun != null ? sun.Direction : SceneLighting.DefaultSunDirection, _inSight);
         // Stable by depth (an insertion sort of a handful): cameras of equal depth keep scene order.
@@ -256,7 +256,7 @@ public sealed class WorldPainter : IDisposable
         foreach (var chunk in _scenery.Chunks)
         {
             var key = chunk.Key;
-            if (key.Transparent != transparent || chunk.Parts.Count == 0 || (camera.cullingMask & (1 << key.Layer)) == 0) continue;
+            if (key.Transparent != transparent || (camera.cullingMask & (1 << key.Layer)) == 0) continue;
             if (!ChunkVisible(view, chunk, reach)) continue;
             float distance = Vector3.DistanceSquared(chunk.Center, view.Eye);
             _visibleChunks.Add((transparent ? -distance : distance, chunk));
@@ -268,9 +268,7 @@ public sealed class WorldPainter : IDisposable
         foreach (var (_, chunk) in _visibleChunks)
         {
             _shader.SetBakedLit(chunk.Key.Lit);
-            float nearest = MathF.Max(Vector3.Distance(chunk.Center, view.Eye) - chunk.Radius, 0f);
-            bool far = !camera.orthographic && view.PixelRadius(nearest, 1f, viewHeight) < FarPixelsPerMetre;
-            var parts = far ? chunk.FarParts : chunk.Parts;
+            var parts = DrawsFar(view, chunk, viewHeight, camera.orthographic) ? chunk.FarParts : chunk.Parts;
             foreach (var part in parts)
             {
                 Raylib.DrawMesh(part, _shader.Baked, identity);
@@ -372,18 +370,27 @@ public sealed class WorldPainter : IDisposable
         fixed (Matrix4x4* first = transforms) Raylib.DrawMeshInstanced(part, _shader.Instanced, first, transforms.Length);
     }
 
-    /// <summary>Whether some camera of this frame would draw the chunk.</summary>
-    private bool InSight(StaticScenery.Chunk chunk)
+    /// <summary>Which of the chunk's copies the cameras of this frame draw.</summary>
+    private ChunkCopies InSight(StaticScenery.Chunk chunk)
     {
+        var copies = ChunkCopies.None;
         foreach (var sight in _sights)
-            if ((sight.CullingMask & (1 << chunk.Key.Layer)) != 0 && ChunkVisible(sight.View, chunk, sight.Reach)) return true;
-        return false;
+            if ((sight.CullingMask & (1 << chunk.Key.Layer)) != 0 && ChunkVisible(sight.View, chunk, sight.Reach))
+                copies |= DrawsFar(sight.View, chunk, sight.ViewHeight, sight.Orthographic) ? ChunkCopies.Far : ChunkCopies.Near;
+        return copies;
+    }
+
+    private static bool DrawsFar(in ViewProjection view, StaticScenery.Chunk chunk, int viewHeight, bool orthographic)
+    {
+        if (orthographic) return false;
+        float nearest = MathF.Max(Vector3.Distance(chunk.Center, view.Eye) - chunk.Radius, 0f);
+        return view.PixelRadius(nearest, 1f, viewHeight) < FarPixelsPerMetre;
     }
 
     private static bool ChunkVisible(in ViewProjection view, StaticScenery.Chunk chunk, float reach) =>
         view.Frustum.Intersects(chunk.Center, chunk.Radius) && WithinReach(view, chunk.ReachCenter, chunk.ReachRadius, reach);
 
-    private readonly record struct Sight(ViewProjection View, float Reach, int CullingMask);
+    private readonly record struct Sight(ViewProjection View, float Reach, int CullingMask, int ViewHeight, bool Orthographic);
 
     private static bool Visible(in ViewProjection view, Vector3 center, float radius, float reach) =>
         WithinReach(view, center, radius, reach) && view.Frustum.Intersects(center, radius);
