@@ -56,7 +56,7 @@ public sealed partial class StatusC : Component
 
     private string TakeHit(int amount, int defence, int element)
     {
-        if (dead) return amount.ToString(CultureInfo.InvariantCulture);
+        if (dead) return DamageText.Of(amount);
         if (dodge) return Evaded;
         int percent = ElementPercent(element);
         int scaled = (amount - defence) * percent;
@@ -69,7 +69,7 @@ public sealed partial class StatusC : Component
             dead = true;
             Death();
         }
-        return damage.ToString(CultureInfo.InvariantCulture);
+        return DamageText.Of(damage);
     }
 
     /// <summary>An element the character has no entry for hurts at the full rate, and says so in the log.</summary>
@@ -106,7 +106,7 @@ public sealed partial class StatusC : Component
             GetComponent<MinimapMarker>()?.Remove();
         }
         Destroy(gameObject);
-        if (deathBody != null) Instantiate(deathBody, transform.position, transform.rotation);
+        if (deathBody != null) Scene.Spawn(deathBody, transform.position, transform.rotation);
         else Log.Write("This Object didn't assign the Death Body");
     }
 
