@@ -37,6 +37,9 @@ public sealed class Scene
     public EngineContext Engine { get; }
     public PhysicsWorld Physics { get; }
     public RenderSettings Render { get; } = new();
+
+    /// <summary>What the game keeps for this scene only, one object per type; it goes with the scene.</summary>
+    public TypedItems Items { get; } = new();
     public bool IsLive { get; private set; }
     internal SequenceRunner Sequences { get; }
     internal int MainCameraFrame { get; set; } = -1;

@@ -103,7 +103,8 @@ internal sealed class DelayedCallRoutine : IEnumerator
                 Current = _delay > 0f ? Wait.Seconds(_delay) : null;
                 return true;
             default:
-                MessageDispatch.Call(_owner, MethodName, null);
+                if (!MessageDispatch.Call(_owner, MethodName, null))
+                    _owner.Log.Write($"Delayed call on {_owner.name}: {_owner.GetType().Name} has no method \"{MethodName}\"");
                 if (_repeat <= 0f) return false;
                 Current = Wait.Seconds(_repeat);
                 return true;

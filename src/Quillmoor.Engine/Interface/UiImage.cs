@@ -5,6 +5,7 @@ public sealed class UiImage : UiGraphic
 {
     private float _fillAmount = 1f;
 
+    [MayBeUnset("without a picture the image is a plain rectangle of its colour")]
     public Texture? texture;
     public FillMethod fillMethod = FillMethod.None;
     public FillOrigin fillOrigin = FillOrigin.Left;

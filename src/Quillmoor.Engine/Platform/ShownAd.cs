@@ -6,22 +6,22 @@ namespace Quillmoor.Engine;
 /// </summary>
 public sealed class ShownAd
 {
-    internal ShownAd(AdUnit unit, HouseAd card, float seconds, float closeAfter)
+    public ShownAd(AdUnit unit, string title, string body, float seconds, float closeAfter)
     {
         this.unit = unit;
-        this.card = card;
+        this.title = title;
+        this.body = body;
         duration = seconds;
         this.closeAfter = closeAfter;
     }
 
     public AdUnit unit { get; }
-    public HouseAd card { get; }
-    public string title => card.title;
-    public string body => card.body;
+    public string title { get; }
+    public string body { get; }
 
     /// <summary>Length of the countdown in seconds; 0 for banners.</summary>
     public float duration { get; }
-    public float elapsed { get; internal set; }
+    public float elapsed { get; private set; }
     public float secondsLeft => Math.Max(0f, duration - elapsed);
 
     /// <summary>The countdown as shown: whole seconds, rounded up.</summary>
@@ -30,4 +30,7 @@ public sealed class ShownAd
     public bool closeEnabled => unit.fullScreen && elapsed >= closeAfter;
 
     private float closeAfter { get; }
+
+    /// <summary>Runs the countdown on by real seconds; nothing that is not a finite forward step counts.</summary>
+    public void Advance(float realSeconds) => elapsed += float.IsFinite(realSeconds) ? Math.Max(0f, realSeconds) : 0f;
 }

@@ -43,6 +43,7 @@ public sealed class ParticleEmitter : Component, IFrameStep, ICopiedState
     /// A point kept free of particles, usually a camera: a particle closer than <see cref="clearRadius"/> to it
     /// dies (or is never born), so nothing drifts across the lens as a screen-sized square.
     /// </summary>
+    [MayBeUnset("only weather round the camera keeps a space clear")]
     public Transform? clearOf;
 
     /// <summary>Radius of the zone round <see cref="clearOf"/> that particles never enter, units.</summary>

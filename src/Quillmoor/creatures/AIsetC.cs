@@ -23,12 +23,14 @@ public sealed class AIsetC : Component, IFrameStep
     public const int SearchEvery = 4;
 
     public GameObject? mainModel;
+    [MayBeUnset("the creature chased, chosen while the game runs")]
     public Transform? followTarget;
     public float approachDistance = 2f;
     public float detectRange = 15f;
     public float lostSight = 100f;
     public float speed = 4f;
     public bool useMecanim;
+    [MayBeUnset("read only with useMecanim: clip-based models play their clips")]
     public Animator? animator;
     public string movingAnimation = "";
     public string idleAnimation = "";

@@ -53,6 +53,8 @@ public static class CreatureLoadout
         status.def = stats.Defence;
         status.deathBody = role == CreatureRole.Companion ? null : CreatureTemplates.Of(scene).Remains(kind);
 
+        if (role != CreatureRole.Companion) TargetMarker.Add(scene, root.transform, body.height);
+
         var attackPoint = scene.CreateObject(AttackPointName, root.transform);
         attackPoint.transform.localPosition = new Vector3(0f, body.height / 2f, stats.BodyRadius + 0.6f);
 

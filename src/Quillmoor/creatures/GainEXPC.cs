@@ -7,6 +7,7 @@ namespace Quillmoor.Creatures;
 public sealed class GainEXPC : Component, IPoolable
 {
     public int expGain = 20;
+    [FoundAtStart]
     public GameObject? player;
 
     void IPoolable.ResetFrom(Component template)

@@ -18,6 +18,7 @@ public sealed class WeakAI : Component, IFrameStep
     public const float KnockSeconds = 0.2f;
 
     public GameObject? mainModel;
+    [MayBeUnset("the threat fled from, chosen while the game runs")]
     public Transform? followTarget;
     public Vector3 runDirection;
     public int angle = 180;
@@ -28,6 +29,7 @@ public sealed class WeakAI : Component, IFrameStep
     public bool allowTurn;
     public bool faceThreat;
     public bool useMecanim;
+    [MayBeUnset("read only with useMecanim: clip-based models play their clips")]
     public Animator? animator;
     public string movingAnimation = "";
     public string idleAnimation = "";
@@ -35,6 +37,7 @@ public sealed class WeakAI : Component, IFrameStep
     public bool flinch;
     public bool stability;
     public bool freeze;
+    [FoundAtStart]
     public Transform? attackPoint;
     public bool RunningInRange;
     public AIState followState = AIState.Idle;

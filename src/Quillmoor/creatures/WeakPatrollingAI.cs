@@ -13,16 +13,19 @@ public sealed class WeakPatrollingAI : Component, IFrameStep
     public const float ClipFade = 0.2f;
 
     public float speed = 4f;
+    [FoundAtStart]
     public WeakAI? ai;
 
     /// <summary>0 standing, 1 walking.</summary>
     public int state;
     public string movingAnimation = "";
     public string idleAnimation = "";
+    [FoundAtStart]
     public GameObject? mainModel;
     public float idleDuration = 2f;
     public float moveDuration = 3f;
     public bool useMecanim;
+    [MayBeUnset("read only with useMecanim: clip-based models play their clips")]
     public Animator? animator;
 
     /// <summary>Seconds spent in the current stand or walk.</summary>

@@ -12,7 +12,9 @@ namespace Quillmoor.Frontend;
 public sealed class CrossPromotionAd : Component, IFrameStep
 {
     public CrossPromoAdType adType;
+    [FoundAtStart]
     public UiImage? Icon;
+    [FoundAtStart]
     public UiButton? button;
     public Game? currentGame;
 

@@ -6,6 +6,7 @@ namespace Quillmoor.LevelUi;
 /// <summary>Types the running quest's statement into its label when the label first shows, ticking per character.</summary>
 public sealed class AnimatedText : Component
 {
+    [FoundAtStart]
     public QuestManager? Qm;
 
     /// <summary>Game seconds between characters.</summary>
@@ -27,7 +28,7 @@ public sealed class AnimatedText : Component
     public void TypeStatement()
     {
         Qm = FindObjectOfType<QuestManager>();
-        message = Qm?.GetComponent<Quests.Quests>()?.getStatement() ?? "";
+        message = (Qm?.GetComponent<Quests.Quests>()?.getStatement() ?? "") + (Qm is { RelaxedClock: true } ? QuestManager.RelaxedClockNote : "");
         StopSequence(_typing);
         _typing = Typewriter.Start(this, textComp, message, letterPaused, TickSound);
     }

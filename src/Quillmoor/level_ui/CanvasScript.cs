@@ -23,7 +23,9 @@ public sealed class CanvasScript : Component
     /// <summary>The open dialog is the time-up message.</summary>
     public bool StartAgain;
 
+    [FoundAtStart]
     public PlayerInputControllerC? playerClass;
+    [FoundAtStart]
     public QuestManager? qm;
 
     public bool IsOpen => StartAgain || newQuest;

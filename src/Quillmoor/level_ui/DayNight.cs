@@ -10,12 +10,17 @@ namespace Quillmoor.LevelUi;
 /// </summary>
 public sealed class DayNight : Component, IFrameStep
 {
+    [MayBeUnset("the sky, the fog and the sun light the night: no objects swap")]
     public GameObject? Day;
+    [MayBeUnset("the sky, the fog and the sun light the night: no objects swap")]
     public GameObject? Night;
 
     /// <summary>The selectable characters' camera rigs; the last active one is the day camera.</summary>
+    [MayBeUnset("one camera sees day and night: none is swapped for a night camera")]
     public GameObject?[] Cams = new GameObject?[3];
+    [MayBeUnset("one camera sees day and night: none is swapped for a night camera")]
     public GameObject? MainCam;
+    [MayBeUnset("one camera sees day and night: none is swapped for a night camera")]
     public GameObject? NightCam;
     public bool startFlow = true;
 

@@ -16,11 +16,13 @@ public sealed class EnableDisableObjects : Component
     public GameObject?[] DisableObjects = [];
 
     /// <summary>Where the selected character is set down; left where it is when unset.</summary>
+    [MayBeUnset("only a switch that moves the player names where to")]
     public GameObject? Position;
 
     /// <summary>Game seconds between reaching the point and the switch.</summary>
     public float DelayTime = 2f;
 
+    [FoundAtStart]
     public QuestManager? questM;
 
     protected override void Start() => questM ??= FindObjectOfType<QuestManager>();
@@ -31,7 +33,8 @@ public sealed class EnableDisableObjects : Component
         {
             questM ??= FindObjectOfType<QuestManager>();
             var players = questM?.players ?? [];
-            var character = (uint)gameplay.count < (uint)players.Length ? players[gameplay.count] : null;
+            int count = Engine.Items.Get<CarriedValues>().count;
+            var character = (uint)count < (uint)players.Length ? players[count] : null;
             character?.transform.SetPositionAndRotation(Position.transform.position, Position.transform.rotation);
         }
         StartSequence(Switch());

@@ -65,7 +65,8 @@ public sealed class Minimap : Component, ILateStep, IGuiDrawer
             cam.orthographic = true;
             cam.orthographicSize = (minSize + maxSize) / 2;
         }
-        if ((uint)gameplay.count < (uint)targets.Length) target = targets[gameplay.count];
+        int count = Engine.Items.Get<CarriedValues>().count;
+        if ((uint)count < (uint)targets.Length) target = targets[count];
         questM ??= FindObjectOfType<QuestManager>();
     }
 

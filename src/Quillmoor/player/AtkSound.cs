@@ -7,6 +7,7 @@ public sealed class AtkSound
 {
     /// <summary>One voice per combo step; a missing one keeps that step quiet.</summary>
     public AudioClip?[] attackComboVoice = [];
+    [MayBeUnset("the elephant casts no skills")]
     public AudioClip? magicCastVoice;
     public AudioClip? hurtVoice;
 }

@@ -19,8 +19,10 @@ public sealed class BulletStatusC : Component, ITriggerListener, IPoolable
     public int totalDamage;
     public int variance = 15;
     public string shooterTag = StatusC.PlayerTag;
+    [MayBeUnset("set on each copy by whoever shoots it")]
     public GameObject? shooter;
     public GameObject? Popup;
+    [MayBeUnset("the flinch and the damage number show the hit; no spark is spawned")]
     public GameObject? hitEffect;
     public bool flinch;
     public bool penetrate;

@@ -20,7 +20,9 @@ public sealed class FuriousAttack : Component, IFrameStep
     public const string MarkerName = "target";
     public const string ActionCameraName = "ActionCamera";
     public const string ModelName = "Horse";
+    [PlaysOn(nameof(mainModel))]
     public const string RunClip = "run";
+    [PlaysOn(nameof(mainModel))]
     public const string BiteClip = "runBite";
     public const float SlowMotion = 0.5f;
     public const float BiteRange = 3.5f;
@@ -29,13 +31,20 @@ public sealed class FuriousAttack : Component, IFrameStep
 
     public GameObject?[] players = new GameObject?[3];
     public GameObject?[] Cams = new GameObject?[3];
+    [FoundAtStart]
     public GameObject? player;
+    [FoundAtStart]
     public GameObject? MainCam;
+    [FoundAtStart]
     public GameObject? ActionCamera;
+    [FoundAtStart]
     public GameObject? mainModel;
+    [MayBeUnset("the enemies on the level when aiming started")]
     public List<GameObject> Enemies = [];
     public UiImage? biteImage;
+    [FoundAtStart]
     public StatusC? statusC;
+    [MayBeUnset("the prey, chosen by a tap")]
     public GameObject? PreyObject;
     public bool enableAttack;
     public bool run = true;
@@ -47,19 +56,22 @@ public sealed class FuriousAttack : Component, IFrameStep
 
     private readonly ActionCameraShot _shot = new();
     private CharacterController? _controller;
+    private PlayerInputControllerC? _player;
     private Sequence? _combo;
 
     protected override void Start()
     {
         statusC = FindObjectOfType<StatusC>();
         _controller = GetComponent<CharacterController>();
+        _player = GetComponent<PlayerInputControllerC>();
     }
 
     void IFrameStep.Update()
     {
         if (startFollow) FindCharacter();
-        if (Input.VirtualControls.GetButton(AimButton)) Aim();
-        if (enableAttack && Input.PointerPressed && !Input.PointerOnInterface) ChoosePrey();
+        bool controlsFree = _player is not { controlsHeld: true };
+        if (controlsFree && Input.VirtualControls.GetButton(AimButton)) Aim();
+        if (controlsFree && enableAttack && Input.PointerPressed && !Input.PointerOnInterface) ChoosePrey();
         if (!rotate) return;
         if (PreyObject == null || !PreyObject.activeInHierarchy)
         {

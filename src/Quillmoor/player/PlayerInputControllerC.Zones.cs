@@ -1,5 +1,6 @@
 using Quillmoor.Creatures;
 using Quillmoor.Engine;
+using Quillmoor.LevelUi;
 using Quillmoor.Quests;
 
 namespace Quillmoor.Player;
@@ -32,7 +33,16 @@ public sealed partial class PlayerInputControllerC : ITriggerListener
     public const int CalfHomeQuest = 3, CageQuest = 7;
 
     /// <summary>The drink and shower controls and the water bar, by the name of the set piece's operation.</summary>
-    public const string ShowDrinkMessage = "ShowDrinkControls", ShowShowerMessage = "ShowShowerControls", HideWaterMessage = "HideWaterControls";
+    public const string ShowDrinkMessage = nameof(LevelObjects.ShowDrinkControls), ShowShowerMessage = nameof(LevelObjects.ShowShowerControls),
+        HideWaterMessage = nameof(LevelObjects.HideWaterControls);
+
+    /// <summary>Every set-piece operation the zones ask of the level controller.</summary>
+    [SentTo(nameof(questM))]
+    public static readonly string[] SetPieceMessages =
+    [
+        ShowDrinkMessage, ShowShowerMessage, HideWaterMessage, nameof(LevelObjects.ShowerCutScene), nameof(LevelObjects.TreeCutSceneOn),
+        nameof(LevelObjects.PickTree_CutScene), nameof(LevelObjects.MudCutSceneOn), nameof(MudControlls.StopPushing), nameof(LevelObjects.Level2Success),
+    ];
 
     public void OnTriggerEnter(Collider other)
     {
@@ -40,7 +50,7 @@ public sealed partial class PlayerInputControllerC : ITriggerListener
         if (zone.CompareTag(WateringTag) && zone.name == ShowerName)
         {
             SetPiece(ShowShowerMessage);
-            SetPiece("ShowerCutScene");
+            SetPiece(nameof(LevelObjects.ShowerCutScene));
         }
         Log.Write(zone.name);
         if (zone.CompareTag(MudPointTag)) EnterMudPoint(zone);
@@ -49,11 +59,11 @@ public sealed partial class PlayerInputControllerC : ITriggerListener
             zone.tag = UntaggedTag;
             zone.GetComponent<MinimapMarker>()?.Remove();
             Destroy(zone);
-            SetPiece("TreeCutSceneOn");
+            SetPiece(nameof(LevelObjects.TreeCutSceneOn));
         }
         if (zone.CompareTag(NextPointTag))
         {
-            SetPiece("PickTree_CutScene");
+            SetPiece(nameof(LevelObjects.PickTree_CutScene));
             SwitchObjects(zone);
         }
         if (zone.CompareTag(NextPoint1Tag)) SwitchObjects(zone);
@@ -103,14 +113,14 @@ public sealed partial class PlayerInputControllerC : ITriggerListener
         switch (zone.name)
         {
             case PickPointName:
-                SetPiece("MudCutSceneOn");
+                SetPiece(nameof(LevelObjects.MudCutSceneOn));
                 break;
             case SuccessPointName:
-                SetPiece("StopPushing");
-                SetPiece("Level2Success");
+                SetPiece(nameof(MudControlls.StopPushing));
+                SetPiece(nameof(LevelObjects.Level2Success));
                 break;
             case FailPointName:
-                SetPiece("StopPushing");
+                SetPiece(nameof(MudControlls.StopPushing));
                 questM?.GameOver();
                 break;
         }

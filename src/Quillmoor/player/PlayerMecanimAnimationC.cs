@@ -11,12 +11,15 @@ namespace Quillmoor.Player;
 public sealed class PlayerMecanimAnimationC : Component, IFrameStep
 {
     public const string SpeedParameter = "Speed";
+    [PlaysOn(nameof(animator))]
     public const string SleepParameter = "Sleep";
 
     /// <summary>The model's parameter-driven animation; found under the status component's model when unset.</summary>
+    [FoundAtStart]
     public Animator? animator;
 
     /// <summary>The model's clip-based animation, used when it has no parameter-driven one.</summary>
+    [MayBeUnset("a model with an animation controller walks by its ground speed, not by clips")]
     public Quillmoor.Engine.Animation? clips;
 
     public string moveHorizontalState = "horizontal";

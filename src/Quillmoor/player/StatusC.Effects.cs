@@ -24,6 +24,7 @@ public sealed partial class StatusC
 
     public bool brave, barrier, mbarrier, faith;
 
+    [MayBeUnset("no creature of the savanna poisons, silences, stuns or webs, so no effect is ever shown")]
     public GameObject? poisonEffect, silenceEffect, stunEffect, webbedUpEffect;
 
     /// <summary>Clip (or, with <see cref="useMecanim"/>, state) names played while stunned or webbed up.</summary>

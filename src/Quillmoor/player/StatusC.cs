@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quillmoor.Engine;
+using Quillmoor.LevelUi;
 using Quillmoor.Quests;
 
 namespace Quillmoor.Player;
@@ -25,13 +26,16 @@ public sealed partial class StatusC : Component
     public int maxMana = 100, mana = 100;
     public int statusPoint;
     public bool dead;
+    [FoundAtStart]
     public GameObject? mainModel;
 
     // Totals derived by CalculateStatus; addDef and addMdef count as extra defence against every hit.
     public int addAtk, addDef, addMatk, addMdef;
     public int addHPpercent, addMPpercent;
 
+    [MayBeUnset("the elephants and their family leave no remains: their fall ends the quest")]
     public GameObject? deathBody;
+    [FoundAtStart]
     public QuestManager? questM;
     public string spawnPointName = "PlayerRespawn";
 
@@ -57,7 +61,8 @@ public sealed partial class StatusC : Component
     private string TakeHit(int amount, int defence, int element)
     {
         if (dead) return DamageText.Of(amount);
-        if (dodge) return Evaded;
+        // Once the quest is won the elephant stands through the boxes that follow; a bite then must not undo the win.
+        if (dodge || (questM is { questWon: true } && gameObject.CompareTag(PlayerTag))) return Evaded;
         int percent = ElementPercent(element);
         int scaled = (amount - defence) * percent;
         int damage = scaled < 100 ? 1 : scaled / 100;

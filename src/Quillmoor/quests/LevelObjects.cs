@@ -14,7 +14,9 @@ namespace Quillmoor.Quests;
 public sealed class LevelObjects : Component, IFrameStep
 {
     public const string SuccessTarget = "Success";
+    [PlaysOn(nameof(Anim2Elephant))]
     public const string PushParameter = "Combo1";
+    [PlaysOn(nameof(Anim2Elephant))]
     public const string PickParameter = "Pick";
 
     /// <summary>What the water bar gains a frame of drinking and loses a frame of showering.</summary>
@@ -39,6 +41,7 @@ public sealed class LevelObjects : Component, IFrameStep
     public GameObject? Level2Camera;
 
     /// <summary>The models the tree-fall scene animates; their animation controllers start switched off.</summary>
+    [MayBeUnset("the tree falls by its own motion, not through animation controllers")]
     public GameObject?[] TreeCutScenModels = [];
 
     /// <summary>The point shown once the tree has fallen, where the elephant picks it up.</summary>

@@ -11,6 +11,7 @@ namespace Quillmoor.Quests;
 /// </summary>
 public sealed class MudControlls : BalanceBar, IFrameStep
 {
+    [PlaysOn(nameof(Elephant_Anim))]
     public const string PushParameter = "Combo1";
 
     /// <summary>The game's interface: the slider and the two push buttons.</summary>

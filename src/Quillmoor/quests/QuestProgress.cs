@@ -12,6 +12,7 @@ namespace Quillmoor.Quests;
 public sealed class QuestProgress : Component, IFrameStep
 {
     public const string RotCamName = "RotCam";
+    [PlaysOn(nameof(model))]
     public const string EatingParameter = "Eating";
     public const string PlayerTag = "Player";
 
@@ -34,9 +35,11 @@ public sealed class QuestProgress : Component, IFrameStep
     /// <summary>The character model whose animation controller has the "Eating" parameter.</summary>
     public GameObject? model;
 
+    [MayBeUnset("the quest's information is the quest manager's statement box")]
     public UiImage? InfoPanel;
 
     /// <summary>A panel with the clips "GameOver_Open" and "GameOver_Close".</summary>
+    [MayBeUnset("the quest's direction is the quest manager's statement box")]
     public UiImage? QuestDirection;
 
     private double time = 100;

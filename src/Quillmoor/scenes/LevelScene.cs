@@ -39,7 +39,7 @@ public sealed class LevelScene : ISceneDefinition
 
         // The elephants come before any other animal: the level's components take the first status in the scene for the player's.
         var players = LevelCast.Players(scene);
-        var player = players[LevelCast.Chosen];
+        var player = players[LevelCast.Chosen(scene)];
         var zones = LevelZones.Build(scene);
         yield return 0.35f;
         var pieces = LevelSetPieces.Build(scene, zones);
@@ -89,10 +89,14 @@ public sealed class LevelScene : ISceneDefinition
         food.FoodPoints = pieces.FoodPoints;
         var home = Home(controller, players, mate, calf, gui);
         var setPieces = SetPieces(scene, controller, player, pieces, parts, home);
+        var bite = BitePicture.Build(scene, parts.Canvas.gameObject);
+        var animators = players.Select(p => p.transform.Find(LevelCast.ModelName)!.gameObject.GetComponent<Animator>()).ToArray();
+        (quests.plyAnim, quests.plyAnim1, quests.plyAnim2) = (animators[0], animators[1], animators[2]);
+        clock.model = animators[LevelCast.Chosen(scene)]!.gameObject;
         foreach (var elephant in players)
         {
             Areas(elephant, pieces);
-            Fury(elephant, players, camera);
+            Fury(elephant, players, camera, bite);
             Bars(elephant, parts);
             var needs = elephant.GetComponent<PlayerInputControllerC>()!;
             needs.HomePopUp = setPieces.HomePopUp;
@@ -130,6 +134,8 @@ public sealed class LevelScene : ISceneDefinition
         controller.AddComponent<QuestCatalogue>().allQuests = CareerCatalogue.Rows();
         controller.AddComponent<QuestManager>();
         controller.AddComponent<GUIFunctions>();
+        controller.AddComponent<FocusPause>();
+        controller.AddComponent<FullScreenAdHold>();
         controller.AddComponent<MudControlls>().enabled = false;
         controller.AddComponent<Tutorials>();
         controller.AddComponent<dogsactive>();
@@ -241,9 +247,10 @@ public sealed class LevelScene : ISceneDefinition
     }
 
     /// <summary>The furious attack charges with whichever elephant plays; its normal camera is the level's main one.</summary>
-    private static void Fury(GameObject elephant, GameObject[] players, GameObject camera)
+    private static void Fury(GameObject elephant, GameObject[] players, GameObject camera, UiImage bite)
     {
         var fury = elephant.AddComponent<FuriousAttack>();
+        fury.biteImage = bite;
         fury.players = [.. players];
         fury.Cams = [.. players.Select(_ => camera)];
     }
@@ -266,6 +273,9 @@ public sealed class LevelScene : ISceneDefinition
         var ui = LevelInterfaceSetPieces.Build(scene, parts.Canvas.gameObject, home, objects, mud);
         var gui = controller.GetComponent<GUIFunctions>()!;
         objects.Player = mud.Player = player;
+        // The elephant's own controller pushes, picks the branch up and stops pushing at the shower; the stuck calf pushes with it.
+        objects.Anim2Elephant = objects.Anim = mud.Elephant_Anim = player.transform.Find(LevelCast.ModelName)!.gameObject.GetComponent<Animator>();
+        mud.ElephantKid_Anim = ElephantAnimator.AddTo(pieces.DummyChild);
         mud.Speed = 1.5f;
         objects.cameraViews = [pieces.MudCamera, pieces.TreeCamera];
         objects.Level2Camera = pieces.TreeCamera;
@@ -303,7 +313,7 @@ public sealed class LevelScene : ISceneDefinition
         // and the map draws its own border.
         window.color = Color.clear;
         if (window.transform.parent?.gameObject.GetComponent<UiImage>() is { } frame) frame.color = Color.clear;
-        var view = scene.CreateObject("MinimapCamera", players[LevelCast.Chosen].transform.position + new Vector3(0f, Quillmoor.LevelUi.Minimap.Altitude, 0f));
+        var view = scene.CreateObject("MinimapCamera", players[LevelCast.Chosen(scene)].transform.position + new Vector3(0f, Quillmoor.LevelUi.Minimap.Altitude, 0f));
         var lens = view.AddComponent<Camera>();
         lens.depth = 3f;
         lens.farClipPlane = Quillmoor.LevelUi.Minimap.Altitude * 4f;

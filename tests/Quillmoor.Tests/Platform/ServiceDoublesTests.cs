@@ -1,3 +1,4 @@
+using Quillmoor.Desktop.Platform;
 using Quillmoor.Engine;
 
 namespace Quillmoor.Tests.Platform;

@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.LevelUi;
 using Quillmoor.Player;
 using Quillmoor.Progress;
 using Quillmoor.Tests.Engine;

@@ -8,6 +8,7 @@ public static class ClipKinds
 {
     private static readonly (string Prefix, ClipKind Kind)[] Table =
     [
+        ("RunBite", ClipKind.Attack), ("Roll", ClipKind.Jump), ("Push", ClipKind.Walk), ("Pick", ClipKind.Eat),
         ("Idle", ClipKind.Idle), ("Stand", ClipKind.Idle),
         ("Walk", ClipKind.Walk), ("Run", ClipKind.Run), ("Gallop", ClipKind.Run), ("Swim", ClipKind.Walk),
         ("Attack", ClipKind.Attack), ("Bite", ClipKind.Attack), ("Hit", ClipKind.Attack), ("Charge", ClipKind.Attack),

@@ -16,7 +16,8 @@ namespace Quillmoor.Scenes.Level;
 public static class LevelCast
 {
     public const string PlayerTag = "Player";
-    public const string ModelName = "Model";
+    /// <summary>The furious attack finds the elephant's model, with its clips, under this name.</summary>
+    public const string ModelName = FuriousAttack.ModelName;
     public const string ArrowName = "Arrow";
 
     public static readonly ElephantLook[] Looks = [ElephantLook.Grey, ElephantLook.Tusker, ElephantLook.White];
@@ -25,6 +26,7 @@ public static class LevelCast
     {
         var players = new GameObject[Looks.Length];
         var stats = CreatureStats.For(CreatureKind.Elephant);
+        int chosen = Chosen(scene);
         for (int i = 0; i < Looks.Length; i++)
         {
             var player = scene.CreateObject(StatusC.PlayerName, LevelCreatures.Ground(LevelLayout.PlayerStart.Point));
@@ -46,7 +48,7 @@ public static class LevelCast
             Fights(scene, player, model, stats);
             scene.CreateObject(ArrowName, new Vector3(0f, stats.BodyHeight + 1.5f, 0f) + player.transform.position, player.transform);
             Views(scene, player, stats);
-            player.SetActive(i == Chosen);
+            player.SetActive(i == chosen);
             players[i] = player;
         }
         return players;
@@ -92,17 +94,27 @@ public static class LevelCast
         clips.AddClip("Jump", 0.8f, 0, loop: false);
         foreach (var attack in AttackCombo) clips.AddClip(attack, 0.6f, 0, loop: false);
         clips.AddClip(HurtClip, 0.4f, CreatureLoadout.HurtLayer, loop: false);
+        clips.AddClip(FuriousAttack.RunClip, 0.5f);
+        clips.AddClip(FuriousAttack.BiteClip, 0.2f, 0, loop: false);
+        foreach (var rollClip in RollClips) clips.AddClip(rollClip, PlayerInputControllerC.RollSeconds, 0, loop: false);
         clips.clip = "Idle";
+        ElephantAnimator.AddTo(model);
         player.AddComponent<CharacterMotorC>();
         player.AddComponent<PlayerMecanimAnimationC>();
         var controller = player.AddComponent<PlayerInputControllerC>();
         controller.mainModel = model;
         controller.useMecanim = false;
+        var roll = controller.dodgeRollSetting;
+        roll.canDodgeRoll = true;
+        (roll.dodgeForward, roll.dodgeBack, roll.dodgeLeft, roll.dodgeRight) = (RollClips[0], RollClips[1], RollClips[2], RollClips[3]);
         // Stamina counts in points: a dodge roll spends 25 and needs 25, the bar shows it out of 100.
         controller.maxStamina = PlayerStaminaPoints;
     }
 
     public const float PlayerStaminaPoints = 100f;
+
+    /// <summary>The dodge roll's clips: forward, back, left and right.</summary>
+    public static readonly string[] RollClips = ["Roll Forward", "Roll Back", "Roll Left", "Roll Right"];
 
     public const string HurtClip = "Hurt";
 
@@ -119,8 +131,12 @@ public static class LevelCast
         attack.hurt = HurtClip;
     }
 
-    /// <summary>The chosen elephant, kept in range so a stray value never leaves the level without a player.</summary>
-    public static int Chosen => (uint)gameplay.count < (uint)Looks.Length ? gameplay.count : 0;
+    /// <summary>The chosen elephant of the run, kept in range so a stray value never leaves the level without a player.</summary>
+    public static int Chosen(Scene scene)
+    {
+        int count = scene.Engine.Items.Get<CarriedValues>().count;
+        return (uint)count < (uint)Looks.Length ? count : 0;
+    }
 
     /// <summary>The mate, standing still until a quest lets her follow the chosen elephant.</summary>
     public static GameObject Mate(Scene scene, LevelLayout.Spot spot, Transform family, GameObject[] players) =>
@@ -139,7 +155,7 @@ public static class LevelCast
         var companion = LevelCreatures.Place(scene, kind, name, spot.Point, spot.Heading, family, CreatureRole.Companion);
         var ai = companion.GetComponent<AIfriendC>()!;
         ai.masterList = players.Select(p => p.transform).ToArray();
-        ai.master = players[Chosen].transform;
+        ai.master = players[Chosen(scene)].transform;
         ai.allowFollowing = false;
         return companion;
     }

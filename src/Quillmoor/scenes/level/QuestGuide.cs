@@ -18,7 +18,9 @@ public sealed class QuestGuide : Component, IFrameStep
     public const float TagSearchSeconds = 0.5f;
 
     public int questNumber;
+    [MayBeUnset("a zone whose quest has no set piece has no steps")]
     public GameObject?[] steps = [];
+    [MayBeUnset("a zone whose quest hunts nothing has no herds")]
     public Transform[] herds = [];
     public string? nearestTag;
 
@@ -45,7 +47,14 @@ public sealed class QuestGuide : Component, IFrameStep
         if (pointer != null) pointer.destination = goal;
     }
 
-    private GameObject? Arrow => _quests != null && (uint)LevelCast.Chosen < (uint)_quests.arrow.Length ? _quests.arrow[LevelCast.Chosen] : null;
+    private GameObject? Arrow
+    {
+        get
+        {
+            int chosen = LevelCast.Chosen(Scene);
+            return _quests != null && (uint)chosen < (uint)_quests.arrow.Length ? _quests.arrow[chosen] : null;
+        }
+    }
 
     private GameObject? Goal(Vector3 from)
     {

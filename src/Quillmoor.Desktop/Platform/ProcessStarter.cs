@@ -1,0 +1,15 @@
+using System.Diagnostics;
+
+using Quillmoor.Engine;
+
+namespace Quillmoor.Desktop.Platform;
+
+public sealed class ProcessStarter : IProcessStarter
+{
+    public void Start(string program, IReadOnlyList<string> arguments)
+    {
+        var info = new ProcessStartInfo(program) { UseShellExecute = false };
+        foreach (var argument in arguments) info.ArgumentList.Add(argument);
+        using var process = Process.Start(info);
+    }
+}

@@ -1,4 +1,0 @@
-namespace Quillmoor.Engine;
-
-/// <summary>One of the game's own promotional cards, shown as an ad.</summary>
-public sealed record HouseAd(string title, string body);
