@@ -126,6 +126,16 @@ public sealed class DesktopHabitsTests : IDisposable
         Assert.Equal(WithoutLog(played), WithoutLog(replayed));
     }
 
+    [Fact]
+    public void A_hyena_closing_in_is_captioned_once_as_the_pack_runs_in()
+    {
+        var settings = Settings("""{"Tutorial": 1, "Quest": 5, "TotalScore": 1000}""");
+        using var run = Run(settings, "MainScene", 2500, Path.Combine(AppContext.BaseDirectory, "EndToEnd", "Timelines", "hyenas-careless.txt"));
+        var captions = run.RootElement.GetProperty("log").EnumerateArray().Select(l => l.GetString()).Where(l => l!.StartsWith("Caption: ", StringComparison.Ordinal)).ToList();
+        Assert.Single(captions);
+        Assert.StartsWith("Caption: Hyena closing in (frame ", captions[0], StringComparison.Ordinal);
+    }
+
     [SkippableWindowFact]
     public void F12_saves_a_dated_screenshot_under_the_data_folder_and_says_so()
     {
