@@ -127,13 +127,13 @@ public sealed class DesktopHabitsTests : IDisposable
     }
 
     [Fact]
-    public void A_hyena_closing_in_is_captioned_once_as_the_pack_runs_in()
+    public void A_hyena_closing_in_is_captioned_once_as_the_pack_runs_in_and_the_calf_left_at_home_calls()
     {
         var settings = Settings("""{"Tutorial": 1, "Quest": 5, "TotalScore": 1000}""");
         using var run = Run(settings, "MainScene", 2500, Path.Combine(AppContext.BaseDirectory, "EndToEnd", "Timelines", "hyenas-careless.txt"));
-        var captions = run.RootElement.GetProperty("log").EnumerateArray().Select(l => l.GetString()).Where(l => l!.StartsWith("Caption: ", StringComparison.Ordinal)).ToList();
-        Assert.Single(captions);
-        Assert.StartsWith("Caption: Hyena closing in (frame ", captions[0], StringComparison.Ordinal);
+        var captions = run.RootElement.GetProperty("log").EnumerateArray().Select(l => l.GetString()!).Where(l => l.StartsWith("Caption: ", StringComparison.Ordinal)).ToList();
+        Assert.StartsWith("Caption: Hyena closing in (frame ", Assert.Single(captions, c => c.Contains("Hyena", StringComparison.Ordinal)), StringComparison.Ordinal);
+        Assert.Contains(captions, c => c.StartsWith("Caption: Your calf is calling", StringComparison.Ordinal));
     }
 
     [SkippableWindowFact]
