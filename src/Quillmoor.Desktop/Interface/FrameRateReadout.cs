@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quillmoor.Controls;
 using Quillmoor.Engine;
 using Raylib_cs;
 using Color = Quillmoor.Engine.Color;
@@ -6,7 +7,8 @@ using Color = Quillmoor.Engine.Color;
 namespace Quillmoor.Desktop.Interface;
 
 /// <summary>
-/// Frames a second and milliseconds a frame in the top-left corner; F3 shows and hides it. The figures
+/// Frames a second and milliseconds a frame in the top-left corner; the frame-rate control (F3) shows
+/// and hides it. The figures
 /// are averages over half a second of real time, so they hold still long enough to read.
 /// </summary>
 internal sealed class FrameRateReadout
@@ -21,7 +23,7 @@ internal sealed class FrameRateReadout
 
     public void Draw(InputState input, TextPainter text, int width, int height)
     {
-        if (input.GetKeyDown(Key.F3))
+        if (input.GetButtonDown(GameControls.FrameRate))
         {
             Shown = !Shown;
             _windowStart = 0;
@@ -45,8 +47,9 @@ internal sealed class FrameRateReadout
                 _windowFrames = 0;
             }
         }
-        float size = MathF.Max(12f, height / 720f * 18f);
-        var band = new Rect(0, 0, size * 9f, size * 1.6f);
+        // Small and along the top edge, above the pause button.
+        float size = MathF.Max(11f, height / 720f * 14f);
+        var band = new Rect(0, 0, size * 9f, size * 1.4f);
         Raylib.DrawRectangleRec(Paint.ToRl(band), Paint.ToRl(new Color(0f, 0f, 0f, 0.6f)));
         text.Draw(_text, band, size, TextAlign.MiddleCenter, Color.white);
     }

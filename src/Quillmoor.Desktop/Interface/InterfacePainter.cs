@@ -41,8 +41,11 @@ internal sealed class InterfacePainter : IDisposable
             var area = rect.ScreenRect(width, height);
             var button = obj.GetComponent<UiButton>();
             var tint = button is { enabled: true } ? button.CurrentTint : Color.white;
-            foreach (var component in obj.Components)
+            // An index loop: enumerating the read-only list would box an enumerator per object, every frame.
+            var components = obj.Components;
+            for (int c = 0; c < components.Count; c++)
             {
+                var component = components[c];
                 if (!component.enabled) continue;
                 switch (component)
                 {
@@ -76,6 +79,9 @@ internal sealed class InterfacePainter : IDisposable
         var frame = new Rect(area.x - thickness, area.y - thickness, area.width + 2 * thickness, area.height + 2 * thickness);
         Raylib.DrawRectangleLinesEx(Paint.ToRl(frame), thickness, Paint.ToRl(FocusColor));
     }
+
+    /// <summary>After the frame is on screen: lets go of the pictures the frame did not need.</summary>
+    public void EndFrame(Scene scene) => _textures.EndFrame(scene);
 
     public void PaintGui(ImmediateGui gui)
     {

@@ -60,6 +60,7 @@ internal sealed class FrameRenderer : IRenderer, IDisposable
         }
         Raylib.EndDrawing();
         LastRenderMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        _interface.EndFrame(scene);
     }
 
     public string? CaptureFailure { get; private set; }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Quillmoor.Engine;
 using RlMesh = Raylib_cs.Mesh;
@@ -34,9 +35,13 @@ public sealed class StaticScenery : IDisposable
     private readonly Dictionary<MeshRenderer, Member> _members = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<ChunkKey, Chunk> _chunks = new();
     private readonly Dictionary<Mesh, Mesh> _farVersions = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Chunk> _dirty = new();
+    private readonly Dictionary<Mesh, bool> _windings = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MergeJob> _merges = new();
+    private readonly ConcurrentQueue<(MergeJob Job, List<GeometryPart> Parts)> _merged = new();
+    private Task? _background;
     private readonly List<MeshRenderer> _gone = new();
     private int _stamp;
+    private Vector3 _sunDirection;
 
     public Dictionary<ChunkKey, Chunk>.ValueCollection Chunks => _chunks.Values;
     public int MemberCount => _members.Count;
@@ -99,31 +104,102 @@ public sealed class StaticScenery : IDisposable
         return (min, max);
     }
 
-    /// <summary>Drops renderers not seen since <see cref="BeginSync"/> and rebuilds the chunks that changed.</summary>
-    public void EndSync()
+    /// <summary>
+    /// Drops renderers not seen since <see cref="BeginSync"/> and rebuilds the chunks that changed, or
+    /// all of them when the sun has turned: each facet's share of its light is merged in. The copies
+    /// some camera draws this frame (<paramref name="inSight"/>) are merged at once, on all cores; the
+    /// others on two background workers, uploaded here as they come in. Entering a level so merges only
+    /// what its first picture shows, mostly far copies, and no later frame waits for the rest.
+    /// </summary>
+    public void EndSync(Vector3 sunDirection, Func<Chunk, ChunkCopies> inSight)
     {
+        if (sunDirection != _sunDirection)
+        {
+            _sunDirection = sunDirection;
+            foreach (var chunk in _chunks.Values) chunk.Dirty = true;
+        }
         foreach (var (renderer, member) in _members)
             if (member.Stamp != _stamp) _gone.Add(renderer);
         foreach (var renderer in _gone) Leave(renderer, _members[renderer]);
         _gone.Clear();
+        TakeMerged();
+        bool waiting = false;
         foreach (var chunk in _chunks.Values)
-            if (chunk.Dirty) _dirty.Add(chunk);
-        if (_dirty.Count == 0) return;
-        foreach (var chunk in _dirty) Gather(chunk);
-        Parallel.For(0, _dirty.Count, () => new GeometryBuilder(), (i, _, builder) =>
         {
-            _dirty[i].Merge(builder);
+            if (chunk.Dirty)
+            {
+                Measure(chunk);
+                Gather(chunk);
+            }
+            if (chunk.Pending == ChunkCopies.None) continue;
+            var copies = inSight(chunk) & chunk.Pending;
+            if ((copies & ChunkCopies.Near) != 0) _merges.Add(new MergeJob(chunk, ChunkCopies.Near, chunk.Generation, chunk.Pieces));
+            if ((copies & ChunkCopies.Far) != 0) _merges.Add(new MergeJob(chunk, ChunkCopies.Far, chunk.Generation, chunk.Pieces));
+            waiting |= (chunk.Pending & ~copies & ~chunk.InFlight) != 0;
+        }
+        if (_merges.Count > 0) MergeNow(_merges, sunDirection);
+        _merges.Clear();
+        if (waiting && (_background == null || _background.IsCompleted)) MergeInBackground(sunDirection);
+    }
+
+    // Apart from EndSync, so the lambdas' captures are only allocated on a frame that merges.
+    private static void MergeNow(List<MergeJob> jobs, Vector3 sunDirection)
+    {
+        var results = new List<GeometryPart>[jobs.Count];
+        Parallel.For(0, jobs.Count, () => new GeometryBuilder(sunDirection), (i, _, builder) =>
+        {
+            results[i] = Chunk.Merge(builder, jobs[i].Pieces, jobs[i].Copy);
             return builder;
         }, _ => { });
-        foreach (var chunk in _dirty) chunk.Upload();
-        _dirty.Clear();
+        for (int i = 0; i < jobs.Count; i++) jobs[i].Chunk.Upload(jobs[i].Copy, results[i]);
     }
+
+    /// <summary>Hands every copy still waiting, and not already handed out, to the background workers.</summary>
+    private void MergeInBackground(Vector3 sunDirection)
+    {
+        var jobs = new List<MergeJob>();
+        foreach (var chunk in _chunks.Values)
+        {
+            var waiting = chunk.Pending & ~chunk.InFlight;
+            foreach (var copy in (ReadOnlySpan<ChunkCopies>)[ChunkCopies.Near, ChunkCopies.Far])
+                if ((waiting & copy) != 0) jobs.Add(new MergeJob(chunk, copy, chunk.Generation, chunk.Pieces));
+            chunk.InFlight |= waiting;
+        }
+        var merged = _merged;
+        _background = Task.Run(() => Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = BackgroundWorkers },
+            () => new GeometryBuilder(sunDirection), (job, _, builder) =>
+            {
+                merged.Enqueue((job, Chunk.Merge(builder, job.Pieces, job.Copy)));
+                return builder;
+            }, _ => { }));
+    }
+
+    /// <summary>Uploads what the background workers merged, unless the chunk changed or left meanwhile.</summary>
+    private void TakeMerged()
+    {
+        while (_merged.TryDequeue(out var done))
+        {
+            var (job, parts) = done;
+            var chunk = job.Chunk;
+            chunk.InFlight &= ~job.Copy;
+            if (!_chunks.TryGetValue(chunk.Key, out var current) || !ReferenceEquals(current, chunk)) continue;
+            if (job.Generation == chunk.Generation && (chunk.Pending & job.Copy) != 0) chunk.Upload(job.Copy, parts);
+        }
+    }
+
+    /// <summary>Workers merging out-of-sight copies beside the game: few, so the rasteriser keeps its threads.</summary>
+    public const int BackgroundWorkers = 2;
+
+    /// <summary>One copy of one chunk to merge, from the pieces gathered for its generation.</summary>
+    internal readonly record struct MergeJob(Chunk Chunk, ChunkCopies Copy, int Generation, List<Piece> Pieces);
 
     public void Clear()
     {
         foreach (var chunk in _chunks.Values) chunk.Release();
         _chunks.Clear();
         _members.Clear();
+        _farVersions.Clear();
+        _windings.Clear();
     }
 
     public void Dispose() => Clear();
@@ -139,40 +215,73 @@ public sealed class StaticScenery : IDisposable
         }
     }
 
-    /// <summary>Reads what the chunk's members look like, here on the main thread, for the merge on the workers.</summary>
-    private void Gather(Chunk chunk)
+    /// <summary>Where the chunk's members stand: the spheres its culling reads, before it is merged.</summary>
+    private static void Measure(Chunk chunk)
     {
-        chunk.Release();
-        chunk.Dirty = false;
-        chunk.Pieces.Clear();
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
+        var reachMin = new Vector3(float.MaxValue);
+        var reachMax = new Vector3(float.MinValue);
         var key = chunk.Key;
         foreach (var renderer in chunk.Members)
         {
             var mesh = renderer.mesh!;
             var world = renderer.transform.localToWorldMatrix;
             float radius = mesh.BoundsRadius * MaxScale(world);
-            bool reverse = MeshWinding.ReverseForScreen(mesh, world);
-            if (radius > LargeRadius)
-            {
-                // Only the triangles over this square; the ground's tiles stay whole at every range, so neighbours always meet.
-                var square = new SquareClip(key.X * ChunkSize, key.Z * ChunkSize, ChunkSize);
-                chunk.Pieces.Add(new Piece(mesh, mesh, world, renderer.color, reverse, square));
-                var (low, high) = WorldBox(mesh, world);
-                min = Vector3.Min(min, new Vector3(square.MinX, low.Y, square.MinZ));
-                max = Vector3.Max(max, new Vector3(square.MinX + ChunkSize, high.Y, square.MinZ + ChunkSize));
-                continue;
-            }
-            var far = radius < FarMinRadius ? null : FarVersion(mesh);
-            chunk.Pieces.Add(new Piece(mesh, far, world, renderer.color, reverse, null));
             var center = Vector3.Transform(mesh.BoundsCenter, world);
             var reach = new Vector3(radius);
-            min = Vector3.Min(min, center - reach);
-            max = Vector3.Max(max, center + reach);
+            reachMin = Vector3.Min(reachMin, center - reach);
+            reachMax = Vector3.Max(reachMax, center + reach);
+            if (radius > LargeRadius)
+            {
+                // Only the part over this square is drawn here.
+                var (low, high) = WorldBox(mesh, world);
+                min = Vector3.Min(min, new Vector3(key.X * ChunkSize, low.Y, key.Z * ChunkSize));
+                max = Vector3.Max(max, new Vector3((key.X + 1) * ChunkSize, high.Y, (key.Z + 1) * ChunkSize));
+            }
+            else
+            {
+                min = Vector3.Min(min, center - reach);
+                max = Vector3.Max(max, center + reach);
+            }
         }
+        bool empty = chunk.Members.Count == 0;
         chunk.Center = (min + max) * 0.5f;
-        chunk.Radius = chunk.Members.Count == 0 ? 0f : (max - min).Length() * 0.5f;
+        chunk.Radius = empty ? 0f : (max - min).Length() * 0.5f;
+        chunk.ReachCenter = (reachMin + reachMax) * 0.5f;
+        chunk.ReachRadius = empty ? 0f : (reachMax - reachMin).Length() * 0.5f;
+    }
+
+    /// <summary>Reads what the chunk's members look like, here on the main thread, for the merge on the workers.</summary>
+    private void Gather(Chunk chunk)
+    {
+        chunk.Dirty = false;
+        chunk.Pending = ChunkCopies.Near | ChunkCopies.Far;
+        chunk.Generation++;
+        // A new list: background workers may still read the last one.
+        chunk.Pieces = new List<Piece>(chunk.Members.Count);
+        var key = chunk.Key;
+        foreach (var renderer in chunk.Members)
+        {
+            var mesh = renderer.mesh!;
+            var world = renderer.transform.localToWorldMatrix;
+            bool reverse = FollowsNormals(mesh) ^ (world.GetDeterminant() < 0);
+            if (mesh.BoundsRadius * MaxScale(world) > LargeRadius)
+            {
+                // Only the triangles over this square; the ground's tiles stay whole at every range, so neighbours always meet.
+                chunk.Pieces.Add(new Piece(mesh, mesh, world, renderer.color, reverse, new SquareClip(key.X * ChunkSize, key.Z * ChunkSize, ChunkSize)));
+                continue;
+            }
+            var far = mesh.BoundsRadius * MaxScale(world) < FarMinRadius ? null : FarVersion(mesh);
+            chunk.Pieces.Add(new Piece(mesh, far, world, renderer.color, reverse, null));
+        }
+    }
+
+    /// <summary><see cref="MeshWinding.CrossFollowsNormals"/>, read once for all the members sharing a mesh.</summary>
+    private bool FollowsNormals(Mesh mesh)
+    {
+        if (!_windings.TryGetValue(mesh, out bool follows)) _windings.Add(mesh, follows = MeshWinding.CrossFollowsNormals(mesh));
+        return follows;
     }
 
     /// <summary>The mesh cut into cells of about <see cref="FarCellSize"/>, made once for every member that shares it.</summary>
@@ -193,7 +302,11 @@ public sealed class StaticScenery : IDisposable
     public readonly record struct ChunkKey(int X, int Z, int Layer, bool Lit, bool Transparent);
 
     /// <summary>One member as the merge needs it: its mesh, its far version (null when left out), placement and tint.</summary>
-    internal readonly record struct Piece(Mesh Mesh, Mesh? Far, Matrix4x4 World, Color Tint, bool Reverse, SquareClip? Clip);
+    internal readonly record struct Piece(Mesh Mesh, Mesh? Far, Matrix4x4 World, Color Tint, bool Reverse, SquareClip? Clip)
+    {
+        /// <summary>The far version's own winding: the clustering turns every triangle outwards by the cross product.</summary>
+        public bool FarReverse => ReferenceEquals(Far, Mesh) ? Reverse : World.GetDeterminant() >= 0;
+    }
 
     private sealed record Member(ChunkKey[] Keys, int Version, Mesh Mesh, Color Tint)
     {
@@ -209,35 +322,47 @@ public sealed class StaticScenery : IDisposable
         /// <summary>The far copy: coarse members, small ones left out.</summary>
         public List<RlMesh> FarParts { get; } = new();
 
+        /// <summary>The sphere around what the chunk draws, for the view's edges.</summary>
         public Vector3 Center { get; set; }
         public float Radius { get; set; }
+
+        /// <summary>
+        /// The sphere around its members whole, for the distance cut: a tile of ground stays drawn as far
+        /// out as the whole tile would be, so the rim's fogged outline still closes the horizon.
+        /// </summary>
+        public Vector3 ReachCenter { get; set; }
+        public float ReachRadius { get; set; }
         public bool Dirty { get; set; }
 
-        internal List<Piece> Pieces { get; } = new();
-        private List<GeometryPart> _near = [];
-        private List<GeometryPart> _far = [];
+        /// <summary>Copies gathered but not merged yet; each is drawn from its last merge until then.</summary>
+        public ChunkCopies Pending { get; internal set; }
 
-        /// <summary>Merges the gathered pieces into GPU-ready arrays; safe on a worker thread.</summary>
-        internal void Merge(GeometryBuilder builder)
+        /// <summary>Copies handed to the background workers and not back yet.</summary>
+        internal ChunkCopies InFlight { get; set; }
+
+        /// <summary>Counts the gatherings, so a merge of members that have changed since is thrown away.</summary>
+        internal int Generation { get; set; }
+
+        internal List<Piece> Pieces { get; set; } = new();
+
+        /// <summary>Merges pieces into one copy's GPU-ready arrays; safe on any thread.</summary>
+        internal static List<GeometryPart> Merge(GeometryBuilder builder, List<Piece> pieces, ChunkCopies copy)
         {
-            foreach (var piece in Pieces) builder.Append(piece.Mesh, piece.World, piece.Tint, piece.Reverse, piece.Clip);
-            _near = builder.Finish();
-            foreach (var piece in Pieces)
+            foreach (var piece in pieces)
             {
-                if (piece.Far == null) continue;
-                bool reverse = ReferenceEquals(piece.Far, piece.Mesh) ? piece.Reverse : MeshWinding.ReverseForScreen(piece.Far, piece.World);
-                builder.Append(piece.Far, piece.World, piece.Tint, reverse, piece.Clip);
+                if (copy == ChunkCopies.Near) builder.Append(piece.Mesh, piece.World, piece.Tint, piece.Reverse, piece.Clip);
+                else if (piece.Far != null) builder.Append(piece.Far, piece.World, piece.Tint, piece.FarReverse, piece.Clip);
             }
-            _far = builder.Finish();
+            return builder.Finish();
         }
 
-        internal void Upload()
+        internal void Upload(ChunkCopies copy, List<GeometryPart> merged)
         {
-            Parts.AddRange(_near.ConvertAll(GeometryBuilder.Upload));
-            FarParts.AddRange(_far.ConvertAll(GeometryBuilder.Upload));
-            _near = [];
-            _far = [];
-            Pieces.Clear();
+            var parts = copy == ChunkCopies.Near ? Parts : FarParts;
+            foreach (var part in parts) Raylib_cs.Raylib.UnloadMesh(part);
+            parts.Clear();
+            parts.AddRange(merged.ConvertAll(GeometryBuilder.Upload));
+            Pending &= ~copy;
         }
 
         internal void Release()

@@ -6,13 +6,16 @@ namespace Quillmoor.Desktop.Window;
 /// What each window frame cost, kept for the report written at exit (--perf): times of the whole
 /// frame, of the game's logic and of drawing, triangles of the player's view and of the other views
 /// (the minimap), draw calls and bytes allocated on the main thread. The first frames load the scene
-/// and warm the caches, so the report leaves them out.
+/// and warm the caches, so the report leaves them out; it notes instead how long the first picture
+/// took from the start and each later scene's first picture from the last frame before it.
 /// </summary>
 public sealed class FrameReport
 {
     public const int WarmUpFrames = 120;
 
     private readonly List<FrameSample> _samples;
+    private readonly List<(string Scene, double Ms)> _entries = new();
+    private double _startupMs;
     private int _seen;
 
     public FrameReport(int expectedFrames = 4096) => _samples = new List<FrameSample>(Math.Max(expectedFrames, 16));
@@ -25,6 +28,10 @@ public sealed class FrameReport
         if (++_seen <= WarmUpFrames) return;
         _samples.Add(sample);
     }
+
+    public void NoteStartup(double ms) => _startupMs = ms;
+
+    public void NoteSceneEntry(string scene, double ms) => _entries.Add((scene, ms));
 
     public void Write(string path)
     {
@@ -39,6 +46,16 @@ public sealed class FrameReport
         json.WriteNumber("trianglesOther", Median(s => s.TrianglesOther));
         json.WriteNumber("drawCalls", Median(s => s.DrawCalls));
         json.WriteNumber("allocatedBytesPerFrame", _samples.Count == 0 ? 0 : Math.Round(_samples.Average(s => (double)s.AllocatedBytes), 1));
+        json.WriteNumber("startupMs", Math.Round(_startupMs, 1));
+        json.WriteStartArray("sceneEntries");
+        foreach (var (scene, ms) in _entries)
+        {
+            json.WriteStartObject();
+            json.WriteString("scene", scene);
+            json.WriteNumber("ms", Math.Round(ms, 1));
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
         json.WriteEndObject();
     }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Quillmoor.Desktop.Input;
 using Quillmoor.Desktop.Rendering;
+using Quillmoor.Engine;
 using Quillmoor.Hosting;
 using Raylib_cs;
 
@@ -26,6 +27,8 @@ internal sealed class GameWindow : IDisposable
     private readonly bool _uncapped;
     private readonly RaylibScreen _screen;
     private readonly bool _fixedStep;
+    private Scene? _drawnScene;
+    private long _lastFrameEnd;
 
     private GameWindow(GameSession session, bool uncapped)
     {
@@ -74,13 +77,39 @@ internal sealed class GameWindow : IDisposable
         if (!_uncapped) _pacing.Follow(Raylib.IsWindowFocused(), _screen.FrameCap);
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
-        _session.Context.RunFrame(_fixedStep ? HeadlessHost.FrameSeconds : Raylib.GetFrameTime());
+        var context = _session.Context;
+        context.RunFrame(_fixedStep ? HeadlessHost.FrameSeconds : Raylib.GetFrameTime());
+        long end = Stopwatch.GetTimestamp();
+        if (!ReferenceEquals(context.ActiveScene, _drawnScene)) NoteNewScene(context, end);
+        _lastFrameEnd = end;
         if (Report == null) return;
-        double frameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        double frameMs = Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
         var world = _renderer.World;
         double renderMs = _renderer.LastRenderMs;
         Report.Add(new FrameSample(frameMs, frameMs - renderMs, renderMs, world.TrianglesMain, world.TrianglesOther, world.DrawCalls, bytes));
+    }
+
+    /// <summary>
+    /// Logs how long the wait for a new scene's first picture was: from the start of the process for the
+    /// first one, else from the last frame of the scene before (a level's first frame merges its scenery).
+    /// </summary>
+    private void NoteNewScene(EngineContext context, long end)
+    {
+        var scene = context.ActiveScene;
+        if (_drawnScene == null)
+        {
+            double startupMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            context.Log.Write($"{scene.name} first drawn {startupMs:0} ms after the start");
+            Report?.NoteStartup(startupMs);
+        }
+        else
+        {
+            double entryMs = Stopwatch.GetElapsedTime(_lastFrameEnd, end).TotalMilliseconds;
+            context.Log.Write($"{scene.name} first drawn {entryMs:0} ms after the last frame of {_drawnScene.name}");
+            Report?.NoteSceneEntry(scene.name, entryMs);
+        }
+        _drawnScene = scene;
     }
 
     /// <summary>Releases the GPU resources while the GL context still exists, then closes the window.</summary>

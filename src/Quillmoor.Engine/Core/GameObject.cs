@@ -8,6 +8,7 @@ public sealed class GameObject
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
     private string _tag = Untagged;
+    private int _layer;
 
     internal GameObject(Scene scene, string name)
     {
@@ -31,7 +32,16 @@ public sealed class GameObject
     }
 
     /// <summary>Physics layer, 0 to 31, tested against layer masks.</summary>
-    public int layer { get; set; }
+    public int layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            if (transform.ColliderCount > 0) StirColliders();
+        }
+    }
 
     public Transform transform { get; }
     public Scene Scene { get; internal set; }
@@ -42,10 +52,13 @@ public sealed class GameObject
     /// <summary>Whether the scene's tag index follows this object (from creation until it is destroyed or leaves the scene).</summary>
     internal bool TagListed { get; set; }
 
+    /// <summary>The template <see cref="Scene.Spawn"/> made this copy of, so a destroyed copy can be kept for the next one.</summary>
+    internal GameObject? SpawnedFrom { get; set; }
+
     /// <summary>Place on its tag's list in the scene's tag index; -1 when not listed.</summary>
     internal int TagSlot { get; set; } = -1;
 
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     public bool activeSelf => _activeSelf;
 
@@ -86,6 +99,13 @@ public sealed class GameObject
     internal void AttachSilently(Component component) => _components.Add(component);
 
     internal void RemoveComponent(Component component) => _components.Remove(component);
+
+    /// <summary>Tells the physics world this object's colliders moved or changed layer, for its next synchronisation.</summary>
+    internal void StirColliders()
+    {
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is Collider { World: { } world } collider) world.Stir(collider);
+    }
 
     public T? GetComponent<T>() where T : class
     {
@@ -147,6 +167,10 @@ public sealed class GameObject
     /// <summary>Calls the method of that name, with no argument or with <paramref name="argument"/>,
     /// on every enabled component of this object that has one. A missing receiver is no error.</summary>
     public void SendMessage(string methodName, object? argument = null) => MessageDispatch.Send(this, methodName, argument);
+
+    /// <summary>As <see cref="SendMessage(string, object?)"/> with a typed argument, which is neither boxed nor copied
+    /// into an argument array: for messages sent on every hit.</summary>
+    public void SendMessage<T>(string methodName, T argument) => MessageDispatch.Send(this, methodName, argument);
 
     public override string ToString() => name;
 }

@@ -22,6 +22,7 @@ public static class GameControls
     public const string Help = "Help";
     public const string Screenshot = "Screenshot";
     public const string FullScreen = "FullScreen";
+    public const string FrameRate = "FrameRate";
 
     public static IReadOnlyList<ControlAction> Actions { get; } =
     [
@@ -40,6 +41,7 @@ public static class GameControls
         new("Help", "Help line", Help, 0, [Key.F1], []),
         new("Screenshot", "Screenshot", Screenshot, 0, [Key.F12], []),
         new("FullScreen", "Full screen", FullScreen, 0, [Key.F5], []),
+        new("FrameRate", "Frame rate", FrameRate, 0, [Key.F3], []),
     ];
 
     /// <summary>The pointer's press attacks too, unless it lands on the interface.</summary>

@@ -82,7 +82,7 @@ public sealed class CoinVideoWindow(SettingsStore store, IClock clock, DebugLog 
     private bool TryReadEnd(string stored, out DateTime end)
     {
         if (StoredDate.TryParse(stored, out end)) return true;
-        if (!DateTime.TryParse(stored, CultureInfo.CurrentCulture, DateTimeStyles.None, out end)) return false;
+        if (!DateTime.TryParse(stored, CultureInfo.CurrentCulture, DateTimeStyles.AssumeLocal, out end)) return false;
         store.SetString(ProgressKeys.FirstDate, StoredDate.Format(end));
         return true;
     }

@@ -18,8 +18,8 @@ public sealed class gameplay : Component, IFrameStep
     /// <summary>Coins each character costs; the first is free.</summary>
     public static readonly int[] Prices = [0, 1500, 2000];
 
-    /// <summary>The price tag's fixed texts, one per character.</summary>
-    public static readonly string[] PriceLabels = ["FREE", "15,00", "25,00"];
+    /// <summary>The price tag's text per character: the coins the purchase takes, written as the coin counter writes them.</summary>
+    public static readonly string[] PriceLabels = Prices.Select(price => price == 0 ? "FREE" : price.ToString(CultureInfo.InvariantCulture)).ToArray();
 
     public int p;
     public int q;

@@ -136,12 +136,12 @@ public sealed class GUIFunctions : Component, IFrameStep
         Settings.ReloadLevelThroughLoading(Scenes);
     }
 
-    /// <summary>Leaves for the main menu; the career comes back to the same quest.</summary>
+    /// <summary>Leaves for the main menu; the career comes back to the same quest, or to the next once this one is won.</summary>
     public void Exit()
     {
         PlayClick();
         Ads?.HideNativeBanner();
-        Settings.SetQuest(questM?.getQuestID() ?? Settings.GetQuest());
+        Settings.SetQuest(questM?.resumeQuestId() ?? Settings.GetQuest());
         if (player != null) Destroy(player);
         Scenes.LoadScene(MainMenuScene);
     }
@@ -296,15 +296,15 @@ public sealed class GUIFunctions : Component, IFrameStep
         Cfpp?.SetActive(false);
     }
 
-    /// <summary>Heads-up layer on. The quest status panel comes back only for the quests that count targets on it.</summary>
+    /// <summary>Heads-up layer on. The quest status panel comes back only for the quests that count targets on it, the free hunt's too.</summary>
     public void ControllsOn()
     {
         GetComponent<dogsactive>()?.ControllsOn();
         PauseButton?.SetActive(true);
         InfoButton?.SetActive(true);
         minimap?.SetActive(true);
-        int quest = questM?.getQuestID() ?? 0;
-        if (quest is 0 or 5 or 6 or 7 or 8 or 9) panel?.SetActive(true);
+        int row = questM?.questRow ?? 0;
+        if (row is 0 or (>= 5 and <= CareerCatalogue.FreeModeRow)) panel?.SetActive(true);
         healthbar?.SetActive(true);
         Cfpp?.SetActive(true);
     }

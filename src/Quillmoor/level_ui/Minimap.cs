@@ -151,8 +151,11 @@ public sealed class Minimap : Component, ILateStep, IGuiDrawer
         var toCamera = cam!.ViewMatrix();
         float pixelsPerUnit = map.width / 2f / cam.orthographicSize;
         float side = MarkerShareOfMap * map.width;
-        foreach (var marker in MinimapMarker.Shown(Scene))
+        var markers = MinimapMarker.Enlisted(Scene);
+        for (int i = 0; i < markers.Count; i++)
         {
+            var marker = markers[i];
+            if (!marker.isShown) continue;
             var local = Vector3.Transform(marker.transform.position, toCamera);
             var point = map.center + new Vector2(local.X, -local.Y) * pixelsPerUnit;
             if (!map.Contains(point)) continue;

@@ -23,8 +23,12 @@ public sealed class MinimapMarker : Component
     public bool isShown => visible && !removed && isActiveAndEnabled;
 
     /// <summary>The markers of a scene the minimap should draw now.</summary>
-    public static IEnumerable<MinimapMarker> Shown(Scene scene) =>
-        scene.Items.Find<List<MinimapMarker>>()?.Where(m => m.isShown) ?? Enumerable.Empty<MinimapMarker>();
+    public static IEnumerable<MinimapMarker> Shown(Scene scene) => Enlisted(scene).Where(m => m.isShown);
+
+    /// <summary>Every marker of a scene that may show, to be walked by index each frame without allocating: draw
+    /// those that are <see cref="isShown"/>.</summary>
+    public static IReadOnlyList<MinimapMarker> Enlisted(Scene scene) =>
+        scene.Items.Find<List<MinimapMarker>>() ?? (IReadOnlyList<MinimapMarker>)Array.Empty<MinimapMarker>();
 
     public void Remove()
     {

@@ -140,11 +140,15 @@ public sealed partial class PlayerInputControllerC : ILateStep
         sleeping = false;
     }
 
-    /// <summary>The home pop-up follows the home zone from the third quest on; before that it stays hidden.</summary>
+    /// <summary>
+    /// The home pop-up follows the home zone from the third quest on; before that it stays hidden. A box over
+    /// the level (the quest-complete box of a quest won at home) puts it away until the box is gone.
+    /// </summary>
     public void LateUpdate()
     {
         if (HomePopUp == null || questM == null || questM.getQuestID() <= 1) return;
-        if (HomePopUp.gameObject.activeSelf != showHomePopUp) HomePopUp.gameObject.SetActive(showHomePopUp);
+        bool show = showHomePopUp && guiFunc?.coversPlay != true;
+        if (HomePopUp.gameObject.activeSelf != show) HomePopUp.gameObject.SetActive(show);
     }
 
     private void SetEatingAnimation(bool on) => mainModel?.GetComponentInChildren<Animator>(true)?.SetBool(EatingParameter, on);

@@ -77,7 +77,7 @@ public sealed partial class QuestManager
     public void questSuccessfull()
     {
         questWon = true;
-        Settings.AddCoins(QuestReward);
+        Settings.RecordQuestWon(questId, QuestReward);
         StartSequence(QuestSuccessRoutine());
         SelectedArrow?.SetActive(false);
     }

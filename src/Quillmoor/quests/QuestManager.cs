@@ -17,7 +17,7 @@ namespace Quillmoor.Quests;
 /// The quest number is the stored career number even in free mode, where the targets come from the free row.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "The level data names both calf fields; they differ only in case.")]
-public sealed partial class QuestManager : Component, IFrameStep, IQuestStateSource
+public sealed partial class QuestManager : Component, IFrameStep, ILateStep, IQuestStateSource
 {
     public GameObject? zone1enemies, zone2enemies, zone3enemies, zone4enemies, zone5enemies,
         zone6enemies, zone7enemies, zone8enemies, zone9enemies, zone10enemies;
@@ -132,6 +132,7 @@ public sealed partial class QuestManager : Component, IFrameStep, IQuestStateSou
     {
         this.questId = questId;
         int quest = Settings.IsFreeMode() ? CareerCatalogue.FreeModeRow : questId;
+        questRow = quest;
         var catalogue = GetComponent<Quests>();
         bool found = catalogue != null && catalogue.setQuest(quest);
         if (catalogue == null) Log.Write("The level controller carries no quest catalogue");
@@ -161,6 +162,12 @@ public sealed partial class QuestManager : Component, IFrameStep, IQuestStateSou
     public void setQuestID(int questId) => getQuest(questId);
 
     public int getQuestID() => questId;
+
+    /// <summary>The catalogue row being played: the career number, or the free hunt's row in free mode.</summary>
+    public int questRow { get; private set; }
+
+    /// <summary>The quest a player who leaves now comes back to: this one, or the next once it is won.</summary>
+    public int resumeQuestId() => questWon ? questId + 1 : questId;
 
     public bool questStarted() => startQuest;
 
@@ -311,8 +318,9 @@ public sealed partial class QuestManager : Component, IFrameStep, IQuestStateSou
                 timerLabel?.gameObject.SetActive(false);
                 break;
             case 10:
+                // The free hunt counts seven animals of three kinds: the status panel shows what is left of each.
                 LeavesParticles?.SetActive(false);
-                panel?.gameObject.SetActive(false);
+                panel?.gameObject.SetActive(true);
                 timerLabel?.gameObject.SetActive(false);
                 break;
         }

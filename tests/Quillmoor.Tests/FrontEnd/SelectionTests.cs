@@ -22,6 +22,8 @@ public sealed class SelectionTests
         _game.Settings.SetInt(ProgressKeys.TotalScore, coins);
         _game.Open("InAppPurchase");
         Browse(character);
+        // The tag shows what the purchase then takes.
+        Assert.Equal((coins - left).ToString(System.Globalization.CultureInfo.InvariantCulture), _game.Find<gameplay>().carprice!.text);
         _game.Click("BuyButton");
         Assert.Equal(["BuyYesButton", "BuyNoButton"], _game.Buttons);
         _game.Click("BuyYesButton");
@@ -77,7 +79,7 @@ public sealed class SelectionTests
 
         Browse(3);
         Assert.Equal(2, _game.Carried.count);
-        Assert.Equal("25,00", selection.carprice!.text);
+        Assert.Equal("2000", selection.carprice!.text);
         Assert.Contains("BuyButton", _game.Buttons);
         Assert.True(selection.lights[2]!.activeSelf);
         Assert.False(selection.lights[1]!.activeSelf);

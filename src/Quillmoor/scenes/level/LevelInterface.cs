@@ -114,8 +114,10 @@ public static class LevelInterface
         var health = kit.Bar("HealthFill", group.gameObject, TopLeft, new(112, 12), new(236, 22), new Color(0.86f, 0.2f, 0.18f));
         kit.Label("Stamina Caption", group.gameObject, TopLeft, new(12, 44), new(100, 30), "Stamina", 22, TextAlign.MiddleLeft);
         var stamina = kit.Bar("StaminaFill", group.gameObject, TopLeft, new(112, 48), new(236, 22), new Color(0.95f, 0.76f, 0.2f));
-        quests.timerLabel = kit.Label("TimerLabel", group.gameObject, TopLeft, new(12, 80), new(100, 30), "Time", 22, TextAlign.MiddleLeft);
+        kit.Label("QuestTime Caption", group.gameObject, TopLeft, new(12, 80), new(100, 30), "Time", 22, TextAlign.MiddleLeft);
         var time = kit.Bar("QuestTimeFill", group.gameObject, TopLeft, new(112, 84), new(236, 22), new Color(0.3f, 0.7f, 0.95f));
+        // The clock's minutes and seconds at the bar's right end; the long quests leave it off and show the bar alone.
+        quests.timerLabel = kit.Label("TimerLabel", group.gameObject, TopLeft, new(252, 80), new(92, 30), "", 20, TextAlign.MiddleRight);
         return (health, stamina, time);
     }
 
