@@ -99,7 +99,7 @@ internal sealed class GameWindow : IDisposable
         var scene = context.ActiveScene;
         if (_drawnScene == null)
         {
-            double startupMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            double startupMs = (new SystemClock().Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             context.Log.Write($"{scene.name} first drawn {startupMs:0} ms after the start");
             Report?.NoteStartup(startupMs);
         }
