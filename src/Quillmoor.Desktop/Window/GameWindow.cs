@@ -70,6 +70,7 @@ internal sealed class GameWindow : IDisposable
     }
 
     /// <summary>True once the player closed the window.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Asked of the open window.")]
     public bool CloseRequested => Raylib.WindowShouldClose();
 
     public void Frame()
