@@ -23,14 +23,12 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     public void Update(Scene scene)
     {
-        if (_holdsOtherScenes || (_requests.Count > 0 && _requests[^1].source.gameObject.Scene != scene))
+        if (_holdsOtherScenes || (_requests.Count > 0 && _requests[^1].source.gameObject.Scene != scene)) ForgetOtherScenes(scene);
+        // Walked by index: an enumerator over the list would be allocated every frame.
+        var taken = scene.Engine.AudioRequests.TakeAll();
+        for (int i = 0; i < taken.Count; i++)
         {
-            _requests.RemoveAll(r => r.source.gameObject.Scene != scene);
-            _played.RemoveAll(p => p.source.Scene != scene);
-            _holdsOtherScenes = false;
-        }
-        foreach (var request in scene.Engine.AudioRequests.TakeAll())
-        {
+            var request = taken[i];
             _requests.Add(request);
             _holdsOtherScenes |= request.source.gameObject.Scene != scene;
             if (request.kind is AudioRequestKind.Play or AudioRequestKind.PlayOneShot)
@@ -38,6 +36,14 @@ public sealed class RecordingAudioDevice : IAudioDevice
         }
         Trim(_requests);
         Trim(_played);
+    }
+
+    /// <summary>On its own, so the scene its filters hold on to is captured only on a scene change, not every frame.</summary>
+    private void ForgetOtherScenes(Scene scene)
+    {
+        _requests.RemoveAll(r => r.source.gameObject.Scene != scene);
+        _played.RemoveAll(p => p.source.Scene != scene);
+        _holdsOtherScenes = false;
     }
 
     public void Clear()
