@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Quillmoor.Desktop.Platform;
 using Quillmoor.Engine;
 
