@@ -26,7 +26,9 @@ public sealed class HostileServerTests
             bool picture = request.url.EndsWith("-picture", StringComparison.Ordinal) || request.url.EndsWith("-jpeg", StringComparison.Ordinal);
             if (!picture) Assert.True(answer.isNetworkError || answer.isHttpError, $"{request.url} was taken: {answer.error}");
         }
-        Assert.InRange(server.Requests, HostileServer.Paths.Length, HostileServer.Paths.Length * 2 * (HttpWebClient.MaxRedirections + 1));
+        // A request still queued behind the client's few connections when its time runs out never reaches the
+        // server, so only the upper bound holds: no answer makes the client ask again and again.
+        Assert.InRange(server.Requests, 1, HostileServer.Paths.Length * 2 * (HttpWebClient.MaxRedirections + 1));
     }
 
     [Theory]
