@@ -22,12 +22,13 @@ public sealed class SoundCaptions : Component, IFrameStep
     public const float CalfPitch = 1.7f;
     private const float LetGoFactor = 1.5f;
     private const int ScanEvery = 30;
+    private const string HunterTag = "Enemy";
 
     public UiText? caption;
     public GameObject? calf;
 
-    private readonly List<AIsetC> _hunters = [];
-    private readonly HashSet<AIsetC> _closing = [];
+    private HashSet<AIsetC> _closing = [];
+    private HashSet<AIsetC> _stillClosing = [];
     private AudioSource? _voice;
     private Transform? _player;
     private Transform? _source;
@@ -44,12 +45,7 @@ public sealed class SoundCaptions : Component, IFrameStep
 
     public void Update()
     {
-        if (Time.frameCount % ScanEvery == 1 || _player == null)
-        {
-            _hunters.Clear();
-            _hunters.AddRange(gameObject.Scene.FindObjectsOfType<AIsetC>());
-            _player = FindObjectOfType<PlayerInputControllerC>()?.transform;
-        }
+        if (Time.frameCount % ScanEvery == 1 || _player == null) _player = FindObjectOfType<PlayerInputControllerC>()?.transform;
         if (_player == null || caption == null) return;
         HearHunters(_player);
         HearCalf(_player);
@@ -60,20 +56,27 @@ public sealed class SoundCaptions : Component, IFrameStep
     {
         // A hunter counts as closing in from the moment it runs at the family inside the range until it
         // gives up or falls back well beyond it, so its pauses between bites do not growl again.
-        _closing.RemoveWhere(h => h == null || !h.isActiveAndEnabled || h.followTarget == null
-            || Vector3.Distance(h.transform.position, player.position) > CloseInRange * LetGoFactor);
-        foreach (var hunter in _hunters)
+        var hunters = gameObject.Scene.TaggedObjects(HunterTag);
+        _stillClosing.Clear();
+        for (int i = 0; i < hunters.Count; i++)
         {
-            if (hunter == null || !hunter.isActiveAndEnabled || hunter.followState != AIState.Moving || hunter.followTarget == null
-                || Vector3.Distance(hunter.transform.position, player.position) >= CloseInRange || !_closing.Add(hunter)) continue;
-            if (Time.time >= _quietUntil)
+            if (hunters[i].GetComponent<AIsetC>() is not { } hunter || !hunter.isActiveAndEnabled || hunter.followTarget == null) continue;
+            float distance = Vector3.Distance(hunter.transform.position, player.position);
+            if (_closing.Contains(hunter))
             {
-                _voice!.pitch = 1f;
-                _voice.PlayOneShot(SoundLibrary.Get(SoundLibrary.Growl));
-                _quietUntil = Time.time + CaptionSeconds;
-                Show($"{CreatureName(hunter)} closing in", hunter.transform);
+                if (distance <= CloseInRange * LetGoFactor) _stillClosing.Add(hunter);
+                continue;
             }
+            if (hunter.followState != AIState.Moving || distance >= CloseInRange) continue;
+            _stillClosing.Add(hunter);
+            if (Time.time < _quietUntil) continue;
+            _voice!.pitch = 1f;
+            _voice.PlayOneShot(SoundLibrary.Get(SoundLibrary.Growl));
+            _quietUntil = Time.time + CaptionSeconds;
+            Show($"{CreatureName(hunter)} closing in", hunter.transform);
         }
+        // Hunters bitten down or gone leave the set with the swap.
+        (_closing, _stillClosing) = (_stillClosing, _closing);
     }
 
     private void HearCalf(Transform player)
