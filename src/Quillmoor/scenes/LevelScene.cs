@@ -101,6 +101,7 @@ public sealed class LevelScene : ISceneDefinition
             var needs = elephant.GetComponent<PlayerInputControllerC>()!;
             needs.HomePopUp = setPieces.HomePopUp;
         }
+        EnemyHealthBar.Build(scene, players);
         Minimap(scene, players, quests, parts.MinimapView);
         LevelGuides.Build(players, zones, pieces, mate, calf);
         scene.CreateObject("DayNight").AddComponent<DayNight>();

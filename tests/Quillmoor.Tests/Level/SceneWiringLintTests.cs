@@ -11,8 +11,7 @@ public sealed class SceneWiringLintTests
     /// <summary>Faults still being wired, each matched by a piece of its line; a gap that no longer occurs must leave the list.</summary>
     private static readonly string[] KnownGaps =
     [
-        "BulletStatusC.Popup is unset", "Minimap.plusButton", "Minimap.minusButton", "Minimap.playerCircle", "Minimap.depthPlane",
-        "attackVoice", "hurtVoice", "attackComboVoice", "no ShowEnemyHealthC", "no MinimapOnOffC", "follow camera's viewpoints",
+        "Minimap.plusButton", "Minimap.minusButton", "Minimap.playerCircle", "Minimap.depthPlane", "no MinimapOnOffC", "follow camera's viewpoints",
     ];
 
     [Theory]
