@@ -102,6 +102,7 @@ public sealed class LevelScene : ISceneDefinition
             needs.HomePopUp = setPieces.HomePopUp;
         }
         EnemyHealthBar.Build(scene, players);
+        CameraButton(scene, parts.Canvas.gameObject, camera.GetComponent<VehicleCamera>()!);
         Minimap(scene, players, quests, parts.MinimapView);
         LevelGuides.Build(players, zones, pieces, mate, calf);
         scene.CreateObject("DayNight").AddComponent<DayNight>();
@@ -305,6 +306,13 @@ public sealed class LevelScene : ISceneDefinition
         return ui;
     }
 
+    public const string CameraButtonName = "CameraButton";
+
+    /// <summary>Beside the pause and info buttons: the same step through the viewpoints as the key C.</summary>
+    private static void CameraButton(Scene scene, GameObject canvas, VehicleCamera follow) =>
+        new LevelInterfaceKit(scene).Button(CameraButtonName, canvas, UiAnchor.TopLeft, new Vector2(188f, 20f), new Vector2(72f, 72f), "CAM", 22f,
+            follow.CamSwitch, LevelInterfaceKit.HudButtonColor);
+
     /// <summary>The map camera high over the elephant, drawn into the square under the minimap's frame.</summary>
     private static void Minimap(Scene scene, GameObject[] players, QuestManager quests, UiImage window)
     {
@@ -322,6 +330,10 @@ public sealed class LevelScene : ISceneDefinition
         map.questM = quests;
         map.viewRect = window.GetComponent<UiRect>();
         map.minimapFrame = MapBorder;
+        (map.plusButton, map.minusButton) = (MinimapPieces.PlusPicture, MinimapPieces.MinusPicture);
+        (map.depthPlane, map.playerCircle) = MinimapPieces.Build(scene, view);
+        MinimapPieces.HideFromOtherCameras(scene, lens);
+        quests.gameObject.AddComponent<MinimapOnOffC>().minimapCam = view;
     }
 
     private static readonly Texture MapBorder = BorderTexture(64, 3, new Color(0.12f, 0.1f, 0.08f, 0.9f));
