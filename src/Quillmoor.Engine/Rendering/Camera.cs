@@ -42,6 +42,23 @@ public sealed class Camera : Component
         return found;
     }
 
+    /// <summary>
+    /// The camera whose picture fills the window: of the enabled cameras covering the whole screen, the one
+    /// drawn last (highest depth, and of equal depths the later in the scene), as the renderer draws them.
+    /// </summary>
+    public static Camera? DrawingMainView(Scene scene)
+    {
+        Camera? last = null;
+        foreach (var candidate in scene.AllObjects)
+        {
+            if (candidate.MarkedForDestroy || !candidate.activeInHierarchy) continue;
+            var camera = candidate.GetComponent<Camera>();
+            if (camera == null || !camera.enabled || camera.rect.Z < 0.999f || camera.rect.W < 0.999f) continue;
+            if (last == null || camera.depth >= last.depth) last = camera;
+        }
+        return last;
+    }
+
     private static Camera? SearchMain(Scene scene)
     {
         Camera? topmost = null;

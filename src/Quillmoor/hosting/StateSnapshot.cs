@@ -6,7 +6,8 @@ namespace Quillmoor.Hosting;
 /// <summary>
 /// The game's state as one JSON object, written at exit for checks and bug reports: scene, frame, time
 /// scale, every stored setting, the quest and the player (null where the scene has none), the interface
-/// buttons on show, and the last lines of the debug log.
+/// buttons on show, the texts on screen, the camera drawing the view, the creatures of the level, and the
+/// last lines of the debug log.
 /// </summary>
 public static class StateSnapshot
 {
@@ -48,6 +49,16 @@ public static class StateSnapshot
         json.WriteStartArray("visibleButtons");
         foreach (var button in InterfaceQuery.VisibleButtonNames(scene)) json.WriteStringValue(button);
         json.WriteEndArray();
+
+        json.WriteStartArray("labels");
+        foreach (var label in VisibleLabels(context)) json.WriteStringValue(label);
+        json.WriteEndArray();
+
+        if (Camera.DrawingMainView(scene) is { } camera) json.WriteString("camera", camera.name);
+        else json.WriteNull("camera");
+
+        json.WritePropertyName("creatures");
+        WriteCreatures(json, scene);
 
         json.WriteStartArray("log");
         foreach (var line in context.Log.Lines) json.WriteStringValue(line);
@@ -94,6 +105,49 @@ public static class StateSnapshot
         json.WriteNumber("health", player.Health);
         json.WriteNumber("maxHealth", player.MaxHealth);
         json.WriteNumber("stamina", player.Stamina);
+        json.WriteString("animation", player.Animation);
         json.WriteEndObject();
+    }
+
+    /// <summary>
+    /// The texts of the interface labels on show, back to front, then those the frame's immediate-mode pass drew
+    /// (damage numbers, "Evaded"): what a player can read on screen.
+    /// </summary>
+    public static List<string> VisibleLabels(EngineContext context)
+    {
+        var labels = new List<string>();
+        var order = new List<GameObject>();
+        InterfaceQuery.DrawOrder(context.ActiveScene, order);
+        foreach (var element in order)
+            if (element.GetComponent<UiText>() is { isActiveAndEnabled: true, text.Length: > 0 } text && text.color.a > 0f) labels.Add(text.text);
+        foreach (var command in context.Gui.Commands)
+            if (command.Kind != GuiCommandKind.Texture && !string.IsNullOrEmpty(command.Text)) labels.Add(command.Text);
+        return labels;
+    }
+
+    private static void WriteCreatures(Utf8JsonWriter json, Scene scene)
+    {
+        var creatures = scene.FindObjectsOfType<ICreatureStateSource>().Where(c => c.IsCreature && c.IsAlive).ToList();
+        if (creatures.Count == 0 && scene.FindObjectOfType<IPlayerStateSource>() == null)
+        {
+            json.WriteNullValue();
+            return;
+        }
+        json.WriteStartArray();
+        foreach (var creature in creatures)
+        {
+            json.WriteStartObject();
+            json.WriteString("name", creature.Name);
+            json.WriteStartObject("position");
+            json.WriteNumber("x", creature.Position.X);
+            json.WriteNumber("y", creature.Position.Y);
+            json.WriteNumber("z", creature.Position.Z);
+            json.WriteEndObject();
+            json.WriteNumber("health", creature.Health);
+            json.WriteNumber("maxHealth", creature.MaxHealth);
+            json.WriteBoolean("marked", creature.Marked);
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
     }
 }

@@ -67,7 +67,8 @@ public sealed class FuriousAttack : Component, IFrameStep
     void IFrameStep.Update()
     {
         if (startFollow) FindCharacter();
-        if (Input.VirtualControls.GetButton(AimButton)) Aim();
+        // Still holding the aim control through the charge would put the markers back over the whole pack.
+        if (!rotate && Input.VirtualControls.GetButton(AimButton)) Aim();
         if (enableAttack && Input.PointerPressed && !Input.PointerOnInterface) ChoosePrey();
         if (!rotate) return;
         if (PreyObject == null || !PreyObject.activeInHierarchy)

@@ -102,7 +102,7 @@ public sealed class LevelScene : ISceneDefinition
             needs.HomePopUp = setPieces.HomePopUp;
         }
         EnemyHealthBar.Build(scene, players);
-        CameraButton(scene, parts.Canvas.gameObject, camera.GetComponent<VehicleCamera>()!);
+        CameraButton(scene, parts.Cfpp, camera.GetComponent<VehicleCamera>()!);
         Minimap(scene, players, quests, parts.MinimapView);
         LevelGuides.Build(players, zones, pieces, mate, calf);
         scene.CreateObject("DayNight").AddComponent<DayNight>();
@@ -308,9 +308,9 @@ public sealed class LevelScene : ISceneDefinition
 
     public const string CameraButtonName = "CameraButton";
 
-    /// <summary>Beside the pause and info buttons: the same step through the viewpoints as the key C.</summary>
-    private static void CameraButton(Scene scene, GameObject canvas, VehicleCamera follow) =>
-        new LevelInterfaceKit(scene).Button(CameraButtonName, canvas, UiAnchor.TopLeft, new Vector2(188f, 20f), new Vector2(72f, 72f), "CAM", 22f,
+    /// <summary>With the on-screen controls, beside the pause and info buttons: the same step through the viewpoints as the key C.</summary>
+    private static void CameraButton(Scene scene, GameObject controls, VehicleCamera follow) =>
+        new LevelInterfaceKit(scene).Button(CameraButtonName, controls, UiAnchor.TopLeft, new Vector2(188f, 20f), new Vector2(72f, 72f), "CAM", 22f,
             follow.CamSwitch, LevelInterfaceKit.HudButtonColor);
 
     /// <summary>The map camera high over the elephant, drawn into the square under the minimap's frame.</summary>
