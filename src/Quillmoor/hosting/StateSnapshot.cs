@@ -54,8 +54,13 @@ public static class StateSnapshot
         foreach (var label in VisibleLabels(context)) json.WriteStringValue(label);
         json.WriteEndArray();
 
-        if (Camera.DrawingMainView(scene) is { } camera) json.WriteString("camera", camera.name);
+        var camera = Camera.DrawingMainView(scene);
+        if (camera != null) json.WriteString("camera", camera.name);
         else json.WriteNull("camera");
+        if (camera?.GetComponent<Quillmoor.Player.VehicleCamera>() is { } follow) json.WriteString("view", follow.ViewName);
+        else json.WriteNull("view");
+        if (scene.FindObjectOfType<Quillmoor.LevelUi.Minimap>(includeInactive: true) is { } map) json.WriteBoolean("minimap", map.gameObject.activeInHierarchy);
+        else json.WriteNull("minimap");
 
         json.WritePropertyName("creatures");
         WriteCreatures(json, scene);
