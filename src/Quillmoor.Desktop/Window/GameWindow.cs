@@ -62,7 +62,8 @@ internal sealed class GameWindow : IDisposable
     public void Frame()
     {
         if (!_uncapped) _pacing.Follow(Raylib.IsWindowFocused());
-        _session.Context.RunFrame(Raylib.GetFrameTime());
+        // A scripted run steps as the headless host does, so a timeline plays the same game in the window.
+        _session.Context.RunFrame(_session.Options.Inputs != null ? Quillmoor.Hosting.HeadlessHost.FrameSeconds : Raylib.GetFrameTime());
     }
 
     /// <summary>Releases the GPU resources while the GL context still exists, then closes the window.</summary>

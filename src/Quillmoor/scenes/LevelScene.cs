@@ -93,8 +93,10 @@ public sealed class LevelScene : ISceneDefinition
         var animators = players.Select(p => p.transform.Find(LevelCast.ModelName)!.gameObject.GetComponent<Animator>()).ToArray();
         (quests.plyAnim, quests.plyAnim1, quests.plyAnim2) = (animators[0], animators[1], animators[2]);
         clock.model = animators[LevelCast.Chosen]!.gameObject;
+        controller.AddComponent<playerOn>().HorseTextures = players.Select(p => p.transform.Find(LevelCast.ModelName)!.gameObject).ToArray();
         foreach (var elephant in players)
         {
+            elephant.GetComponent<AttackTriggerC>()!.Maincam = camera;
             Areas(elephant, pieces);
             Fury(elephant, players, camera, bite);
             Bars(elephant, parts);
@@ -331,7 +333,7 @@ public sealed class LevelScene : ISceneDefinition
         map.viewRect = window.GetComponent<UiRect>();
         map.minimapFrame = MapBorder;
         (map.plusButton, map.minusButton) = (MinimapPieces.PlusPicture, MinimapPieces.MinusPicture);
-        (map.depthPlane, map.playerCircle) = MinimapPieces.Build(scene, view);
+        (map.depthPlane, map.playerCircle) = MinimapPieces.Build(scene, view, players[LevelCast.Chosen]);
         MinimapPieces.HideFromOtherCameras(scene, lens);
         quests.gameObject.AddComponent<MinimapOnOffC>().minimapCam = view;
     }

@@ -21,15 +21,14 @@ public static class MinimapPieces
     private static readonly Mesh Backdrop = new MeshBuilder().AddBox(Vector3.Zero, new Vector3(2f, 2f, 0.05f), new Color(0.16f, 0.22f, 0.12f)).Build("Minimap Backdrop");
 
     private static readonly Mesh Disc = new MeshBuilder()
-        .AddCylinder(1f, 1f, 0.05f, 16, MeshBuilder.Place(Vector3.Zero, new Vector3(90f, 0f, 0f)), new Color(1f, 0.86f, 0.2f))
+        .AddCylinder(0.1f, 0.1f, 0.05f, 16, Matrix4x4.Identity, new Color(1f, 0.86f, 0.2f))
         .Build("Minimap Player Circle");
 
-    /// <summary>The backdrop far under the camera and the disc a little over the elephant, both riding with the camera.</summary>
-    public static (Transform Backdrop, Transform Circle) Build(Scene scene, GameObject camera)
+    /// <summary>The backdrop far under the map camera, riding with it, and the flat disc over the chosen elephant.</summary>
+    public static (Transform Backdrop, Transform Circle) Build(Scene scene, GameObject camera, GameObject elephant)
     {
-        var backdrop = Piece(scene, camera, "Minimap Backdrop", Backdrop, Quillmoor.LevelUi.Minimap.Altitude + 20f);
-        var circle = Piece(scene, camera, "Minimap Player Circle", Disc, Quillmoor.LevelUi.Minimap.Altitude - 6f);
-        circle.localScale = new Vector3(0.1f);
+        var backdrop = Piece(scene, camera, "Minimap Backdrop", Backdrop, new Vector3(0f, 0f, Quillmoor.LevelUi.Minimap.Altitude + 20f));
+        var circle = Piece(scene, elephant, "Minimap Player Circle", Disc, new Vector3(0f, 6f, 0f) / elephant.transform.lossyScale);
         return (backdrop, circle);
     }
 
@@ -40,11 +39,11 @@ public static class MinimapPieces
             if (camera != map) camera.cullingMask &= ~(1 << MapLayer);
     }
 
-    private static Transform Piece(Scene scene, GameObject camera, string name, Mesh mesh, float below)
+    private static Transform Piece(Scene scene, GameObject holder, string name, Mesh mesh, Vector3 at)
     {
-        var piece = scene.CreateObject(name, camera.transform);
+        var piece = scene.CreateObject(name, holder.transform);
         piece.layer = MapLayer;
-        piece.transform.localPosition = new Vector3(0f, 0f, below);
+        piece.transform.localPosition = at;
         piece.transform.localRotation = Quaternion.Identity;
         var renderer = piece.AddComponent<MeshRenderer>();
         (renderer.mesh, renderer.lit) = (mesh, false);

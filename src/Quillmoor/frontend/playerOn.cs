@@ -1,0 +1,15 @@
+using Quillmoor.Engine;
+
+namespace Quillmoor.Frontend;
+
+/// <summary>At level start, shows only the chosen character's skin: the one at the selection's index.</summary>
+public sealed class playerOn : Component
+{
+    public GameObject?[] HorseTextures = [];
+
+    protected override void Start()
+    {
+        foreach (var skin in HorseTextures) skin?.SetActive(false);
+        if ((uint)gameplay.count < (uint)HorseTextures.Length) HorseTextures[gameplay.count]?.SetActive(true);
+    }
+}
