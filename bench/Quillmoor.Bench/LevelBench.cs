@@ -29,7 +29,7 @@ public class LevelBench
         foreach (var zone in new[] { quests.zone1enemies, quests.zone2enemies, quests.zone3enemies, quests.zone4enemies, quests.zone5enemies,
                      quests.zone6enemies, quests.zone7enemies, quests.zone8enemies, quests.zone9enemies, quests.zone10enemies })
             zone!.SetActive(true);
-        _walker = quests.players[Quillmoor.Frontend.gameplay.count]!.GetComponent<CharacterController>();
+        _walker = quests.players[_running.Items.Get<Quillmoor.Frontend.CarriedValues>().count]!.GetComponent<CharacterController>();
         for (int i = 0; i < 30; i++) _running.RunFrame(1f / 60f);
     }
 

@@ -1,8 +1,9 @@
+using Quillmoor.Desktop.Platform;
 using Quillmoor.Hosting;
 
 namespace Quillmoor.Desktop;
 
 internal static class Program
 {
-    internal static int Main(string[] args) => GameLauncher.Run(args, Console.Out, Console.Error, WindowHost.Run);
+    internal static int Main(string[] args) => GameLauncher.Run(args, Console.Out, Console.Error, WindowHost.Run, FolderSync.Sync);
 }

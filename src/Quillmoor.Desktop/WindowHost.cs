@@ -7,7 +7,8 @@ namespace Quillmoor.Desktop;
 
 /// <summary>
 /// Runs the game in a desktop window: 1280x720 to start, resizable, borderless full screen unless
-/// --windowed, 60 frames a second with vsync (10 while another window has the focus). Escape belongs
+/// --windowed, 60 frames a second with vsync (10 while another window has the focus; as fast as it
+/// draws with --uncapped). Escape belongs
 /// to the game, so only closing the window or the game's own Quit ends the run.
 /// </summary>
 internal static class WindowHost
@@ -17,7 +18,7 @@ internal static class WindowHost
         GameSession session;
         try
         {
-            session = GameSetup.Create(options, DesktopServices.Create);
+            session = GameSetup.Create(options, DesktopServices.Create, FolderSync.Sync);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -30,7 +31,7 @@ internal static class WindowHost
     /// <summary>Runs a prepared session (its scenes registered, not yet started) until it finishes.</summary>
     internal static int Run(GameSession session)
     {
-        var window = GameWindow.Open(session, uncapped: false, out var openProblem);
+        var window = GameWindow.Open(session, session.Options.Uncapped, out var openProblem);
         if (window == null)
         {
             Console.Error.WriteLine("quillmoor: " + openProblem);
@@ -56,10 +57,24 @@ internal static class WindowHost
                 renderer.CaptureTo = options.ScreenshotFile;
                 renderer.Render(session.Context.ActiveScene, session.Context.Gui);
             }
-            problem = session.Finish() ?? renderer.CaptureFailure;
+            problem = session.Finish() ?? renderer.CaptureFailure ?? WriteReport(window.Report, options.PerfFile);
         }
         if (problem == null) return 0;
         Console.Error.WriteLine("quillmoor: " + problem);
         return 1;
+    }
+
+    private static string? WriteReport(FrameReport? report, string? path)
+    {
+        if (report == null || path == null) return null;
+        try
+        {
+            report.Write(path);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"--perf: {path} could not be written ({e.Message})";
+        }
     }
 }

@@ -36,7 +36,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Update(Scene scene)
     {
-        var requests = AudioRequestQueue.Of(scene.Engine).TakeAll();
+        var requests = scene.Engine.AudioRequests.TakeAll();
         if (_mixer == null) return;
         _mixer.Apply(requests);
         _mixer.Follow();

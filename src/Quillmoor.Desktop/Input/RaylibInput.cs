@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Quillmoor.Desktop.Input;
 
 /// <summary>
-/// The window's keyboard, mouse and first gamepad, read into the engine's input each frame: keys by
-/// name, the left stick as Horizontal/Vertical (up positive), face buttons as Jump/Fire1/Fire2/Fire3.
+/// The window's keyboard, mouse and first gamepad, read into the engine's input each frame as they are:
+/// keys by name, gamepad buttons by where they sit, sticks with up positive. What they mean is the
+/// game's bindings' to say.
 /// </summary>
 internal sealed class RaylibInput : IInputSource
 {
@@ -13,12 +14,24 @@ internal sealed class RaylibInput : IInputSource
     private const int Pad = 0;
     private const float StickDeadZone = 0.15f;
 
-    private static readonly (GamepadButton Button, string Name)[] FaceButtons =
+    private static readonly (Engine.GamepadButton Button, Raylib_cs.GamepadButton Raylib)[] Buttons =
     [
-        (GamepadButton.RightFaceDown, "Jump"),
-        (GamepadButton.RightFaceRight, "Fire1"),
-        (GamepadButton.RightFaceLeft, "Fire2"),
-        (GamepadButton.RightFaceUp, "Fire3"),
+        (Engine.GamepadButton.FaceDown, Raylib_cs.GamepadButton.RightFaceDown),
+        (Engine.GamepadButton.FaceRight, Raylib_cs.GamepadButton.RightFaceRight),
+        (Engine.GamepadButton.FaceLeft, Raylib_cs.GamepadButton.RightFaceLeft),
+        (Engine.GamepadButton.FaceUp, Raylib_cs.GamepadButton.RightFaceUp),
+        (Engine.GamepadButton.PadUp, Raylib_cs.GamepadButton.LeftFaceUp),
+        (Engine.GamepadButton.PadDown, Raylib_cs.GamepadButton.LeftFaceDown),
+        (Engine.GamepadButton.PadLeft, Raylib_cs.GamepadButton.LeftFaceLeft),
+        (Engine.GamepadButton.PadRight, Raylib_cs.GamepadButton.LeftFaceRight),
+        (Engine.GamepadButton.LeftShoulder, Raylib_cs.GamepadButton.LeftTrigger1),
+        (Engine.GamepadButton.RightShoulder, Raylib_cs.GamepadButton.RightTrigger1),
+        (Engine.GamepadButton.LeftTrigger, Raylib_cs.GamepadButton.LeftTrigger2),
+        (Engine.GamepadButton.RightTrigger, Raylib_cs.GamepadButton.RightTrigger2),
+        (Engine.GamepadButton.Select, Raylib_cs.GamepadButton.MiddleLeft),
+        (Engine.GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight),
+        (Engine.GamepadButton.LeftStick, Raylib_cs.GamepadButton.LeftThumb),
+        (Engine.GamepadButton.RightStick, Raylib_cs.GamepadButton.RightThumb),
     ];
 
     private readonly (Key Key, KeyboardKey Raylib)[] _keys = Enum.GetValues<Key>()
@@ -65,9 +78,11 @@ internal sealed class RaylibInput : IInputSource
         bool pad = Raylib.IsGamepadAvailable(Pad);
         if (!pad && !_padWasUsed) return;
         _padWasUsed = pad;
-        foreach (var (button, name) in FaceButtons) input.SetButton(name, pad && Raylib.IsGamepadButtonDown(Pad, button));
-        input.SetAxis("Horizontal", pad ? DeadZone(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX)) : 0f);
-        input.SetAxis("Vertical", pad ? -DeadZone(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY)) : 0f);
+        foreach (var (button, raylibButton) in Buttons) input.SetGamepadButton(button, pad && Raylib.IsGamepadButtonDown(Pad, raylibButton));
+        input.SetGamepadAxis(Engine.GamepadAxis.LeftX, pad ? DeadZone(Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftX)) : 0f);
+        input.SetGamepadAxis(Engine.GamepadAxis.LeftY, pad ? -DeadZone(Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftY)) : 0f);
+        input.SetGamepadAxis(Engine.GamepadAxis.RightX, pad ? DeadZone(Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.RightX)) : 0f);
+        input.SetGamepadAxis(Engine.GamepadAxis.RightY, pad ? -DeadZone(Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.RightY)) : 0f);
     }
 
     private static float DeadZone(float v) => MathF.Abs(v) < StickDeadZone ? 0f : v;

@@ -16,6 +16,7 @@ internal sealed class InterfacePainter : IDisposable
     private static readonly Color Filled = new(1f, 1f, 1f, 0.85f);
     private static readonly Color ControlBase = new(1f, 1f, 1f, 0.22f);
     private static readonly Color ControlKnob = new(1f, 1f, 1f, 0.55f);
+    private static readonly Color FocusColor = new(1f, 0.86f, 0.25f, 1f);
 
     private readonly TextPainter _text;
     private readonly TexturePainter _textures;
@@ -63,8 +64,21 @@ internal sealed class InterfacePainter : IDisposable
                         break;
                 }
             }
+            if (button != null && scene.Engine.Focus is { Shown: true } focus && ReferenceEquals(focus.Focused, button))
+                PaintFocus(area, LayerScale(obj, width, height));
         }
     }
+
+    /// <summary>The menus' focus: a bright frame just outside the button, thick enough to find at a glance.</summary>
+    private static void PaintFocus(Rect area, float scale)
+    {
+        float thickness = MathF.Max(3f, 5f * scale);
+        var frame = new Rect(area.x - thickness, area.y - thickness, area.width + 2 * thickness, area.height + 2 * thickness);
+        Raylib.DrawRectangleLinesEx(Paint.ToRl(frame), thickness, Paint.ToRl(FocusColor));
+    }
+
+    /// <summary>After the frame is on screen: lets go of the pictures the frame did not need.</summary>
+    public void EndFrame(Scene scene) => _textures.EndFrame(scene);
 
     public void PaintGui(ImmediateGui gui)
     {

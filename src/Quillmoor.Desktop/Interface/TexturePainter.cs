@@ -8,12 +8,23 @@ namespace Quillmoor.Desktop.Interface;
 
 /// <summary>
 /// The game's textures on the GPU: pixels made in code uploaded (again when they change), PNG and JPEG
-/// bytes decoded. A picture that does not decode is drawn as its tint colour, with one log line.
+/// bytes decoded. A picture that does not decode is drawn as its tint colour, with one log line. Only
+/// the textures in use are kept: when a new scene shows, every texture its first frame did not draw is
+/// unloaded, and within a scene one not drawn for <see cref="IdleFrames"/> frames goes too (it comes
+/// back, uploaded again, when it is next drawn).
 /// </summary>
 internal sealed class TexturePainter : IDisposable
 {
     private readonly Dictionary<Texture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly DebugLog _log;
+    private readonly List<Texture> _idle = new();
+    private Scene? _scene;
+    private long _frame;
+
+    public const int IdleFrames = 600;
+
+    /// <summary>Textures on the GPU now.</summary>
+    public int Count => _entries.Count;
 
     public TexturePainter(DebugLog log) => _log = log;
 
@@ -34,6 +45,7 @@ internal sealed class TexturePainter : IDisposable
     {
         if (_entries.TryGetValue(texture, out var entry))
         {
+            entry.LastUsed = _frame;
             if (entry.Gpu is Texture2D known && texture.Pixels != null && entry.Version != texture.Version)
             {
                 fixed (byte* pixels = texture.Pixels) Raylib.UpdateTexture(known, pixels);
@@ -66,8 +78,23 @@ internal sealed class TexturePainter : IDisposable
             }
         }
         if (gpu is Texture2D made) Raylib.SetTextureFilter(made, TextureFilter.Bilinear);
-        _entries[texture] = new Entry(gpu) { Version = texture.Version };
+        _entries[texture] = new Entry(gpu) { Version = texture.Version, LastUsed = _frame };
         return gpu;
+    }
+
+    /// <summary>Called once the frame is drawn, so nothing unloaded here is still waiting in the draw batch.</summary>
+    public void EndFrame(Scene scene)
+    {
+        long oldest = ReferenceEquals(scene, _scene) ? _frame - IdleFrames : _frame;
+        _scene = scene;
+        foreach (var (texture, entry) in _entries)
+            if (entry.LastUsed < oldest) _idle.Add(texture);
+        foreach (var texture in _idle)
+        {
+            if (_entries.Remove(texture, out var entry) && entry.Gpu is Texture2D t) Raylib.UnloadTexture(t);
+        }
+        _idle.Clear();
+        _frame++;
     }
 
     public void Dispose()
@@ -81,5 +108,6 @@ internal sealed class TexturePainter : IDisposable
     {
         public Texture2D? Gpu { get; } = gpu;
         public int Version { get; set; }
+        public long LastUsed { get; set; }
     }
 }

@@ -9,19 +9,32 @@ using WebResponse = Quillmoor.Engine.WebResponse;
 namespace Quillmoor.Desktop.Platform;
 
 /// <summary>
-/// Web GET over HTTP: http and https addresses only, a time limit for the whole request and a size
-/// limit for the body, so a slow or hostile server cannot stall or flood the game.
+/// Web GET over HTTP: http and https addresses only, a time limit for the whole request, a size limit
+/// for the body (after decompression), for the headers and a bound on redirects, so a slow or hostile
+/// server cannot stall or flood the game.
 /// </summary>
 public sealed class HttpWebClient : IWebClient, IDisposable
 {
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
     public const long DefaultMaxBytes = 2 * 1024 * 1024;
 
+    /// <summary>Redirects followed before a request gives up; a loop of them ends there.</summary>
+    public const int MaxRedirections = 5;
+
+    /// <summary>The most header text an answer may send, in kilobytes.</summary>
+    public const int MaxHeaderKilobytes = 32;
+
     private readonly HttpClient _http;
 
     public HttpWebClient(HttpMessageHandler? handler = null, TimeSpan? timeout = null, long maxBytes = DefaultMaxBytes)
     {
-        _http = new HttpClient(handler ?? new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.All }, disposeHandler: true)
+        _http = new HttpClient(handler ?? new SocketsHttpHandler
+        {
+            AutomaticDecompression = DecompressionMethods.All,
+            MaxAutomaticRedirections = MaxRedirections,
+            MaxResponseHeadersLength = MaxHeaderKilobytes,
+            MaxConnectionsPerServer = 4,
+        }, disposeHandler: true)
         {
             Timeout = Timeout.InfiniteTimeSpan,
         };
@@ -70,7 +83,8 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         {
             using var answer = await _http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
             int code = (int)answer.StatusCode;
-            if (code >= 400) return new WebResponse(false, true, $"HTTP {code} ({answer.ReasonPhrase})", code, null, null);
+            // A redirect still standing at the end was one not followed (too many, or to another scheme).
+            if (code >= 300) return new WebResponse(false, true, $"HTTP {code} ({answer.ReasonPhrase})", code, null, null);
             if (answer.Content.Headers.ContentLength > maxBytes) return TooLarge();
             var body = await ReadLimited(answer.Content, limit.Token).ConfigureAwait(false);
             if (body == null) return TooLarge();
@@ -93,6 +107,12 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         catch (IOException e)
         {
             return WebResponse.NetworkError(e.Message);
+        }
+        catch (Exception e) when (e is UriFormatException or InvalidOperationException or NotSupportedException or InvalidDataException)
+        {
+            // What a hostile answer can still throw from inside the HTTP stack (a redirect to an address
+            // that does not parse, a body that does not decompress): no answer, never a crash.
+            return WebResponse.NetworkError("The answer could not be read: " + e.Message);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Quillmoor.Desktop.Interface;
 using Quillmoor.Engine;
 using Raylib_cs;
@@ -6,13 +7,13 @@ namespace Quillmoor.Desktop.Rendering;
 
 /// <summary>
 /// A whole window frame: the scene's cameras, then the interface layers, then the immediate-mode GUI
-/// and the help line; on request the finished picture is saved before it is shown.
+/// (the help line is one of the game's layers); on request the finished picture is saved before it is shown.
 /// </summary>
 internal sealed class FrameRenderer : IRenderer, IDisposable
 {
     private readonly WorldPainter _world = new();
     private readonly InterfacePainter _interface;
-    private readonly HelpOverlay _help = new();
+    private readonly FrameRateReadout _frameRate = new();
     private readonly DebugLog _log;
 
     public FrameRenderer(DebugLog log)
@@ -29,14 +30,24 @@ internal sealed class FrameRenderer : IRenderer, IDisposable
 
     public WorldPainter World => _world;
 
+    public bool CaptureNextFrame(string path)
+    {
+        CaptureTo = path;
+        return true;
+    }
+
+    /// <summary>How long the last frame took to draw and show, in milliseconds.</summary>
+    public double LastRenderMs { get; private set; }
+
     public void Render(Scene scene, ImmediateGui gui)
     {
+        long start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         _world.Paint(scene, width, height);
         _interface.PaintLayers(scene, width, height);
         _interface.PaintGui(gui);
-        _help.Draw(_interface.Text, width, height);
+        _frameRate.Draw(scene.Engine.Input, _interface.Text, width, height);
         if (CaptureTo != null)
         {
             // 2D drawing waits in raylib's batch until the frame ends; the picture needs it on the screen.
@@ -48,6 +59,8 @@ internal sealed class FrameRenderer : IRenderer, IDisposable
             Captured = true;
         }
         Raylib.EndDrawing();
+        LastRenderMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        _interface.EndFrame(scene);
     }
 
     public string? CaptureFailure { get; private set; }

@@ -13,7 +13,10 @@ namespace Quillmoor.Desktop.Rendering;
 /// per triangle or less (a ground of many shades to half of what welding by place and colour leaves),
 /// and the software rasteriser pays per corner. The shader finds each facet's normal from the surface
 /// itself, so no normals are stored. raylib indexes with 16 bits, so the result is split into parts
-/// of at most 65,535 vertices.
+/// of at most 65,535 vertices. Built with a sun direction, each triangle also carries how much of the
+/// sun its face catches (the same wrapped term the shader works out from screen slopes), so static
+/// scenery is lit per corner instead of per pixel; the corner that leads a triangle is then one of
+/// that share too.
 /// </summary>
 public sealed class GeometryBuilder
 {
@@ -23,12 +26,21 @@ public sealed class GeometryBuilder
     private readonly List<RlColor> _colors = new();
     private readonly List<ushort> _indices = new();
     private readonly List<GeometryPart> _parts = new();
-    private readonly Dictionary<(Vector3, RlColor), ushort> _welded = new();
+    private readonly List<float> _sunShares = new();
+    private readonly Dictionary<(Vector3, RlColor, float), ushort> _welded = new();
     private readonly Dictionary<Vector3, ushort> _anyAt = new();
+    private readonly Vector3? _sun;
+
+    /// <summary>A builder for meshes the shader lights from their screen slopes.</summary>
+    public GeometryBuilder() { }
+
+    /// <summary>A builder that works each triangle's share of a sun shining along <paramref name="sunDirection"/> in advance.</summary>
+    public GeometryBuilder(Vector3 sunDirection) => _sun = Vector3.Normalize(sunDirection);
 
     public int VertexCount => _positions.Count;
 
-    public void Append(Mesh mesh, Matrix4x4 transform, Color tint, bool reverse)
+    /// <summary>Adds a placed mesh; with a clip, only the triangles whose middle lies over that square of ground.</summary>
+    public void Append(Mesh mesh, Matrix4x4 transform, Color tint, bool reverse, SquareClip? clip = null)
     {
         var vertices = mesh.Vertices;
         var colors = mesh.Colors;
@@ -41,6 +53,7 @@ public sealed class GeometryBuilder
             corners[0] = Vector3.Transform(vertices[indices[i]], transform);
             corners[1] = Vector3.Transform(vertices[indices[b]], transform);
             corners[2] = Vector3.Transform(vertices[indices[c]], transform);
+            if (clip is { } square && !square.Holds((corners[0] + corners[1] + corners[2]) / 3f)) continue;
             var color = colors[indices[i]];
             Triangle(corners, ToBytes(new Color(color.r * tint.r, color.g * tint.g, color.b * tint.b, color.a * tint.a)));
         }
@@ -52,21 +65,36 @@ public sealed class GeometryBuilder
     /// </summary>
     private void Triangle(ReadOnlySpan<Vector3> corners, RlColor color)
     {
+        float share = _sun is { } sun ? SunShare(corners, sun) : 0f;
         int lead = -1;
         ushort leadIndex = 0;
         for (int k = 0; k < 3 && lead < 0; k++)
-            if (_welded.TryGetValue((corners[k], color), out leadIndex)) lead = k;
+            if (_welded.TryGetValue((corners[k], color, share), out leadIndex)) lead = k;
         if (lead < 0)
         {
             lead = !_anyAt.ContainsKey(corners[0]) ? 0 : !_anyAt.ContainsKey(corners[1]) ? 1 : 2;
-            leadIndex = Add(corners[lead], color);
+            leadIndex = Add(corners[lead], color, share);
         }
         for (int k = 1; k <= 2; k++)
         {
             var place = corners[(lead + k) % 3];
-            _indices.Add(_anyAt.TryGetValue(place, out var known) ? known : Add(place, color));
+            _indices.Add(_anyAt.TryGetValue(place, out var known) ? known : Add(place, color, share));
         }
         _indices.Add(leadIndex);
+    }
+
+    /// <summary>
+    /// The wrapped (half-Lambert) sun on a triangle's face, squared. Triangles reach GL turning
+    /// counter-clockwise on screen, which in our unmirrored left-handed view makes their cross product
+    /// point inwards: the face looks the other way.
+    /// </summary>
+    public static float SunShare(ReadOnlySpan<Vector3> corners, Vector3 sunDirection)
+    {
+        var across = Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]);
+        float length2 = across.LengthSquared();
+        var normal = length2 > 1e-24f ? -across / MathF.Sqrt(length2) : Vector3.UnitY;
+        float wrap = Vector3.Dot(normal, -sunDirection) * 0.5f + 0.5f;
+        return wrap * wrap;
     }
 
     /// <summary>What was gathered, as GPU-ready arrays; starts over.</summary>
@@ -81,21 +109,24 @@ public sealed class GeometryBuilder
     /// <summary>Uploads what was gathered and starts over.</summary>
     public List<RlMesh> Upload() => Finish().ConvertAll(Upload);
 
-    private ushort Add(Vector3 position, RlColor color)
+    private ushort Add(Vector3 position, RlColor color, float share)
     {
         var index = (ushort)_positions.Count;
         _positions.Add(position);
         _colors.Add(color);
-        _welded.Add((position, color), index);
+        _sunShares.Add(share);
+        _welded.Add((position, color, share), index);
         _anyAt.TryAdd(position, index);
         return index;
     }
 
     private void Seal()
     {
-        if (_indices.Count > 0) _parts.Add(new GeometryPart(_positions.ToArray(), _colors.ToArray(), _indices.ToArray()));
+        if (_indices.Count > 0)
+            _parts.Add(new GeometryPart(_positions.ToArray(), _colors.ToArray(), _indices.ToArray(), _sun != null ? _sunShares.ToArray() : null));
         _positions.Clear();
         _colors.Clear();
+        _sunShares.Clear();
         _indices.Clear();
         _welded.Clear();
         _anyAt.Clear();
@@ -110,6 +141,13 @@ public sealed class GeometryBuilder
         part.Positions.CopyTo(new Span<Vector3>(mesh.Vertices, part.Positions.Length));
         part.Colors.CopyTo(new Span<RlColor>(mesh.Colors, part.Colors.Length));
         part.Indices.CopyTo(new Span<ushort>(mesh.Indices, part.Indices.Length));
+        if (part.SunShares is { } shares)
+        {
+            // The share rides in the first texture coordinate; the second is unused.
+            mesh.AllocTexCoords();
+            var coordinates = new Span<Vector2>(mesh.TexCoords, shares.Length);
+            for (int i = 0; i < shares.Length; i++) coordinates[i] = new Vector2(shares[i], 0f);
+        }
         Raylib_cs.Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }

@@ -6,6 +6,9 @@ namespace Quillmoor.Desktop.Rendering;
 /// <summary>
 /// The scenery shader: a wrapped (half-Lambert) sun on flat facets, ambient light, each triangle in its
 /// last corner's colour times tint, and distance fog. One build draws single meshes, a second reads each copy's transform per instance.
+/// A third, for static scenery, takes each facet's share of the sun worked out when the chunk was
+/// merged and lights and fogs per corner, leaving the pixels only the fog's blend: the software
+/// rasteriser's cost is mostly pixels, and the scenery fills most of them.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
@@ -64,25 +67,71 @@ public sealed class LitShader : IDisposable
         }
         """;
 
+    private const string BakedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 fogParams;
+        uniform vec3 eyePosition;
+        uniform float litAmount;
+        flat out vec4 fragColor;
+        out float fragFog;
+        void main()
+        {
+            // Static chunks are merged in world space, so the corner is already where it stands.
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec4 base = vertexColor * colDiffuse;
+            vec3 light = ambientColor + sunColor * vertexTexCoord.x;
+            fragColor = vec4(mix(base.rgb, base.rgb * light, litAmount), base.a);
+            float distance = length(vertexPosition - eyePosition);
+            fragFog = fogParams.z * clamp((distance - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+        }
+        """;
+
+    private const string BakedFragmentSource = """
+        #version 330
+        flat in vec4 fragColor;
+        in float fragFog;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(mix(fragColor.rgb, fogColor, fragFog), fragColor.a);
+        }
+        """;
+
     private readonly Variant _single;
     private readonly Variant _instanced;
+    private readonly Variant _baked;
 
     public LitShader()
     {
         _single = new Variant(Raylib.LoadShaderFromMemory(VertexSource, FragmentSource), instanced: false);
         _instanced = new Variant(Raylib.LoadShaderFromMemory(VertexSource.Replace("#version 330", "#version 330\n#define INSTANCED", StringComparison.Ordinal), FragmentSource), instanced: true);
+        _baked = new Variant(Raylib.LoadShaderFromMemory(BakedVertexSource, BakedFragmentSource), instanced: false);
     }
 
     public Material Single => _single.Material;
     public Material Instanced => _instanced.Material;
 
+    /// <summary>For static chunks whose corners carry their facet's share of the sun.</summary>
+    public Material Baked => _baked.Material;
+
     public void SetScene(in SceneLighting lighting, Vector3 eye)
     {
         _single.SetScene(lighting, eye);
         _instanced.SetScene(lighting, eye);
+        _baked.SetScene(lighting, eye);
     }
 
     public void SetLit(bool lit, bool instanced) => (instanced ? _instanced : _single).SetLit(lit);
+
+    public void SetBakedLit(bool lit) => _baked.SetLit(lit);
 
     public static unsafe void SetTint(Material material, Raylib_cs.Color tint) => material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
 
@@ -90,6 +139,7 @@ public sealed class LitShader : IDisposable
     {
         _single.Dispose();
         _instanced.Dispose();
+        _baked.Dispose();
     }
 
     private sealed class Variant : IDisposable

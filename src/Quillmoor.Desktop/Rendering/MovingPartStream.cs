@@ -77,8 +77,8 @@ public sealed class MovingPartStream : IDisposable
             foreach (var buffer in kind) buffer.Upload();
     }
 
-    /// <summary>Draws the solid or the see-through parts placed by <see cref="Upload"/>; returns the draw calls made.</summary>
-    public int Draw(LitShader shader, bool transparent)
+    /// <summary>Draws the solid or the see-through parts placed by <see cref="Upload"/>; returns the draw calls made and counts the triangles.</summary>
+    public int Draw(LitShader shader, bool transparent, ref int triangles)
     {
         int calls = 0;
         foreach (bool lit in (ReadOnlySpan<bool>)[true, false])
@@ -91,6 +91,7 @@ public sealed class MovingPartStream : IDisposable
             {
                 buffer.Draw(shader.Single);
                 calls++;
+                triangles += buffer.Indices / 3;
             }
         }
         return calls;

@@ -7,19 +7,40 @@ namespace Quillmoor.Desktop.Rendering;
 /// <summary>
 /// Scenery marked static, merged on first sight into one mesh per square of ground (and per layer,
 /// lighting and transparency), so a forest costs a handful of draw calls. A chunk is rebuilt when one
-/// of its members moves, changes tint, is switched off or goes away.
+/// of its members moves, changes tint, is switched off or goes away. Each chunk also keeps a far copy:
+/// every member in a coarse version (about a metre and a quarter per cell) and the small ones (grass
+/// tufts) left out, which is what a square seen from past the middle distance shows anyway. Members as
+/// big as a square (the ground's tiles) are drawn whole at every range,
+/// so no gap opens between neighbouring tiles; they are cut along the squares and each
+/// square's part merged into that square's chunk. Changed chunks are merged on all cores and uploaded
+/// afterwards, so a level's first frame does not wait for its squares one after another.
 /// </summary>
 public sealed class StaticScenery : IDisposable
 {
     public const float ChunkSize = 48f;
 
+    /// <summary>Members whose bounding sphere is smaller than this (in metres) are left out of far copies.</summary>
+    public const float FarMinRadius = 1f;
+
+    /// <summary>Side of a cell of a member's far version, in metres.</summary>
+    public const float FarCellSize = 1.25f;
+
+    /// <summary>Members reaching past this radius are cut along the squares and always drawn whole.</summary>
+    public const float LargeRadius = ChunkSize * 0.5f;
+
+    private const int FarMinCells = 3;
+    private const int FarMaxCells = 16;
+
     private readonly Dictionary<MeshRenderer, Member> _members = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<ChunkKey, Chunk> _chunks = new();
-    private readonly GeometryBuilder _builder = new();
+    private readonly Dictionary<Mesh, Mesh> _farVersions = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Mesh, bool> _windings = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Chunk> _dirty = new();
     private readonly List<MeshRenderer> _gone = new();
     private int _stamp;
+    private Vector3 _sunDirection;
 
-    public IEnumerable<Chunk> Chunks => _chunks.Values;
+    public Dictionary<ChunkKey, Chunk>.ValueCollection Chunks => _chunks.Values;
     public int MemberCount => _members.Count;
 
     /// <summary>Starts a frame's sighting of the static renderers.</summary>
@@ -32,36 +53,99 @@ public sealed class StaticScenery : IDisposable
         {
             member.Stamp = _stamp;
             if (member.Version == transform.Version && member.Mesh == renderer.mesh && member.Tint == renderer.color
-                && member.Key.Layer == renderer.gameObject.layer && member.Key.Lit == renderer.lit) return;
+                && member.Keys[0].Layer == renderer.gameObject.layer && member.Keys[0].Lit == renderer.lit) return;
             Leave(renderer, member);
         }
         var world = transform.localToWorldMatrix;
         var mesh = renderer.mesh!;
-        var center = Vector3.Transform(mesh.BoundsCenter, world);
-        var key = new ChunkKey((int)MathF.Floor(center.X / ChunkSize), (int)MathF.Floor(center.Z / ChunkSize),
-            renderer.gameObject.layer, renderer.lit, renderer.color.a < 0.999f);
-        if (!_chunks.TryGetValue(key, out var chunk)) _chunks.Add(key, chunk = new Chunk(key));
-        chunk.Members.Add(renderer);
-        chunk.Dirty = true;
-        _members[renderer] = new Member(key, transform.Version, mesh, renderer.color) { Stamp = _stamp };
+        int layer = renderer.gameObject.layer;
+        bool transparent = renderer.color.a < 0.999f;
+        ChunkKey[] keys;
+        if (mesh.BoundsRadius * MaxScale(world) > LargeRadius)
+        {
+            var (min, max) = WorldBox(mesh, world);
+            int x0 = Square(min.X), x1 = Square(max.X), z0 = Square(min.Z), z1 = Square(max.Z);
+            keys = new ChunkKey[(x1 - x0 + 1) * (z1 - z0 + 1)];
+            for (int x = x0, k = 0; x <= x1; x++)
+                for (int z = z0; z <= z1; z++) keys[k++] = new ChunkKey(x, z, layer, renderer.lit, transparent);
+        }
+        else
+        {
+            var center = Vector3.Transform(mesh.BoundsCenter, world);
+            keys = [new ChunkKey(Square(center.X), Square(center.Z), layer, renderer.lit, transparent)];
+        }
+        foreach (var key in keys)
+        {
+            if (!_chunks.TryGetValue(key, out var chunk)) _chunks.Add(key, chunk = new Chunk(key));
+            chunk.Members.Add(renderer);
+            chunk.Dirty = true;
+        }
+        _members[renderer] = new Member(keys, transform.Version, mesh, renderer.color) { Stamp = _stamp };
     }
 
-    /// <summary>Drops renderers not seen since <see cref="BeginSync"/> and rebuilds the chunks that changed.</summary>
-    public void EndSync()
+    private static int Square(float coordinate) => (int)MathF.Floor(coordinate / ChunkSize);
+
+    /// <summary>The world-space box around a mesh's own box placed by <paramref name="world"/>.</summary>
+    private static (Vector3 Min, Vector3 Max) WorldBox(Mesh mesh, in Matrix4x4 world)
     {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var local = new Vector3((corner & 1) == 0 ? mesh.BoundsMin.X : mesh.BoundsMax.X, (corner & 2) == 0 ? mesh.BoundsMin.Y : mesh.BoundsMax.Y,
+                (corner & 4) == 0 ? mesh.BoundsMin.Z : mesh.BoundsMax.Z);
+            var placed = Vector3.Transform(local, world);
+            min = Vector3.Min(min, placed);
+            max = Vector3.Max(max, placed);
+        }
+        return (min, max);
+    }
+
+    /// <summary>
+    /// Drops renderers not seen since <see cref="BeginSync"/> and rebuilds the chunks that changed, or
+    /// all of them when the sun has turned: each facet's share of its light is merged in. Chunks in
+    /// sight (<paramref name="inSight"/>) are rebuilt at once; the others a few a frame, so entering a
+    /// level merges only what its first picture shows, and the rest follows over the next frames.
+    /// </summary>
+    public void EndSync(Vector3 sunDirection, Func<Chunk, bool> inSight)
+    {
+        if (sunDirection != _sunDirection)
+        {
+            _sunDirection = sunDirection;
+            foreach (var chunk in _chunks.Values) chunk.Dirty = true;
+        }
         foreach (var (renderer, member) in _members)
             if (member.Stamp != _stamp) _gone.Add(renderer);
         foreach (var renderer in _gone) Leave(renderer, _members[renderer]);
         _gone.Clear();
+        int deferred = 0;
         foreach (var chunk in _chunks.Values)
-            if (chunk.Dirty) Rebuild(chunk);
+        {
+            if (!chunk.Dirty) continue;
+            Measure(chunk);
+            if (inSight(chunk) || deferred++ < OutOfSightPerFrame) _dirty.Add(chunk);
+        }
+        if (_dirty.Count == 0) return;
+        foreach (var chunk in _dirty) Gather(chunk);
+        Parallel.For(0, _dirty.Count, () => new GeometryBuilder(sunDirection), (i, _, builder) =>
+        {
+            _dirty[i].Merge(builder);
+            return builder;
+        }, _ => { });
+        foreach (var chunk in _dirty) chunk.Upload();
+        _dirty.Clear();
     }
+
+    /// <summary>Chunks out of every view rebuilt in one frame.</summary>
+    public const int OutOfSightPerFrame = 4;
 
     public void Clear()
     {
         foreach (var chunk in _chunks.Values) chunk.Release();
         _chunks.Clear();
         _members.Clear();
+        _farVersions.Clear();
+        _windings.Clear();
     }
 
     public void Dispose() => Clear();
@@ -69,30 +153,89 @@ public sealed class StaticScenery : IDisposable
     private void Leave(MeshRenderer renderer, Member member)
     {
         _members.Remove(renderer);
-        var chunk = _chunks[member.Key];
-        chunk.Members.Remove(renderer);
-        chunk.Dirty = true;
+        foreach (var key in member.Keys)
+        {
+            var chunk = _chunks[key];
+            chunk.Members.Remove(renderer);
+            chunk.Dirty = true;
+        }
     }
 
-    private void Rebuild(Chunk chunk)
+    /// <summary>Where the chunk's members stand: the spheres its culling reads, before it is merged.</summary>
+    private static void Measure(Chunk chunk)
     {
-        chunk.Release();
-        chunk.Dirty = false;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
+        var reachMin = new Vector3(float.MaxValue);
+        var reachMax = new Vector3(float.MinValue);
+        var key = chunk.Key;
         foreach (var renderer in chunk.Members)
         {
             var mesh = renderer.mesh!;
             var world = renderer.transform.localToWorldMatrix;
-            _builder.Append(mesh, world, renderer.color, MeshWinding.ReverseForScreen(mesh, world));
+            float radius = mesh.BoundsRadius * MaxScale(world);
             var center = Vector3.Transform(mesh.BoundsCenter, world);
-            var reach = new Vector3(mesh.BoundsRadius * MaxScale(world));
-            min = Vector3.Min(min, center - reach);
-            max = Vector3.Max(max, center + reach);
+            var reach = new Vector3(radius);
+            reachMin = Vector3.Min(reachMin, center - reach);
+            reachMax = Vector3.Max(reachMax, center + reach);
+            if (radius > LargeRadius)
+            {
+                // Only the part over this square is drawn here.
+                var (low, high) = WorldBox(mesh, world);
+                min = Vector3.Min(min, new Vector3(key.X * ChunkSize, low.Y, key.Z * ChunkSize));
+                max = Vector3.Max(max, new Vector3((key.X + 1) * ChunkSize, high.Y, (key.Z + 1) * ChunkSize));
+            }
+            else
+            {
+                min = Vector3.Min(min, center - reach);
+                max = Vector3.Max(max, center + reach);
+            }
         }
-        chunk.Parts.AddRange(_builder.Upload());
+        bool empty = chunk.Members.Count == 0;
         chunk.Center = (min + max) * 0.5f;
-        chunk.Radius = chunk.Members.Count == 0 ? 0f : (max - min).Length() * 0.5f;
+        chunk.Radius = empty ? 0f : (max - min).Length() * 0.5f;
+        chunk.ReachCenter = (reachMin + reachMax) * 0.5f;
+        chunk.ReachRadius = empty ? 0f : (reachMax - reachMin).Length() * 0.5f;
+    }
+
+    /// <summary>Reads what the chunk's members look like, here on the main thread, for the merge on the workers.</summary>
+    private void Gather(Chunk chunk)
+    {
+        chunk.Dirty = false;
+        chunk.Pieces.Clear();
+        var key = chunk.Key;
+        foreach (var renderer in chunk.Members)
+        {
+            var mesh = renderer.mesh!;
+            var world = renderer.transform.localToWorldMatrix;
+            bool reverse = FollowsNormals(mesh) ^ (world.GetDeterminant() < 0);
+            if (mesh.BoundsRadius * MaxScale(world) > LargeRadius)
+            {
+                // Only the triangles over this square; the ground's tiles stay whole at every range, so neighbours always meet.
+                chunk.Pieces.Add(new Piece(mesh, mesh, world, renderer.color, reverse, new SquareClip(key.X * ChunkSize, key.Z * ChunkSize, ChunkSize)));
+                continue;
+            }
+            var far = mesh.BoundsRadius * MaxScale(world) < FarMinRadius ? null : FarVersion(mesh);
+            chunk.Pieces.Add(new Piece(mesh, far, world, renderer.color, reverse, null));
+        }
+    }
+
+    /// <summary><see cref="MeshWinding.CrossFollowsNormals"/>, read once for all the members sharing a mesh.</summary>
+    private bool FollowsNormals(Mesh mesh)
+    {
+        if (!_windings.TryGetValue(mesh, out bool follows)) _windings.Add(mesh, follows = MeshWinding.CrossFollowsNormals(mesh));
+        return follows;
+    }
+
+    /// <summary>The mesh cut into cells of about <see cref="FarCellSize"/>, made once for every member that shares it.</summary>
+    private Mesh FarVersion(Mesh mesh)
+    {
+        if (_farVersions.TryGetValue(mesh, out var far)) return far;
+        var extent = mesh.BoundsMax - mesh.BoundsMin;
+        int cells = Math.Clamp((int)MathF.Ceiling(MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z)) / FarCellSize), FarMinCells, FarMaxCells);
+        far = MeshSimplifier.Cluster(mesh, cells);
+        _farVersions.Add(mesh, far);
+        return far;
     }
 
     public static float MaxScale(in Matrix4x4 m) =>
@@ -101,7 +244,14 @@ public sealed class StaticScenery : IDisposable
 
     public readonly record struct ChunkKey(int X, int Z, int Layer, bool Lit, bool Transparent);
 
-    private sealed record Member(ChunkKey Key, int Version, Mesh Mesh, Color Tint)
+    /// <summary>One member as the merge needs it: its mesh, its far version (null when left out), placement and tint.</summary>
+    internal readonly record struct Piece(Mesh Mesh, Mesh? Far, Matrix4x4 World, Color Tint, bool Reverse, SquareClip? Clip)
+    {
+        /// <summary>The far version's own winding: the clustering turns every triangle outwards by the cross product.</summary>
+        public bool FarReverse => ReferenceEquals(Far, Mesh) ? Reverse : World.GetDeterminant() >= 0;
+    }
+
+    private sealed record Member(ChunkKey[] Keys, int Version, Mesh Mesh, Color Tint)
     {
         public int Stamp { get; set; }
     }
@@ -111,14 +261,55 @@ public sealed class StaticScenery : IDisposable
         public ChunkKey Key { get; } = key;
         public List<MeshRenderer> Members { get; } = new();
         public List<RlMesh> Parts { get; } = new();
+
+        /// <summary>The far copy: coarse members, small ones left out.</summary>
+        public List<RlMesh> FarParts { get; } = new();
+
+        /// <summary>The sphere around what the chunk draws, for the view's edges.</summary>
         public Vector3 Center { get; set; }
         public float Radius { get; set; }
+
+        /// <summary>
+        /// The sphere around its members whole, for the distance cut: a tile of ground stays drawn as far
+        /// out as the whole tile would be, so the rim's fogged outline still closes the horizon.
+        /// </summary>
+        public Vector3 ReachCenter { get; set; }
+        public float ReachRadius { get; set; }
         public bool Dirty { get; set; }
+
+        internal List<Piece> Pieces { get; } = new();
+        private List<GeometryPart> _near = [];
+        private List<GeometryPart> _far = [];
+
+        /// <summary>Merges the gathered pieces into GPU-ready arrays; safe on a worker thread.</summary>
+        internal void Merge(GeometryBuilder builder)
+        {
+            foreach (var piece in Pieces) builder.Append(piece.Mesh, piece.World, piece.Tint, piece.Reverse, piece.Clip);
+            _near = builder.Finish();
+            foreach (var piece in Pieces)
+            {
+                if (piece.Far == null) continue;
+                builder.Append(piece.Far, piece.World, piece.Tint, piece.FarReverse, piece.Clip);
+            }
+            _far = builder.Finish();
+        }
+
+        internal void Upload()
+        {
+            Release();
+            Parts.AddRange(_near.ConvertAll(GeometryBuilder.Upload));
+            FarParts.AddRange(_far.ConvertAll(GeometryBuilder.Upload));
+            _near = [];
+            _far = [];
+            Pieces.Clear();
+        }
 
         internal void Release()
         {
             foreach (var part in Parts) Raylib_cs.Raylib.UnloadMesh(part);
+            foreach (var part in FarParts) Raylib_cs.Raylib.UnloadMesh(part);
             Parts.Clear();
+            FarParts.Clear();
         }
     }
 }

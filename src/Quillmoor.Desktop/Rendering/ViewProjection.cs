@@ -54,12 +54,15 @@ public readonly struct ViewProjection
             0, 0, -(far + near) / (far - near), 1);
 
     /// <summary>How many pixels of a view <paramref name="viewHeight"/> tall a sphere's radius spans.</summary>
-    public float PixelRadius(Vector3 center, float radius, int viewHeight)
+    public float PixelRadius(Vector3 center, float radius, int viewHeight) => PixelRadius(Vector3.Distance(center, Eye), radius, viewHeight);
+
+    /// <summary>How many pixels of a view <paramref name="viewHeight"/> tall a length of <paramref name="size"/> spans at <paramref name="distance"/> from the eye.</summary>
+    public float PixelRadius(float distance, float size, int viewHeight)
     {
-        float scale = radius * Projection.M22 * 0.5f * viewHeight;
+        float scale = size * Projection.M22 * 0.5f * viewHeight;
         // A perspective projection carries depth into w; an orthographic one draws the same size at any distance.
         if (Projection.M34 == 0f) return scale;
-        return scale / MathF.Max(Vector3.Distance(center, Eye), 1e-3f);
+        return scale / MathF.Max(distance, 1e-3f);
     }
 
     /// <summary>Normalised device coordinates of a world point (x right, y up, z -1 near .. +1 far).</summary>

@@ -32,6 +32,10 @@ public sealed class WorldPainter : IDisposable
     private readonly ParticlePainter _particles = new();
     private readonly MovingPartStream _stream = new();
     private readonly List<(float Order, StaticScenery.Chunk Chunk)> _visibleChunks = new();
+    private readonly List<Sight> _sights = new();
+    private readonly Func<StaticScenery.Chunk, bool> _inSight;
+
+    public WorldPainter() => _inSight = InSight;
 
     /// <summary>Below this radius on screen a moving mesh is drawn from its coarse copy.</summary>
     public const float FarPixels = 24f;
@@ -41,6 +45,13 @@ public sealed class WorldPainter : IDisposable
 
     /// <summary>Below this radius on screen a moving mesh is not drawn: it would cover no pixel centre.</summary>
     public const float HiddenPixels = 0.5f;
+
+    /// <summary>
+    /// A scenery chunk whose nearest point shows fewer pixels a metre than this in a perspective view is
+    /// drawn from its far copy: past about 100 m in the follow camera's view at 720 lines. An orthographic
+    /// view (the map) shows everything at one scale and is always drawn whole.
+    /// </summary>
+    public const float FarPixelsPerMetre = 7f;
 
     /// <summary>
     /// Depth of the sky, in device units: just short of the far plane, so it passes only where the
@@ -54,12 +65,22 @@ public sealed class WorldPainter : IDisposable
     /// <summary>Draw calls of the last frame, for the bench and the help overlay.</summary>
     public int DrawCalls { get; private set; }
 
-    public int StaticChunks => _scenery.Chunks.Count();
+    public int StaticChunks => _scenery.Chunks.Count;
+
+    /// <summary>Triangles sent for the player's view in the last frame.</summary>
+    public int TrianglesMain { get; private set; }
+
+    /// <summary>Triangles sent for the other views (the minimap) in the last frame.</summary>
+    public int TrianglesOther { get; private set; }
+
+    private int _triangles;
 
     public void Paint(Scene scene, int screenWidth, int screenHeight)
     {
         _frame++;
         DrawCalls = 0;
+        TrianglesMain = 0;
+        TrianglesOther = 0;
         _stream.BeginFrame();
         if (!ReferenceEquals(scene, _scene))
         {
@@ -67,7 +88,7 @@ public sealed class WorldPainter : IDisposable
             _scene = scene;
         }
         Light? sun = null;
-        Gather(scene, ref sun);
+        Gather(scene, ref sun, screenWidth, screenHeight);
 
         if (_cameras.Count == 0)
         {
@@ -75,11 +96,18 @@ public sealed class WorldPainter : IDisposable
             return;
         }
         var lighting = SceneLighting.Of(scene, sun);
-        foreach (var camera in _cameras) PaintCamera(scene, camera, lighting, screenWidth, screenHeight);
+        var main = Camera.FindMain(scene);
+        foreach (var camera in _cameras)
+        {
+            _triangles = 0;
+            PaintCamera(scene, camera, lighting, screenWidth, screenHeight);
+            if (ReferenceEquals(camera, main)) TrianglesMain += _triangles;
+            else TrianglesOther += _triangles;
+        }
         if (_frame % 120 == 0) _meshes.ReleaseUnused(_frame);
     }
 
-    private void Gather(Scene scene, ref Light? sun)
+    private void Gather(Scene scene, ref Light? sun, int screenWidth, int screenHeight)
     {
         _cameras.Clear();
         _dynamic.Clear();
@@ -116,7 +144,15 @@ public sealed class WorldPainter : IDisposable
                 }
             }
         }
-        _scenery.EndSync();
+        _sights.Clear();
+        foreach (var camera in _cameras)
+        {
+            var (_, _, w, h) = camera.PixelRect(screenWidth, screenHeight);
+            if (w < 1f || h < 1f) continue;
+            float reach = scene.Render.fogEnabled ? MathF.Min(camera.farClipPlane, scene.Render.fogEnd) : camera.farClipPlane;
+            _sights.Add(new Sight(ViewProjection.For(camera, w / h), reach, camera.cullingMask));
+        }
+        _scenery.EndSync(sun != null ? sun.Direction : SceneLighting.DefaultSunDirection, _inSight);
         // Stable by depth (an insertion sort of a handful): cameras of equal depth keep scene order.
         for (int i = 1; i < _cameras.Count; i++)
         {
@@ -151,11 +187,11 @@ public sealed class WorldPainter : IDisposable
         GatherDynamic(camera, view, reach, h);
         PaintDynamic(transparent: false);
         GpuFlush.Now();
-        PaintScenery(camera, view, reach, transparent: false);
+        PaintScenery(camera, view, reach, h, transparent: false);
         GpuFlush.Now();
         if (camera.clearFlags == CameraClear.Sky) PaintSky(scene.Render, view);
         PaintDynamic(transparent: true);
-        PaintScenery(camera, view, reach, transparent: true);
+        PaintScenery(camera, view, reach, h, transparent: true);
         DrawCalls += _particles.Paint(_emitters, camera, view, lighting, reach);
 
         Rlgl.DrawRenderBatchActive();
@@ -191,28 +227,32 @@ public sealed class WorldPainter : IDisposable
     /// Solid chunks nearest first, so what stands behind them fails the depth test before it is shaded;
     /// see-through ones farthest first, so each blends over what lies behind it.
     /// </summary>
-    private void PaintScenery(Camera camera, in ViewProjection view, float reach, bool transparent)
+    private void PaintScenery(Camera camera, in ViewProjection view, float reach, int viewHeight, bool transparent)
     {
         _visibleChunks.Clear();
         foreach (var chunk in _scenery.Chunks)
         {
             var key = chunk.Key;
             if (key.Transparent != transparent || chunk.Parts.Count == 0 || (camera.cullingMask & (1 << key.Layer)) == 0) continue;
-            if (!Visible(view, chunk.Center, chunk.Radius, reach)) continue;
+            if (!ChunkVisible(view, chunk, reach)) continue;
             float distance = Vector3.DistanceSquared(chunk.Center, view.Eye);
             _visibleChunks.Add((transparent ? -distance : distance, chunk));
         }
         _visibleChunks.Sort(NearestFirst.Instance);
 
         var identity = Matrix4x4.Identity;
-        LitShader.SetTint(_shader.Single, Raylib_cs.Color.White);
+        LitShader.SetTint(_shader.Baked, Raylib_cs.Color.White);
         foreach (var (_, chunk) in _visibleChunks)
         {
-            _shader.SetLit(chunk.Key.Lit, instanced: false);
-            foreach (var part in chunk.Parts)
+            _shader.SetBakedLit(chunk.Key.Lit);
+            float nearest = MathF.Max(Vector3.Distance(chunk.Center, view.Eye) - chunk.Radius, 0f);
+            bool far = !camera.orthographic && view.PixelRadius(nearest, 1f, viewHeight) < FarPixelsPerMetre;
+            var parts = far ? chunk.FarParts : chunk.Parts;
+            foreach (var part in parts)
             {
-                Raylib.DrawMesh(part, _shader.Single, identity);
+                Raylib.DrawMesh(part, _shader.Baked, identity);
                 DrawCalls++;
+                _triangles += part.TriangleCount;
             }
         }
     }
@@ -250,7 +290,7 @@ public sealed class WorldPainter : IDisposable
 
     private void PaintDynamic(bool transparent)
     {
-        DrawCalls += _stream.Draw(_shader, transparent);
+        DrawCalls += _stream.Draw(_shader, transparent, ref _triangles);
         foreach (var key in _order)
             if (key.Tint.a < 0.999f == transparent) DrawBatch(key, _batches[key]);
     }
@@ -289,6 +329,7 @@ public sealed class WorldPainter : IDisposable
             {
                 Raylib.DrawMesh(parts[i], _shader.Single, transforms[0]);
                 DrawCalls++;
+                _triangles += parts[i].TriangleCount;
             }
             return;
         }
@@ -299,6 +340,7 @@ public sealed class WorldPainter : IDisposable
         {
             DrawInstanced(parts[i], span);
             DrawCalls++;
+            _triangles += parts[i].TriangleCount * span.Length;
         }
     }
 
@@ -307,8 +349,24 @@ public sealed class WorldPainter : IDisposable
         fixed (Matrix4x4* first = transforms) Raylib.DrawMeshInstanced(part, _shader.Instanced, first, transforms.Length);
     }
 
+    /// <summary>Whether some camera of this frame would draw the chunk.</summary>
+    private bool InSight(StaticScenery.Chunk chunk)
+    {
+        foreach (var sight in _sights)
+            if ((sight.CullingMask & (1 << chunk.Key.Layer)) != 0 && ChunkVisible(sight.View, chunk, sight.Reach)) return true;
+        return false;
+    }
+
+    private static bool ChunkVisible(in ViewProjection view, StaticScenery.Chunk chunk, float reach) =>
+        view.Frustum.Intersects(chunk.Center, chunk.Radius) && WithinReach(view, chunk.ReachCenter, chunk.ReachRadius, reach);
+
+    private readonly record struct Sight(ViewProjection View, float Reach, int CullingMask);
+
     private static bool Visible(in ViewProjection view, Vector3 center, float radius, float reach) =>
-        Vector3.DistanceSquared(center, view.Eye) <= (reach + radius) * (reach + radius) && view.Frustum.Intersects(center, radius);
+        WithinReach(view, center, radius, reach) && view.Frustum.Intersects(center, radius);
+
+    private static bool WithinReach(in ViewProjection view, Vector3 center, float radius, float reach) =>
+        Vector3.DistanceSquared(center, view.Eye) <= (reach + radius) * (reach + radius);
 
     private static Raylib_cs.Color ToRl(Vector3 rgb) => GeometryBuilder.ToBytes(new Color(rgb.X, rgb.Y, rgb.Z));
 

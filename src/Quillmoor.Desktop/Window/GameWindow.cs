@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using Quillmoor.Desktop.Input;
 using Quillmoor.Desktop.Rendering;
+using Quillmoor.Engine;
 using Quillmoor.Hosting;
 using Raylib_cs;
 
@@ -8,6 +10,8 @@ namespace Quillmoor.Desktop.Window;
 /// <summary>
 /// The open window around one game session: its screen, renderer and devices plugged into the engine.
 /// The window host drives it frame by frame; so does the frame-rate bench, with the frame cap off.
+/// A run played from an input timeline steps a fixed 1/60 s of game time a frame, as headless runs do,
+/// so the timeline reaches the same places however fast the frames are drawn.
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
@@ -21,14 +25,20 @@ internal sealed class GameWindow : IDisposable
     private readonly FrameRenderer _renderer;
     private readonly FramePacing _pacing = new();
     private readonly bool _uncapped;
+    private readonly RaylibScreen _screen;
+    private readonly bool _fixedStep;
+    private Scene? _drawnScene;
+    private long _lastFrameEnd;
 
     private GameWindow(GameSession session, bool uncapped)
     {
         _session = session;
         _uncapped = uncapped;
+        _fixedStep = session.Options.Inputs != null;
+        if (session.Options.PerfFile != null) Report = new FrameReport(session.Options.Frames ?? 4096);
         var context = session.Context;
-        var screen = new RaylibScreen(session.Options.Windowed, context.Log, StartWidth, StartHeight);
-        if (!session.Options.Windowed) screen.SetResolution(StartWidth, StartHeight, true);
+        _screen = new RaylibScreen(session.Options.Windowed, context.Log, StartWidth, StartHeight);
+        var screen = _screen;
         _renderer = new FrameRenderer(context.Log);
         context.Screen = screen;
         context.Renderer = _renderer;
@@ -37,6 +47,9 @@ internal sealed class GameWindow : IDisposable
     }
 
     public FrameRenderer Renderer => _renderer;
+
+    /// <summary>The frames' costs, kept when --perf asked for a report.</summary>
+    public FrameReport? Report { get; }
 
     /// <summary>Opens the window; null (with the reason) when there is no display to open it on.</summary>
     public static GameWindow? Open(GameSession session, bool uncapped, out string? problem)
@@ -61,9 +74,42 @@ internal sealed class GameWindow : IDisposable
 
     public void Frame()
     {
-        if (!_uncapped) _pacing.Follow(Raylib.IsWindowFocused());
-        // A scripted run steps as the headless host does, so a timeline plays the same game in the window.
-        _session.Context.RunFrame(_session.Options.Inputs != null ? Quillmoor.Hosting.HeadlessHost.FrameSeconds : Raylib.GetFrameTime());
+        if (!_uncapped) _pacing.Follow(Raylib.IsWindowFocused(), _screen.FrameCap);
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        var context = _session.Context;
+        context.RunFrame(_fixedStep ? HeadlessHost.FrameSeconds : Raylib.GetFrameTime());
+        long end = Stopwatch.GetTimestamp();
+        if (!ReferenceEquals(context.ActiveScene, _drawnScene)) NoteNewScene(context, end);
+        _lastFrameEnd = end;
+        if (Report == null) return;
+        double frameMs = Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        var world = _renderer.World;
+        double renderMs = _renderer.LastRenderMs;
+        Report.Add(new FrameSample(frameMs, frameMs - renderMs, renderMs, world.TrianglesMain, world.TrianglesOther, world.DrawCalls, bytes));
+    }
+
+    /// <summary>
+    /// Logs how long the wait for a new scene's first picture was: from the start of the process for the
+    /// first one, else from the last frame of the scene before (a level's first frame merges its scenery).
+    /// </summary>
+    private void NoteNewScene(EngineContext context, long end)
+    {
+        var scene = context.ActiveScene;
+        if (_drawnScene == null)
+        {
+            double startupMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            context.Log.Write($"{scene.name} first drawn {startupMs:0} ms after the start");
+            Report?.NoteStartup(startupMs);
+        }
+        else
+        {
+            double entryMs = Stopwatch.GetElapsedTime(_lastFrameEnd, end).TotalMilliseconds;
+            context.Log.Write($"{scene.name} first drawn {entryMs:0} ms after the last frame of {_drawnScene.name}");
+            Report?.NoteSceneEntry(scene.name, entryMs);
+        }
+        _drawnScene = scene;
     }
 
     /// <summary>Releases the GPU resources while the GL context still exists, then closes the window.</summary>

@@ -4,9 +4,9 @@ using Raylib_cs;
 namespace Quillmoor.Desktop.Window;
 
 /// <summary>
-/// The game window as the game sees it. Full screen is a borderless window over the whole display
-/// (no mode switch, so alt-tab stays cheap); with --windowed the game's requests for full screen are
-/// heard but the window stays a window.
+/// The game window as the game sees it. The game's own full screen is a borderless window over the
+/// whole display (no mode switch, so alt-tab stays cheap); the player may pick real full screen in the
+/// options. With --windowed the requests for either are heard but the window stays a window.
 /// </summary>
 internal sealed class RaylibScreen : IScreen
 {
@@ -33,6 +33,49 @@ internal sealed class RaylibScreen : IScreen
     {
         get => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         set => SetResolution(_windowedWidth, _windowedHeight, value);
+    }
+
+    public bool focused => Raylib.IsWindowFocused();
+
+    public (int X, int Y)? position
+    {
+        get
+        {
+            var at = Raylib.GetWindowPosition();
+            return ((int)at.X, (int)at.Y);
+        }
+    }
+
+    public DisplayRequest? applied { get; private set; }
+
+    /// <summary>The frame cap the player chose (0 for none); the window's pacing follows it.</summary>
+    public int FrameCap { get; private set; } = GameWindow.FocusedFps;
+
+    public void Apply(DisplayRequest request)
+    {
+        var mode = request.Mode;
+        if (mode != WindowMode.Window && _windowedOnly)
+        {
+            _log.Write($"{mode} asked for; staying windowed (--windowed)");
+            mode = WindowMode.Window;
+        }
+        if (mode != WindowMode.FullScreen && Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+        if (mode != WindowMode.Borderless && fullScreen) Raylib.ToggleBorderlessWindowed();
+        if (mode == WindowMode.Window)
+        {
+            SetResolution(request.Width, request.Height, false);
+            if (request.X is int x && request.Y is int y) Raylib.SetWindowPosition(x, y);
+        }
+        else if (mode == WindowMode.Borderless && !fullScreen) Raylib.ToggleBorderlessWindowed();
+        else if (mode == WindowMode.FullScreen && !Raylib.IsWindowFullscreen())
+        {
+            Raylib.SetWindowSize(displayWidth, displayHeight);
+            Raylib.ToggleFullscreen();
+        }
+        if (request.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        FrameCap = request.FrameCap;
+        applied = request;
     }
 
     public int displayWidth => Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor());

@@ -1,20 +1,15 @@
-using System.Runtime.CompilerServices;
-
 namespace Quillmoor.Engine;
 
 /// <summary>
-/// What every sound source of one running game asked for since the device last looked, oldest first.
-/// There is one queue per engine, not per scene, so the stop of a source that a scene load took away
-/// still reaches the device. Used on the game thread only.
+/// What every sound source of one running game asked for since the device last looked, oldest first
+/// (<see cref="EngineContext.AudioRequests"/>). Used on the game thread only.
 /// </summary>
 public sealed class AudioRequestQueue
 {
-    private static readonly ConditionalWeakTable<EngineContext, AudioRequestQueue> Queues = new();
-
     private List<AudioRequest> _pending = new();
     private List<AudioRequest> _handedOut = new();
 
-    public static AudioRequestQueue Of(EngineContext engine) => Queues.GetValue(engine, _ => new AudioRequestQueue());
+    internal AudioRequestQueue() { }
 
     /// <summary>Requests waiting for the device.</summary>
     public int Count => _pending.Count;

@@ -49,8 +49,11 @@ public sealed class AudioSource : Component, ICopiedState
         }
     }
 
-    /// <summary>The loudness the device should give the voice now: 0 when muted.</summary>
-    public float audibleVolume => mute ? 0f : MathX.Clamp01(volume);
+    /// <summary>Music follows the player's music loudness, every other source the effects loudness.</summary>
+    public bool isMusic;
+
+    /// <summary>The loudness the device should give the voice now: 0 when muted, scaled by the player's mix.</summary>
+    public float audibleVolume => mute ? 0f : MathX.Clamp01(volume) * (gameObject?.Scene?.Engine.Mix.Gain(isMusic) ?? 1f);
 
     /// <summary>Whether the voice is sounding (not paused, not ended).</summary>
     public bool isPlaying => _active && !_paused && (_voiceLoops || PlayedSeconds < _voiceClip!.length);
@@ -156,5 +159,5 @@ public sealed class AudioSource : Component, ICopiedState
     }
 
     private void Send(AudioRequestKind kind, AudioClip? sound, float loudness) =>
-        AudioRequestQueue.Of(Engine).Add(new AudioRequest(kind, this, sound, loudness, _pitch, kind == AudioRequestKind.Play && _voiceLoops));
+        Engine.AudioRequests.Add(new AudioRequest(kind, this, sound, loudness, _pitch, kind == AudioRequestKind.Play && _voiceLoops));
 }

@@ -1,12 +1,21 @@
 namespace Quillmoor.Engine;
 
-/// <summary>Headless sound: nothing is heard, every request is kept for tests.</summary>
+/// <summary>
+/// Headless sound: nothing is heard, the recent requests are kept for tests. A request holds its source
+/// and through it the source's whole scene, so the record forgets what belongs to a scene that was left
+/// (a stop that a scene load sent to an old source stays in view for the frame it arrived in) and keeps
+/// at most <see cref="MaxKept"/> of each kind, the newest; a long headless run stays the size of its
+/// current scene.
+/// </summary>
 public sealed class RecordingAudioDevice : IAudioDevice
 {
+    public const int MaxKept = 4096;
+
     private readonly List<AudioRequest> _requests = new();
     private readonly List<PlayedSound> _played = new();
+    private bool _holdsOtherScenes;
 
-    /// <summary>Every request seen, oldest first.</summary>
+    /// <summary>The requests seen, oldest first.</summary>
     public IReadOnlyList<AudioRequest> Requests => _requests;
 
     /// <summary>The sounds started (voices and one-shots), oldest first.</summary>
@@ -14,17 +23,32 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     public void Update(Scene scene)
     {
-        foreach (var request in AudioRequestQueue.Of(scene.Engine).TakeAll())
+        if (_holdsOtherScenes || (_requests.Count > 0 && _requests[^1].source.gameObject.Scene != scene))
+        {
+            _requests.RemoveAll(r => r.source.gameObject.Scene != scene);
+            _played.RemoveAll(p => p.source.Scene != scene);
+            _holdsOtherScenes = false;
+        }
+        foreach (var request in scene.Engine.AudioRequests.TakeAll())
         {
             _requests.Add(request);
+            _holdsOtherScenes |= request.source.gameObject.Scene != scene;
             if (request.kind is AudioRequestKind.Play or AudioRequestKind.PlayOneShot)
                 _played.Add(new PlayedSound(request.clip!.name, request.volume, request.source.gameObject, request.kind == AudioRequestKind.PlayOneShot, request.loop));
         }
+        Trim(_requests);
+        Trim(_played);
     }
 
     public void Clear()
     {
         _requests.Clear();
         _played.Clear();
+        _holdsOtherScenes = false;
+    }
+
+    private static void Trim<T>(List<T> kept)
+    {
+        if (kept.Count > MaxKept) kept.RemoveRange(0, kept.Count - MaxKept);
     }
 }

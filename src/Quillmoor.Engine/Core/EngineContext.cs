@@ -26,6 +26,26 @@ public sealed class EngineContext
     public int Seed { get; }
     public SceneManager Scenes { get; }
     public ImmediateGui Gui { get; }
+
+    /// <summary>The player's loudness for all sound, music and effects.</summary>
+    public AudioMix Mix { get; } = new();
+
+    /// <summary>The player's size for the interface, 1 as shipped; layers that follow it grow or shrink by it.</summary>
+    public float InterfaceScale { get; set; } = 1f;
+
+    /// <summary>What the game keeps for the whole run, across scene loads: one object per type.</summary>
+    public TypedItems Items { get; } = new();
+
+    /// <summary>What every sound source asked for since the device last looked. One queue for the
+    /// run, not per scene, so the stop of a source that a scene load took away still reaches the device.</summary>
+    public AudioRequestQueue AudioRequests { get; } = new();
+
+    /// <summary>The interface layers on show, sorted by order, so drawing and hit testing do not search
+    /// the whole scene every frame.</summary>
+    internal List<UiLayer> ShownLayers { get; } = [];
+
+    /// <summary>The menus' focus for a player without a pointer.</summary>
+    public InterfaceFocus Focus { get; } = new();
     public Scene ActiveScene => Scenes.Active;
 
     /// <summary>The window or, headless, a fixed virtual screen.</summary>
@@ -70,7 +90,8 @@ public sealed class EngineContext
 
         var drawn = Scenes.Active;
         Gui.BeginFrame();
-        drawn.RunGui(Gui);
+        // A full-screen ad covers the whole window: what the immediate-mode drawers show, and take clicks on, waits under it.
+        if (Services.Ads.fullScreen == null) drawn.RunGui(Gui);
         Renderer.Render(drawn, Gui);
     }
 

@@ -3,8 +3,12 @@ namespace Quillmoor.Engine;
 /// <summary>A scene object: a name, a tag, a layer, an active flag, a transform and components.</summary>
 public sealed class GameObject
 {
+    public const string Untagged = "Untagged";
+
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    private string _tag = Untagged;
+    private int _layer;
 
     internal GameObject(Scene scene, string name)
     {
@@ -14,10 +18,30 @@ public sealed class GameObject
     }
 
     public string name { get; set; }
-    public string tag { get; set; } = "Untagged";
+    public string tag
+    {
+        get => _tag;
+        set
+        {
+            if (string.Equals(_tag, value, StringComparison.Ordinal)) return;
+            ArgumentNullException.ThrowIfNull(value);
+            if (TagListed) Scene.Tags.Remove(this);
+            _tag = value;
+            if (TagListed) Scene.Tags.Add(this);
+        }
+    }
 
     /// <summary>Physics layer, 0 to 31, tested against layer masks.</summary>
-    public int layer { get; set; }
+    public int layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            if (transform.ColliderCount > 0) StirColliders();
+        }
+    }
 
     public Transform transform { get; }
     public Scene Scene { get; internal set; }
@@ -25,7 +49,13 @@ public sealed class GameObject
     internal bool MarkedForDestroy { get; set; }
     internal bool SurvivesSceneLoad { get; set; }
 
-    public IReadOnlyList<Component> Components => _components;
+    /// <summary>Whether the scene's tag index follows this object (from creation until it is destroyed or leaves the scene).</summary>
+    internal bool TagListed { get; set; }
+
+    /// <summary>Place on its tag's list in the scene's tag index; -1 when not listed.</summary>
+    internal int TagSlot { get; set; } = -1;
+
+    public ListView<Component> Components => new(_components);
 
     public bool activeSelf => _activeSelf;
 
@@ -66,6 +96,13 @@ public sealed class GameObject
     internal void AttachSilently(Component component) => _components.Add(component);
 
     internal void RemoveComponent(Component component) => _components.Remove(component);
+
+    /// <summary>Tells the physics world this object's colliders moved or changed layer, for its next synchronisation.</summary>
+    internal void StirColliders()
+    {
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is Collider { World: { } world } collider) world.Stir(collider);
+    }
 
     public T? GetComponent<T>() where T : class
     {

@@ -18,6 +18,7 @@ public sealed class Scene
     private readonly List<(GameObject Target, float Remaining)> _delayedDestroys = new();
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
+    internal TagIndex Tags { get; } = new();
 
     internal Scene(EngineContext engine, string name)
     {
@@ -31,6 +32,9 @@ public sealed class Scene
     public EngineContext Engine { get; }
     public PhysicsWorld Physics { get; }
     public RenderSettings Render { get; } = new();
+
+    /// <summary>What the game keeps for this scene only, one object per type; it goes with the scene.</summary>
+    public TypedItems Items { get; } = new();
     public bool IsLive { get; private set; }
     internal SequenceRunner Sequences { get; }
     internal int MainCameraFrame { get; set; } = -1;
@@ -38,10 +42,14 @@ public sealed class Scene
 
     public IReadOnlyList<GameObject> AllObjects => _all;
 
+    /// <summary>Every object of the scene tagged <paramref name="tagName"/>, active or not, in no set order; a live
+    /// view, so it must not be walked while tags change or tagged objects are destroyed.</summary>
+    public IReadOnlyList<GameObject> TaggedObjects(string tagName) => Tags.Of(tagName);
+
     public GameObject CreateObject(string objectName, Transform? parent = null)
     {
         var created = new GameObject(this, objectName);
-        _all.Add(created);
+        Track(created);
         _roots.Add(created);
         if (parent != null) created.transform.SetParent(parent, false);
         return created;
@@ -56,8 +64,22 @@ public sealed class Scene
 
     internal void RegisterCopy(GameObject copy)
     {
-        _all.Add(copy);
+        Track(copy);
         _roots.Add(copy);
+    }
+
+    private void Track(GameObject target)
+    {
+        _all.Add(target);
+        target.TagListed = true;
+        Tags.Add(target);
+    }
+
+    private void Untrack(GameObject target)
+    {
+        _all.Remove(target);
+        Tags.Remove(target);
+        target.TagListed = false;
     }
 
 
@@ -121,6 +143,22 @@ public sealed class Scene
         foreach (var candidate in _all)
             if (candidate.CompareTag(tagName) && candidate.activeInHierarchy && !candidate.MarkedForDestroy) found.Add(candidate);
         return found;
+    }
+
+    /// <summary>The active object tagged <paramref name="tagName"/>, not about to be destroyed, nearest to <paramref name="from"/>.</summary>
+    public GameObject? FindNearestWithTag(string tagName, Vector3 from)
+    {
+        var tagged = Tags.Of(tagName);
+        GameObject? best = null;
+        float bestSquared = float.MaxValue;
+        for (int i = 0; i < tagged.Count; i++)
+        {
+            var candidate = tagged[i];
+            if (candidate.MarkedForDestroy || !candidate.activeInHierarchy) continue;
+            float squared = Vector3.DistanceSquared(candidate.transform.position, from);
+            if (squared < bestSquared) (best, bestSquared) = (candidate, squared);
+        }
+        return best;
     }
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
@@ -340,7 +378,7 @@ public sealed class Scene
         if (target.transform.parent == null) _roots.Remove(target);
         else target.transform.SetParent(null, false);
         _roots.Remove(target);
-        _all.Remove(target);
+        Untrack(target);
     }
 
     /// <summary>Tears the whole scene down, except objects that survive loads, which are handed back.</summary>
@@ -364,7 +402,7 @@ public sealed class Scene
             if (component.EnabledCallbackDone) Unregister(component);
             Sequences.StopAll(component);
         }
-        foreach (var obj in Descendants(root)) _all.Remove(obj);
+        foreach (var obj in Descendants(root)) Untrack(obj);
         _roots.Remove(root);
     }
 
@@ -374,7 +412,7 @@ public sealed class Scene
         foreach (var obj in Descendants(root))
         {
             obj.Scene = this;
-            _all.Add(obj);
+            Track(obj);
         }
         _roots.Add(root);
         foreach (var component in root.GetComponentsInChildren<Component>(true))

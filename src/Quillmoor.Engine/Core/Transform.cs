@@ -18,11 +18,15 @@ public sealed class Transform
     public GameObject gameObject { get; }
     public string name => gameObject.name;
     public Transform? parent { get; private set; }
-    public IReadOnlyList<Transform> Children => _children;
+    public ListView<Transform> Children => new(_children);
     public int childCount => _children.Count;
 
     /// <summary>Grows each time this transform or one above it moves, so readers can cache derived values.</summary>
     public int Version { get; private set; }
+
+    /// <summary>How many of its object's colliders are in a physics world: those hear of each move, so the world
+    /// refreshes only colliders that moved.</summary>
+    internal int ColliderCount { get; set; }
 
     public Transform GetChild(int index) => _children[index];
 
@@ -198,9 +202,10 @@ public sealed class Transform
 
     private void MarkDirty()
     {
-        if (_dirty) { Version++; return; }
-        _dirty = true;
         Version++;
+        if (ColliderCount > 0) gameObject.StirColliders();
+        if (_dirty) return;
+        _dirty = true;
         foreach (var child in _children) child.MarkDirty();
     }
 

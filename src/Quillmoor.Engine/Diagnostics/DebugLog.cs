@@ -63,13 +63,11 @@ public sealed class DebugLog : IDisposable
                 var stamped = Encoding.UTF8.GetBytes(
                     DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture) + " " + line + "\n");
                 if (_file.Length > 0 && _file.Length + stamped.Length > _maxFileBytes) Rotate();
-                _file.Write(stamped);
-                _file.Flush();
+                _file!.Write(stamped);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                _file.Dispose();
-                _file = null;
+                Close();
                 Remember($"Log file {FilePath} could not be written ({e.Message}); logging to memory only");
             }
         }
@@ -77,11 +75,19 @@ public sealed class DebugLog : IDisposable
 
     public void Dispose()
     {
-        lock (_gate)
+        lock (_gate) Close();
+    }
+
+    /// <summary>Lets the file go. The stream keeps no buffer, so closing it never writes (and fails) again.</summary>
+    private void Close()
+    {
+        var file = _file;
+        _file = null;
+        try
         {
-            _file?.Dispose();
-            _file = null;
+            file?.Dispose();
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private void Remember(string line)
@@ -90,12 +96,13 @@ public sealed class DebugLog : IDisposable
         _lines.Enqueue(line);
     }
 
+    // Unbuffered: each line goes to the file in one write, and a failed one leaves nothing pending.
     private FileStream OpenFile() =>
-        new(FilePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        new(FilePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, 0);
 
     private void Rotate()
     {
-        _file!.Dispose();
+        Close();
         File.Move(FilePath!, FilePath + ".1", overwrite: true);
         _file = OpenFile();
     }

@@ -5,7 +5,8 @@ namespace Quillmoor.Engine;
 
 /// <summary>
 /// This frame's input by name: keys, engine buttons and axes, the pointer and the on-screen controls.
-/// <para>A host sets the raw state during <see cref="IInputSource.Poll"/>; it persists until changed.
+/// <para>Which keys and gamepad parts make which buttons and axes is the game's to say, through
+/// <see cref="Bindings"/>. A host sets the raw state during <see cref="IInputSource.Poll"/>; it persists until changed.
 /// The frame's edges are fixed when the poll ends, and the buttons and axes that mix several sources
 /// (keys, gamepad, pointer, on-screen joystick) are settled once the interface has seen the pointer,
 /// so a press on a button of the interface is not also an attack.</para>
@@ -15,23 +16,9 @@ public sealed class InputState
     /// <summary>How fast keyboard axes move toward their keys, in axis units per real second.</summary>
     public const float KeyAxisSensitivity = 10f;
 
-    private static readonly Dictionary<string, Key[]> ButtonKeys = new(StringComparer.Ordinal)
-    {
-        ["Jump"] = [Key.SPACE],
-        ["Fire1"] = [Key.LEFT_CONTROL],
-        ["Fire2"] = [Key.LEFT_ALT],
-        ["Fire3"] = [Key.LEFT_SHIFT],
-        ["Horizontal"] = [Key.A, Key.D, Key.LEFT, Key.RIGHT],
-        ["Vertical"] = [Key.W, Key.S, Key.UP, Key.DOWN],
-    };
-
-    private static readonly Dictionary<string, (Key[] Negative, Key[] Positive)> AxisKeys = new(StringComparer.Ordinal)
-    {
-        ["Horizontal"] = ([Key.A, Key.LEFT], [Key.D, Key.RIGHT]),
-        ["Vertical"] = ([Key.S, Key.DOWN], [Key.W, Key.UP]),
-    };
-
     private readonly Switch[] _keys = new Switch[Enum.GetValues<Key>().Length];
+    private readonly Switch[] _gamepadButtons = new Switch[Enum.GetValues<GamepadButton>().Length];
+    private readonly float[] _gamepadAxes = new float[Enum.GetValues<GamepadAxis>().Length];
     private readonly Dictionary<string, Switch> _setButtons = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Switch> _buttons = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _setAxes = new(StringComparer.Ordinal);
@@ -40,11 +27,31 @@ public sealed class InputState
     private Vector2 _rawPointer;
     private float _rawScroll;
 
+    // Until the game hands its bindings in, only what a host or a timeline sets by name reaches it.
+    private InputBindings _bindings = new();
+
     public InputState()
     {
-        foreach (var name in ButtonKeys.Keys) _buttons[name] = default;
-        foreach (var name in AxisKeys.Keys) _axes[name] = default;
         VirtualControls = new VirtualControls(this);
+    }
+
+    /// <summary>The keys and gamepad parts behind the named buttons and axes; the game hands them in and may change them at any time.</summary>
+    public InputBindings Bindings
+    {
+        get => _bindings;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            _bindings = value;
+            foreach (var name in value.Buttons.Keys) CollectionsMarshal.GetValueRefOrAddDefault(_buttons, name, out _);
+            foreach (var name in value.Axes.Keys)
+            {
+                EnsureAxis(name);
+                // An axis's keys also press a button of the same name, as a touch joystick's do.
+                CollectionsMarshal.GetValueRefOrAddDefault(_buttons, name, out _);
+            }
+            if (value.PointerButton != null) CollectionsMarshal.GetValueRefOrAddDefault(_buttons, value.PointerButton, out _);
+        }
     }
 
     /// <summary>The on-screen joysticks, buttons and touch zones.</summary>
@@ -78,7 +85,7 @@ public sealed class InputState
         _keys[(int)key].Set(down);
     }
 
-    /// <summary>An engine button from a gamepad or a timeline: "Jump", "Fire1", "Fire2", "Fire3".</summary>
+    /// <summary>An engine button set by name, as a timeline does: "Jump", "Fire1" and the others the game binds.</summary>
     public void SetButton(string name, bool down)
     {
         ArgumentNullException.ThrowIfNull(name);
@@ -104,6 +111,51 @@ public sealed class InputState
 
     public void SetScroll(float delta) => _rawScroll = delta;
 
+    /// <summary>A button of the first gamepad, as the host reads it.</summary>
+    public void SetGamepadButton(GamepadButton button, bool down)
+    {
+        if (button == GamepadButton.None) return;
+        _gamepadButtons[(int)button].Set(down);
+    }
+
+    /// <summary>A stick of the first gamepad, -1..1 with right and up positive, dead zone already applied.</summary>
+    public void SetGamepadAxis(GamepadAxis axis, float value) =>
+        _gamepadAxes[(int)axis] = float.IsNaN(value) ? 0f : Math.Clamp(value, -1f, 1f);
+
+    public bool GetGamepadButton(GamepadButton button) => _gamepadButtons[(int)button].Held;
+    public bool GetGamepadButtonDown(GamepadButton button) => _gamepadButtons[(int)button].Down;
+    public float GetGamepadAxis(GamepadAxis axis) => _gamepadAxes[(int)axis];
+
+    /// <summary>The first key pressed this frame, or <see cref="Key.None"/>; for a player choosing a new key.</summary>
+    public Key FirstKeyDown()
+    {
+        for (int i = 1; i < _keys.Length; i++)
+            if (_keys[i].Down) return (Key)i;
+        return Key.None;
+    }
+
+    /// <summary>The first gamepad button pressed this frame, or <see cref="GamepadButton.None"/>.</summary>
+    public GamepadButton FirstGamepadButtonDown()
+    {
+        for (int i = 1; i < _gamepadButtons.Length; i++)
+            if (_gamepadButtons[i].Down) return (GamepadButton)i;
+        return GamepadButton.None;
+    }
+
+    /// <summary>The key as the host last set it, before this poll's edges are fixed; for recording play.</summary>
+    public bool GetKeySet(Key key) => _keys[(int)key].Raw;
+
+    public bool GetGamepadButtonSet(GamepadButton button) => _gamepadButtons[(int)button].Raw;
+
+    /// <summary>Buttons set by name (as a timeline does), with whether each is pressed now.</summary>
+    public IEnumerable<(string Name, bool Down)> ButtonsSet => _setButtons.Select(b => (b.Key, b.Value.Raw));
+
+    /// <summary>Axes set by name (as a timeline does), with their values now.</summary>
+    public IEnumerable<(string Name, float Value)> AxesSet => _setAxes.Select(a => (a.Key, a.Value));
+
+    /// <summary>The pointer as the host last set it: window pixels and whether it is pressed.</summary>
+    public (Vector2 Position, bool Down) PointerSet => (_rawPointer, _pointer.Raw);
+
     public bool GetKey(Key key) => _keys[(int)key].Held;
     public bool GetKeyDown(Key key) => _keys[(int)key].Down;
     public bool GetKeyUp(Key key) => _keys[(int)key].Up;
@@ -122,6 +174,7 @@ public sealed class InputState
     internal void EndPoll(IScreen screen)
     {
         for (int i = 0; i < _keys.Length; i++) _keys[i].EndPoll();
+        for (int i = 0; i < _gamepadButtons.Length; i++) _gamepadButtons[i].EndPoll();
         foreach (var name in _setButtons.Keys) CollectionsMarshal.GetValueRefOrNullRef(_setButtons, name).EndPoll();
         _pointer.EndPoll();
         PointerPosition = _rawPointer;
@@ -153,10 +206,19 @@ public sealed class InputState
         ref var combined = ref CollectionsMarshal.GetValueRefOrNullRef(_buttons, name);
         bool held = false, repressed = false;
         if (_setButtons.TryGetValue(name, out var set)) Add(set, ref held, ref repressed);
-        if (ButtonKeys.TryGetValue(name, out var keys))
-            foreach (var key in keys) Add(_keys[(int)key], ref held, ref repressed);
-        // The primary pointer attacks too, unless its press belongs to the interface.
-        if (name == "Fire1" && !PointerOnInterface) Add(_pointer, ref held, ref repressed);
+        if (_bindings.Buttons.TryGetValue(name, out var binding))
+        {
+            foreach (var key in binding.Keys) Add(_keys[(int)key], ref held, ref repressed);
+            foreach (var button in binding.Gamepad) Add(_gamepadButtons[(int)button], ref held, ref repressed);
+        }
+        if (_bindings.Axes.TryGetValue(name, out var axis))
+        {
+            foreach (var key in axis.Negative) Add(_keys[(int)key], ref held, ref repressed);
+            foreach (var key in axis.Positive) Add(_keys[(int)key], ref held, ref repressed);
+            foreach (var button in axis.NegativeGamepad) Add(_gamepadButtons[(int)button], ref held, ref repressed);
+            foreach (var button in axis.PositiveGamepad) Add(_gamepadButtons[(int)button], ref held, ref repressed);
+        }
+        if (name == _bindings.PointerButton && !PointerOnInterface) Add(_pointer, ref held, ref repressed);
         combined.Combine(combined.Held, held, repressed);
     }
 
@@ -169,16 +231,17 @@ public sealed class InputState
     private void SettleAxis(string name, float dt)
     {
         ref var axis = ref CollectionsMarshal.GetValueRefOrNullRef(_axes, name);
-        float keys = 0f;
-        if (AxisKeys.TryGetValue(name, out var pair))
+        float keys = 0f, stick = 0f;
+        if (_bindings.Axes.TryGetValue(name, out var binding))
         {
-            if (AnyHeld(pair.Positive)) keys += 1f;
-            if (AnyHeld(pair.Negative)) keys -= 1f;
+            if (AnyHeld(binding.Positive) || AnyHeld(binding.PositiveGamepad)) keys += 1f;
+            if (AnyHeld(binding.Negative) || AnyHeld(binding.NegativeGamepad)) keys -= 1f;
+            if (binding.Stick is { } bound) stick = _gamepadAxes[(int)bound];
         }
         // Reversing snaps through zero so a turn does not feel sluggish.
         if (keys != 0f && MathF.Sign(keys) != MathF.Sign(axis.KeysEased) && axis.KeysEased != 0f) axis.KeysEased = 0f;
         axis.KeysEased = MathX.MoveTowards(axis.KeysEased, keys, KeyAxisSensitivity * dt);
-        float analog = (_setAxes.TryGetValue(name, out var v) ? v : 0f) + VirtualControls.GetVirtualAxis(name);
+        float analog = (_setAxes.TryGetValue(name, out var v) ? v : 0f) + stick + VirtualControls.GetVirtualAxis(name);
         axis.Raw = Math.Clamp(keys + analog, -1f, 1f);
         axis.Smoothed = Math.Clamp(axis.KeysEased + analog, -1f, 1f);
     }
@@ -187,6 +250,13 @@ public sealed class InputState
     {
         foreach (var key in keys)
             if (_keys[(int)key].Held) return true;
+        return false;
+    }
+
+    private bool AnyHeld(GamepadButton[] buttons)
+    {
+        foreach (var button in buttons)
+            if (_gamepadButtons[(int)button].Held) return true;
         return false;
     }
 

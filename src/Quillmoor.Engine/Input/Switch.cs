@@ -7,6 +7,9 @@ namespace Quillmoor.Engine;
 internal struct Switch
 {
     private bool _raw;
+
+    /// <summary>The state as last set, before the poll ends.</summary>
+    public readonly bool Raw => _raw;
     private bool _pressedSincePoll;
     private bool _releasedSincePoll;
     private bool _pendingRelease;

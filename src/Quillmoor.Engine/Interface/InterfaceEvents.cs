@@ -28,8 +28,9 @@ internal static class InterfaceEvents
         if (input.PointerPressed) Press(input, hit, screen);
         else if (input.PointerDown && input.PointerCapture is { } captured && IsLive(captured)) Drag(input, captured, screen);
 
-        order.Clear();
         input.Settle(scene.Engine.Time.unscaledDeltaTime);
+        scene.Engine.Focus.Step(scene, input, order);
+        order.Clear();
     }
 
     private static void Press(InputState input, InterfaceHit hit, IScreen screen)

@@ -17,7 +17,7 @@ public static class InterfaceQuery
     public static void DrawOrder(Scene scene, List<GameObject> into)
     {
         into.Clear();
-        foreach (var layer in LayerRegistry.Of(scene.Engine))
+        foreach (var layer in scene.Engine.ShownLayers)
             if (layer.Scene == scene && layer.IsShown) AddTree(layer.transform, into);
     }
 
@@ -70,7 +70,7 @@ public static class InterfaceQuery
         return default;
     }
 
-    private static bool Reachable(UiButton button, IScreen screen, List<GameObject> order, out Vector2 centre)
+    internal static bool Reachable(UiButton button, IScreen screen, List<GameObject> order, out Vector2 centre)
     {
         centre = default;
         if (!button.isActiveAndEnabled || !button.interactable || button.GetComponent<UiRect>() is not { } rect) return false;

@@ -1,18 +1,11 @@
-using System.Runtime.CompilerServices;
-
 namespace Quillmoor.Engine;
 
-/// <summary>The shown interface layers of each running game, kept up to date by the layers themselves,
-/// so drawing and hit testing do not search the whole scene every frame.</summary>
+/// <summary>Keeps <see cref="EngineContext.ShownLayers"/> up to date as layers show, hide and change order.</summary>
 internal static class LayerRegistry
 {
-    private static readonly ConditionalWeakTable<EngineContext, List<UiLayer>> Shown = new();
-
-    public static List<UiLayer> Of(EngineContext engine) => Shown.GetOrCreateValue(engine);
-
     public static void Add(UiLayer layer)
     {
-        var layers = Of(layer.Engine);
+        var layers = layer.Engine.ShownLayers;
         if (layers.Contains(layer)) return;
         // Kept sorted by order; a new layer goes after the others of the same order, so it draws over them.
         int at = layers.Count;
@@ -20,13 +13,12 @@ internal static class LayerRegistry
         layers.Insert(at, layer);
     }
 
-    public static void Remove(UiLayer layer) => Of(layer.Engine).Remove(layer);
+    public static void Remove(UiLayer layer) => layer.Engine.ShownLayers.Remove(layer);
 
     /// <summary>Re-sorts after a layer's order changed, keeping the order of layers that tie.</summary>
     public static void Resort(UiLayer layer)
     {
-        var layers = Of(layer.Engine);
-        if (!layers.Remove(layer)) return;
+        if (!layer.Engine.ShownLayers.Remove(layer)) return;
         Add(layer);
     }
 }

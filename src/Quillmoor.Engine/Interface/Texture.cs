@@ -2,8 +2,8 @@ namespace Quillmoor.Engine;
 
 /// <summary>
 /// A picture for images and the immediate-mode GUI: either RGBA pixels made in code, or encoded PNG or
-/// JPEG bytes (from a file or the web) that the renderer decodes. Its size is known for pixels and for
-/// PNG files; otherwise it is 0 until the renderer has decoded it.
+/// JPEG bytes (from a file or the web) that the renderer decodes. Its size is known from the start, read
+/// from the pixels or from the picture's header.
 /// </summary>
 public sealed class Texture
 {
@@ -53,18 +53,41 @@ public sealed class Texture
         return new Texture(name, width, height, rgba, null);
     }
 
-    /// <summary>A PNG or JPEG picture; anything else is refused with the reason.</summary>
+    /// <summary>The widest and tallest picture from outside the game that is decoded.</summary>
+    public const int MaxEncodedSide = 4096;
+
+    /// <summary>The most pixels a picture from outside may hold (32 MB once decoded to RGBA).</summary>
+    public const long MaxEncodedPixels = 4096L * 2048;
+
+    /// <summary>
+    /// A PNG or JPEG picture; anything else is refused with the reason. The size is read from the file's
+    /// header before anything is decoded, and a picture wider or taller than <see cref="MaxEncodedSide"/>
+    /// or of more than <see cref="MaxEncodedPixels"/> pixels is refused, so a small download cannot claim
+    /// gigabytes of memory.
+    /// </summary>
     public static Texture FromEncoded(string name, byte[] bytes)
     {
         ArgumentNullException.ThrowIfNull(bytes);
+        int w, h;
         if (IsPng(bytes))
         {
             // The PNG header chunk holds the size, big-endian, right after the signature.
-            int w = ReadBigEndian(bytes, 16), h = ReadBigEndian(bytes, 20);
-            return new Texture(name, w, h, null, bytes);
+            w = ReadBigEndian(bytes, 16);
+            h = ReadBigEndian(bytes, 20);
         }
-        if (bytes.Length >= 3 && bytes[0] == 0xFF && bytes[1] == 0xD8 && bytes[2] == 0xFF) return new Texture(name, 0, 0, null, bytes);
-        throw new ArgumentException($"Texture \"{name}\" is neither a PNG nor a JPEG picture ({bytes.Length} bytes).");
+        else if (bytes.Length >= 3 && bytes[0] == 0xFF && bytes[1] == 0xD8 && bytes[2] == 0xFF)
+        {
+            if (!TryReadJpegSize(bytes, out w, out h))
+                throw new ArgumentException($"Texture \"{name}\" is a JPEG picture without a readable size ({bytes.Length} bytes).");
+        }
+        else
+        {
+            throw new ArgumentException($"Texture \"{name}\" is neither a PNG nor a JPEG picture ({bytes.Length} bytes).");
+        }
+        if (w <= 0 || h <= 0) throw new ArgumentException($"Texture \"{name}\" claims a size of {w}x{h}.");
+        if (w > MaxEncodedSide || h > MaxEncodedSide || (long)w * h > MaxEncodedPixels)
+            throw new ArgumentException($"Texture \"{name}\" of {w}x{h} is larger than {MaxEncodedSide}x{MaxEncodedSide} or {MaxEncodedPixels} pixels; refused before decoding.");
+        return new Texture(name, w, h, null, bytes);
     }
 
     /// <summary>Writes one pixel of a texture made in code.</summary>
@@ -91,6 +114,42 @@ public sealed class Texture
 
     private static bool IsPng(byte[] b) =>
         b.Length >= 24 && b[0] == 0x89 && b[1] == (byte)'P' && b[2] == (byte)'N' && b[3] == (byte)'G' && b[12] == (byte)'I' && b[13] == (byte)'H';
+
+    /// <summary>
+    /// Walks the JPEG markers to the first frame header (SOF0 to SOF15, less DHT, JPG and DAC), which
+    /// holds the height and the width.
+    /// </summary>
+    private static bool TryReadJpegSize(byte[] b, out int width, out int height)
+    {
+        width = height = 0;
+        int at = 2;
+        while (at + 4 <= b.Length)
+        {
+            if (b[at] != 0xFF) return false;
+            byte marker = b[at + 1];
+            if (marker == 0xFF)
+            {
+                at++;
+                continue;
+            }
+            if (marker is 0xD8 or 0x01 or (>= 0xD0 and <= 0xD7))
+            {
+                at += 2;
+                continue;
+            }
+            int length = (b[at + 2] << 8) | b[at + 3];
+            if (length < 2) return false;
+            if (marker is >= 0xC0 and <= 0xCF and not 0xC4 and not 0xC8 and not 0xCC)
+            {
+                if (at + 9 > b.Length) return false;
+                height = (b[at + 5] << 8) | b[at + 6];
+                width = (b[at + 7] << 8) | b[at + 8];
+                return true;
+            }
+            at += 2 + length;
+        }
+        return false;
+    }
 
     private static int ReadBigEndian(byte[] b, int at) => (b[at] << 24) | (b[at + 1] << 16) | (b[at + 2] << 8) | b[at + 3];
 

@@ -11,6 +11,15 @@ public sealed class UiButton : Component, IPointerHandler
 {
     public readonly List<Action> onClick = [];
     public bool interactable = true;
+
+    /// <summary>Whether the menus' focus can land on it; buttons for a pointer only (the heads-up's) opt out.</summary>
+    public bool navigable = true;
+
+    /// <summary>Where the focus lands first when it arrives on a screen or box that shows this button.</summary>
+    public bool defaultFocus;
+
+    /// <summary>The box's way back: the gamepad's back button clicks the topmost one on show.</summary>
+    public bool cancel;
     public Color normalColor = Color.white;
     public Color highlightedColor = new(0.96f, 0.96f, 0.96f);
     public Color pressedColor = new(0.78f, 0.78f, 0.78f);

@@ -29,6 +29,9 @@ public sealed class UiLayer : Component
     /// <summary>0 scales with the window's width, 1 with its height, in between blends them.</summary>
     public float matchWidthOrHeight = 1f;
 
+    /// <summary>Whether the player's interface scale applies; a screen that must fit the window whole opts out.</summary>
+    public bool followsInterfaceScale = true;
+
     public bool IsShown => isActiveAndEnabled;
 
     /// <summary>Window pixels per reference pixel.</summary>
@@ -37,7 +40,8 @@ public sealed class UiLayer : Component
         float w = MathF.Max(1, screenWidth) / ReferenceWidth, h = MathF.Max(1, screenHeight) / ReferenceHeight;
         float match = MathX.Clamp01(matchWidthOrHeight);
         // Blending in log space keeps a window twice as wide and half as high at scale 1 when matching halfway.
-        return MathF.Pow(2f, MathX.Lerp(MathF.Log2(w), MathF.Log2(h), match));
+        float user = followsInterfaceScale && gameObject?.Scene is { } scene ? scene.Engine.InterfaceScale : 1f;
+        return MathF.Pow(2f, MathX.Lerp(MathF.Log2(w), MathF.Log2(h), match)) * user;
     }
 
     /// <summary>The canvas in reference pixels: the window divided by the scale.</summary>

@@ -26,6 +26,8 @@ public abstract class Collider : Component
     internal bool InGrid;
     internal bool InBigList;
     internal bool PendingReinsert;
+    /// <summary>Moved or changed layer since the world last synchronised it.</summary>
+    internal bool Stirred;
     internal Vector3 FatMin;
     internal Vector3 FatMax;
     internal int CellMinX;

@@ -53,6 +53,17 @@ public sealed partial class PhysicsWorld
         return fill.Count;
     }
 
+    /// <summary>Whether <paramref name="collider"/> would be among <see cref="OverlapSphere(Vector3, float, List{Collider}, int, bool)"/>'s
+    /// results: a collider of this world, on a layer of the mask, a trigger only if they count, overlapping the sphere.
+    /// Testing a few known colliders this way spares walking every cell a wide sphere covers.</summary>
+    public bool OverlapsSphere(Collider collider, Vector3 position, float radius, int layerMask = LayerMask.All, bool queryTriggers = true)
+    {
+        ArgumentNullException.ThrowIfNull(collider);
+        if (collider.World != this || !(radius >= 0f)) return false;
+        EnsureSynced();
+        return Accepts(collider, layerMask, queryTriggers) && Geometry.SphereOverlaps(collider.Shape, position, radius);
+    }
+
     /// <summary>Whether any collider overlaps the sphere.</summary>
     public bool CheckSphere(Vector3 position, float radius, int layerMask = LayerMask.All, bool queryTriggers = true) =>
         CheckCapsule(position, position, radius, layerMask, queryTriggers);

@@ -4,8 +4,8 @@ namespace Quillmoor.Engine;
 
 /// <summary>
 /// The scene's colliders, bodies and trigger pairs, and the queries over them.
-/// <para>Each physics step (after the <see cref="IPhysicsStep"/> callbacks): rigidbodies move, every collider's
-/// shape is brought up to date with its transform, then trigger overlaps are found and reported: enter in the
+/// <para>Each physics step (after the <see cref="IPhysicsStep"/> callbacks): rigidbodies move, the shapes of the
+/// colliders that moved are brought up to date with their transforms, then trigger overlaps are found and reported: enter in the
 /// first step a pair overlaps, stay in each later one, exit in the first step it no longer does, or at once
 /// when one side is disabled, deactivated or destroyed. A pair reports when at least one side is a trigger
 /// and at least one side moves (a <see cref="CharacterController"/> or a collider with an enabled
@@ -17,7 +17,10 @@ namespace Quillmoor.Engine;
 /// controller move of each frame, for a controller at each of its own moves, and for a collider just added at the
 /// next query. A query therefore sees everything moved before the frame's first query; something moved by its
 /// transform after that is seen from the next synchronisation on, or at once after <see cref="SyncTransforms"/>.
-/// Steady frames allocate nothing.</para>
+/// A synchronisation looks only at the colliders whose transforms moved (each move reaches the world through
+/// <see cref="Transform.Version"/>'s bump), whose layers changed or that just joined, so a level of still scenery
+/// costs nothing a step; a collider's own fields (size, radius, trigger flag) changed later while it stays put are
+/// read at its next move or at <see cref="SyncTransforms"/>. Steady frames allocate nothing.</para>
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -32,6 +35,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _reinsert = new();
     private readonly List<Collider> _added = new();
+    private readonly List<Collider> _stirred = new();
     private readonly SpatialGrid _grid = new(DefaultCellSize);
     private readonly int[] _layerCollisions = CreateLayerMatrix();
     private int _nextId = 1;
@@ -79,6 +83,7 @@ public sealed partial class PhysicsWorld
         if (collider.World == this) return;
         collider.World?.Remove(collider);
         collider.World = this;
+        collider.transform.ColliderCount++;
         collider.Id = _nextId++;
         collider.ListIndex = _colliders.Count;
         _colliders.Add(collider);
@@ -104,8 +109,10 @@ public sealed partial class PhysicsWorld
         if (collider.TriggerIndex >= 0) Leave(_triggers, collider, Roster.Triggers);
         if (collider.BodiedIndex >= 0) Leave(_bodied, collider, Roster.Bodied);
         collider.PendingReinsert = false;
+        collider.Stirred = false;
         collider.AttachedBody = null;
         collider.World = null;
+        collider.transform.ColliderCount--;
         FlushEvents();
     }
 
@@ -244,10 +251,23 @@ public sealed partial class PhysicsWorld
         FlushEvents();
     }
 
-    /// <summary>Brings every collider's shape and grid cells up to date with its transform and fields.</summary>
-    public void SyncTransforms() => SyncAll();
+    /// <summary>Brings every collider's shape and grid cells up to date with its transform and fields, moved or not
+    /// (after changing the fields of colliders that stay put).</summary>
+    public void SyncTransforms()
+    {
+        for (int i = 0; i < _colliders.Count; i++) Sync(_colliders[i]);
+        SyncAll();
+    }
 
-    /// <summary>A full synchronisation, unless one already ran in this frame and step.</summary>
+    /// <summary>Marks a collider whose object moved or changed layer, for the next synchronisation.</summary>
+    internal void Stir(Collider collider)
+    {
+        if (collider.Stirred) return;
+        collider.Stirred = true;
+        _stirred.Add(collider);
+    }
+
+    /// <summary>A synchronisation, unless one already ran in this frame and step.</summary>
     internal void EnsureSynced()
     {
         if (_syncedFrame == Scene.Engine.Time.frameCount && _syncedStep == _stepCount)
@@ -264,9 +284,19 @@ public sealed partial class PhysicsWorld
         SyncAll();
     }
 
+    /// <summary>Synchronises the colliders that moved, changed layer or joined since the last time: the others are as they were.</summary>
     private void SyncAll()
     {
-        for (int i = 0; i < _colliders.Count; i++) Sync(_colliders[i]);
+        for (int i = 0; i < _stirred.Count; i++)
+        {
+            var collider = _stirred[i];
+            if (collider.World != this) continue;
+            collider.Stirred = false;
+            Sync(collider);
+        }
+        _stirred.Clear();
+        for (int i = 0; i < _added.Count; i++)
+            if (_added[i].World == this) Sync(_added[i]);
         _added.Clear();
         ProcessReinserts();
         _syncedFrame = Scene.Engine.Time.frameCount;

@@ -15,7 +15,6 @@ public sealed class RewardsCalendar : IRewardsCalendar
 {
     public const string DailyLastDateKey = "Rewards.Daily.LastDate";
     public const string DailyLastIndexKey = "Rewards.Daily.LastIndex";
-    private const string DateFormat = "yyyy-MM-dd";
 
     private readonly SettingsStore _settings;
     private readonly IClock _clock;
@@ -71,7 +70,7 @@ public sealed class RewardsCalendar : IRewardsCalendar
         if (!CanClaimDaily) return null;
         int index = NextDailyIndex;
         _settings.SetInt(DailyLastIndexKey, index);
-        _settings.SetString(DailyLastDateKey, Today.ToString(DateFormat, CultureInfo.InvariantCulture));
+        _settings.SetString(DailyLastDateKey, StoredDate.Format(Today));
         return Announce(new RewardClaim(RewardKind.Daily, index, dailyRewards[index], index + 1));
     }
 
@@ -88,7 +87,7 @@ public sealed class RewardsCalendar : IRewardsCalendar
     public RewardClaim? ClaimTimed(int index)
     {
         if (!CanClaimTimed(index)) return null;
-        _settings.SetString(TimedLastClaimKey(index), _clock.Now.ToString("o", CultureInfo.InvariantCulture));
+        _settings.SetString(TimedLastClaimKey(index), StoredDate.Format(_clock.Now));
         return Announce(new RewardClaim(RewardKind.Timed, index, timedRewards[index].reward, 0));
     }
 
@@ -112,9 +111,9 @@ public sealed class RewardsCalendar : IRewardsCalendar
     {
         var stored = Stored(DailyLastDateKey);
         if (stored == null) return null;
-        if (!DateOnly.TryParseExact(stored, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var last)) return Unreadable<DateOnly>(DailyLastDateKey, stored);
+        if (!StoredDate.TryParse(stored, out DateOnly last)) return Unreadable<DateOnly>(DailyLastDateKey, stored);
         if (last <= Today) return last;
-        _settings.SetString(DailyLastDateKey, Today.ToString(DateFormat, CultureInfo.InvariantCulture));
+        _settings.SetString(DailyLastDateKey, StoredDate.Format(Today));
         return Today;
     }
 
@@ -124,10 +123,10 @@ public sealed class RewardsCalendar : IRewardsCalendar
         var key = TimedLastClaimKey(index);
         var stored = Stored(key);
         if (stored == null) return null;
-        if (!DateTime.TryParseExact(stored, "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var last)) return Unreadable<DateTime>(key, stored);
+        if (!StoredDate.TryParse(stored, out DateTime last)) return Unreadable<DateTime>(key, stored);
         var now = _clock.Now;
         if (last <= now) return last;
-        _settings.SetString(key, now.ToString("o", CultureInfo.InvariantCulture));
+        _settings.SetString(key, StoredDate.Format(now));
         return now;
     }
 

@@ -20,8 +20,15 @@ public sealed class WebRequest : IDisposable
     public string url { get; }
     public bool isDone => _task.IsCompleted;
 
-    /// <summary>The answer once <see cref="isDone"/>, otherwise null.</summary>
-    public WebResponse? response => _task.IsCompletedSuccessfully ? _task.Result : null;
+    /// <summary>The answer once <see cref="isDone"/>, otherwise null. A request whose work failed or was
+    /// cancelled ends as a network error, so callers never see a finished request without an answer.</summary>
+    public WebResponse? response => _task.Status switch
+    {
+        TaskStatus.RanToCompletion => _task.Result,
+        TaskStatus.Faulted => WebResponse.NetworkError(_task.Exception!.GetBaseException().Message),
+        TaskStatus.Canceled => WebResponse.NetworkError("The request was aborted"),
+        _ => null,
+    };
 
     public bool isNetworkError => response?.isNetworkError ?? false;
     public bool isHttpError => response?.isHttpError ?? false;

@@ -4,6 +4,9 @@ namespace Quillmoor.Engine;
 public interface IRenderer
 {
     void Render(Scene scene, ImmediateGui gui);
+
+    /// <summary>Saves the next frame drawn as a PNG at <paramref name="path"/>; false where nothing is drawn.</summary>
+    bool CaptureNextFrame(string path);
 }
 
 /// <summary>Headless drawing: nothing.</summary>
@@ -12,4 +15,6 @@ public sealed class NullRenderer : IRenderer
     public int FramesRendered { get; private set; }
 
     public void Render(Scene scene, ImmediateGui gui) => FramesRendered++;
+
+    public bool CaptureNextFrame(string path) => false;
 }

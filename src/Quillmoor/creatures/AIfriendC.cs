@@ -62,7 +62,7 @@ public sealed class AIfriendC : Component, IFrameStep
     public AudioClip?[] attackVoice = new AudioClip?[3];
     public AudioClip? hurtVoice;
 
-    private enum Combo { None, WaitFrame, WindUp, Between, After }
+    private enum Combo { None, WaitFrame, WindUp, Interrupted, Between, After }
 
     private readonly TargetSearch _search = new();
     private readonly CreatureBody _body = new();
@@ -79,7 +79,8 @@ public sealed class AIfriendC : Component, IFrameStep
 
     protected override void Start()
     {
-        if ((uint)gameplay.count < (uint)masterList.Length) followTarget = masterList[gameplay.count];
+        int count = Engine.Items.Get<CarriedValues>().count;
+        if ((uint)count < (uint)masterList.Length) followTarget = masterList[count];
         gameObject.tag = BulletStatusC.AllyTag;
         mainModel ??= gameObject;
         _status = GetComponent<StatusC>();
@@ -300,24 +301,28 @@ public sealed class AIfriendC : Component, IFrameStep
             case Combo.WaitFrame:
                 ComboStep();
                 return;
+            case Combo.Interrupted:
+                EndWindUp();
+                return;
             case Combo.None:
+                return;
+            case Combo.After when StatusFrozen:
+                // The pause after a combo waits out a stun, so the companion looks round only once it can move.
                 return;
         }
         if (!_comboClock.Tick(dt)) return;
         switch (_combo)
         {
             case Combo.WindUp:
-                if (flinch || StatusFrozen || cancelAttack)
+                if (flinch || StatusFrozen)
                 {
+                    // Knocked or stunned as the blow comes: this is the combo's last, settled a frame later.
                     freeze = false;
-                    _combo = Combo.None;
+                    _step = continueAttack;
+                    _combo = Combo.Interrupted;
                     return;
                 }
-                if (followTarget != null && !followTarget.gameObject.IsDestroyed && followTarget.gameObject.GetComponent<StatusC>() is not { dead: true })
-                    Throw();
-                _step++;
-                _combo = Combo.Between;
-                _comboClock.Start(continueAttackDelay);
+                EndWindUp();
                 break;
             case Combo.Between:
                 ComboStep();
@@ -329,6 +334,26 @@ public sealed class AIfriendC : Component, IFrameStep
                 AfterCombo();
                 break;
         }
+    }
+
+    /// <summary>
+    /// A hit taken during the wind-up calls the combo off without its blow; the knock-back sends the companion
+    /// after its target again. Otherwise the blow lands, unless a stun holds the companion: its combo then ends
+    /// with the pause and the distance check like any other, so it takes up the fight once the stun is over.
+    /// </summary>
+    private void EndWindUp()
+    {
+        if (cancelAttack && !StatusFrozen)
+        {
+            freeze = false;
+            _combo = Combo.None;
+            return;
+        }
+        if (!StatusFrozen && followTarget != null && !followTarget.gameObject.IsDestroyed && followTarget.gameObject.GetComponent<StatusC>() is not { dead: true })
+            Throw();
+        _step++;
+        _combo = Combo.Between;
+        _comboClock.Start(continueAttackDelay);
     }
 
     private void Throw()

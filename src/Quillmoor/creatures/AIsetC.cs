@@ -52,7 +52,6 @@ public sealed class AIsetC : Component, IFrameStep
     public bool attacking, castSkill;
     public AudioClip? attackVoice, hurtVoice;
 
-    private readonly TargetSearch _search = new();
     private readonly CreatureBody _body = new();
     private StatusC? _status;
     private AudioSource? _voice;
@@ -171,7 +170,7 @@ public sealed class AIsetC : Component, IFrameStep
         if (followTarget != null && (followTarget.gameObject.IsDestroyed || IsDead(followTarget))) followTarget = null;
         if (followTarget != null && (Time.frameCount + _searchBeat) % SearchEvery != 0) return;
         float radius = detectRange + (Hurt ? lostSight + 3f : 0f);
-        var found = _search.Nearest(Physics, gameObject, radius, StatusC.PlayerTag, BulletStatusC.AllyTag);
+        var found = TargetSearch.NearestTagged(Physics, gameObject, radius, StatusC.PlayerTag, BulletStatusC.AllyTag);
         if (found != null && !IsDead(found)) followTarget = found;
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Quillmoor.Content;
 using Quillmoor.Engine;
 using Quillmoor.Player;
@@ -17,8 +16,6 @@ public sealed class CreatureTemplates
     public const float BiteRadius = 1f;
     public const float BiteLifetime = 0.25f;
 
-    private static readonly ConditionalWeakTable<Scene, CreatureTemplates> PerScene = new();
-
     private readonly Scene _scene;
     private readonly Dictionary<(CreatureKind, string), GameObject> _bites = new();
     private readonly Dictionary<CreatureKind, GameObject> _remains = new();
@@ -34,7 +31,7 @@ public sealed class CreatureTemplates
     /// <summary>The switched-off object under which templates wait; park other templates here too.</summary>
     public GameObject Holder { get; }
 
-    public static CreatureTemplates Of(Scene scene) => PerScene.GetValue(scene, static s => new CreatureTemplates(s));
+    public static CreatureTemplates Of(Scene scene) => scene.Items.Get(() => new CreatureTemplates(scene));
 
     /// <summary>A short-lived bite of <paramref name="kind"/>'s strength that hurts the other side of <paramref name="shooterTag"/>.</summary>
     public GameObject Bite(CreatureKind kind, string shooterTag)

@@ -11,7 +11,8 @@ public sealed class PlayerDeathModel : Component
     protected override void Start()
     {
         foreach (var model in models) model?.SetActive(false);
-        if ((uint)gameplay.count < (uint)models.Length) models[gameplay.count]?.SetActive(true);
-        else Log.Write($"No death model for character {gameplay.count}");
+        int count = Engine.Items.Get<CarriedValues>().count;
+        if ((uint)count < (uint)models.Length) models[count]?.SetActive(true);
+        else Log.Write($"No death model for character {count}");
     }
 }

@@ -48,7 +48,6 @@ public sealed class WeakAI : Component, IFrameStep
 
     private static readonly Vector3 Back = new(0f, 0f, -1f);
 
-    private readonly TargetSearch _search = new();
     private readonly CreatureBody _body = new();
     private StatusC? _status;
     private AudioSource? _voice;
@@ -100,7 +99,7 @@ public sealed class WeakAI : Component, IFrameStep
     {
         float radius = detectRange;
         if (_status != null && _status.health < _status.maxHealth) radius += lostSight + 3f;
-        followTarget = _search.Nearest(Physics, gameObject, radius, StatusC.PlayerTag);
+        followTarget = TargetSearch.NearestTagged(Physics, gameObject, radius, StatusC.PlayerTag);
         if (followTarget != null) running();
     }
 

@@ -45,10 +45,9 @@ public sealed class CoinVideoWindow(SettingsStore store, IClock clock, DebugLog 
         log.Write("free");
         if (credited != VideosPerWindow) return;
         store.SetInt(ProgressKeys.WatchTime, 1);
-        var end = clock.Now + Cooldown;
-        // The culture's own date text, as the phone would write it; read back the same way.
-        store.SetString(ProgressKeys.FirstDate, end.ToString(CultureInfo.CurrentCulture));
-        log.Write(end.ToString(CultureInfo.CurrentCulture));
+        string end = StoredDate.Format(clock.Now + Cooldown);
+        store.SetString(ProgressKeys.FirstDate, end);
+        log.Write(end);
     }
 
     public void StopWatchVideo()
@@ -57,10 +56,10 @@ public sealed class CoinVideoWindow(SettingsStore store, IClock clock, DebugLog 
         bool cooling = store.GetInt(ProgressKeys.WatchTime) == 1;
         bool full = stored.Length > 0 && store.GetInt(ProgressKeys.WatchV) == VideosPerWindow;
         if (!cooling && !full) return;
-        if (!DateTime.TryParse(stored, CultureInfo.CurrentCulture, DateTimeStyles.None, out var end))
+        if (!TryReadEnd(stored, out var end))
         {
-            // A date the device's language can no longer read (it changed mid-cooldown) would lock the
-            // button for good; ending the cooldown costs at most a day of waiting.
+            // A date that cannot be read would lock the button for good; ending the cooldown costs at
+            // most a day of waiting.
             log.Write($"Coin video cooldown end \"{stored}\" cannot be read; the cooldown ends now");
             EndCooldown();
             return;
@@ -76,6 +75,16 @@ public sealed class CoinVideoWindow(SettingsStore store, IClock clock, DebugLog 
             if (CoinButton != null) CoinButton.interactable = false;
         }
         if (full && left <= TimeSpan.Zero) EndCooldown();
+    }
+
+    /// <summary>The cooldown's end. Earlier versions stored it as the device language's own date text:
+    /// that is read with the current language once and stored again in the round-trip form.</summary>
+    private bool TryReadEnd(string stored, out DateTime end)
+    {
+        if (StoredDate.TryParse(stored, out end)) return true;
+        if (!DateTime.TryParse(stored, CultureInfo.CurrentCulture, DateTimeStyles.AssumeLocal, out end)) return false;
+        store.SetString(ProgressKeys.FirstDate, StoredDate.Format(end));
+        return true;
     }
 
     private void EndCooldown()

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Quillmoor.Engine;
 
 namespace Quillmoor.Frontend;
@@ -10,11 +9,6 @@ namespace Quillmoor.Frontend;
 /// </summary>
 public sealed class CrossPromo : Component, IFrameStep
 {
-    /// <summary>The live list of the last game that made one.</summary>
-    public static CrossPromo? ins { get; private set; }
-
-    private static readonly ConditionalWeakTable<EngineContext, CrossPromo> Live = new();
-
     public string url = Idpack.CROSS_PROMO_URL;
     public List<Game> loadedGames = [];
     public bool isloaded;
@@ -23,8 +17,7 @@ public sealed class CrossPromo : Component, IFrameStep
     private SceneManager? _listening;
 
     /// <summary>The live list of the game <paramref name="caller"/> belongs to, or null.</summary>
-    public static CrossPromo? Of(Component caller) =>
-        Live.TryGetValue(caller.Engine, out var list) && !list.gameObject.IsDestroyed ? list : null;
+    public static CrossPromo? Of(Component caller) => caller.Engine.Items.FindLive<CrossPromo>();
 
     protected override void Awake()
     {
@@ -34,8 +27,7 @@ public sealed class CrossPromo : Component, IFrameStep
             Destroy(gameObject);
             return;
         }
-        Live.AddOrUpdate(Engine, this);
-        ins = this;
+        Engine.Items.Set(this);
         Scene.DontDestroyOnLoad(gameObject);
     }
 
@@ -55,8 +47,7 @@ public sealed class CrossPromo : Component, IFrameStep
     {
         _request?.Dispose();
         _request = null;
-        if (Live.TryGetValue(Engine, out var live) && live == this) Live.Remove(Engine);
-        if (ins == this) ins = null;
+        Engine.Items.Remove(this);
     }
 
     public void Update()

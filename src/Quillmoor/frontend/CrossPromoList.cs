@@ -37,6 +37,7 @@ public static class CrossPromoList
                 log.Write("Cross-promotion list refused: it has no \"Items\" array");
                 return games;
             }
+            int position = 0;
             foreach (var item in items.EnumerateArray())
             {
                 if (games.Count == MaxGames)
@@ -44,7 +45,7 @@ public static class CrossPromoList
                     log.Write($"Cross-promotion list: only the first {MaxGames} games are kept");
                     break;
                 }
-                var game = Read(item, games.Count, log);
+                var game = Read(item, position++, log);
                 if (game != null) games.Add(game);
             }
         }

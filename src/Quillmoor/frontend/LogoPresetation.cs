@@ -8,9 +8,6 @@ namespace Quillmoor.Frontend;
 /// </summary>
 public sealed class LogoPresetation : Component, IFrameStep
 {
-    /// <summary>False once the logo has run in this process.</summary>
-    public static bool firstLaunch = true;
-
     public bool execution;
     public GameObject? mainCanvas;
     public GameObject? ExitCanvas;
@@ -26,13 +23,14 @@ public sealed class LogoPresetation : Component, IFrameStep
     protected override void Awake()
     {
         Engine.Screen.SetResolution(1280, 800, true);
-        if (!firstLaunch)
+        var carried = Engine.Items.Get<CarriedValues>();
+        if (!carried.firstLaunch)
         {
             // The exit screen comes up with the menu, or the back key would have nothing to open.
             StartMainCanvas();
             return;
         }
-        firstLaunch = false;
+        carried.firstLaunch = false;
         mainCanvas?.SetActive(false);
         execution = true;
     }

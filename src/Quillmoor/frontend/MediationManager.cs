@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Quillmoor.Engine;
 using Quillmoor.Progress;
 
@@ -12,12 +11,6 @@ namespace Quillmoor.Frontend;
 /// </summary>
 public sealed class MediationManager : Component, IFrameStep
 {
-    /// <summary>The live manager of the last game that made one; a later duplicate never replaces it.</summary>
-    public static MediationManager? Instance { get; private set; }
-
-    // One manager per running game, so games side by side (as in tests) never share one.
-    private static readonly ConditionalWeakTable<EngineContext, MediationManager> Live = new();
-
     /// <summary>The account's application identifier; the network's own configuration carries it.</summary>
     public string app_Id = Idpack.APP_ID;
     public string banner_Id = Idpack.BANNER_ID;
@@ -38,9 +31,10 @@ public sealed class MediationManager : Component, IFrameStep
     private bool _nativeWanted;
     private string _lastInterstitialFailure = "";
 
-    /// <summary>The live manager of the game <paramref name="caller"/> belongs to, or null when none was made.</summary>
-    public static MediationManager? Of(Component caller) =>
-        Live.TryGetValue(caller.Engine, out var manager) && !manager.gameObject.IsDestroyed ? manager : null;
+    /// <summary>The live manager of the game <paramref name="caller"/> belongs to, or null when none was made.
+    /// One manager per running game, so games side by side (as in tests) never share one; a later duplicate
+    /// never replaces it.</summary>
+    public static MediationManager? Of(Component caller) => caller.Engine.Items.FindLive<MediationManager>();
 
     protected override void Awake()
     {
@@ -52,8 +46,7 @@ public sealed class MediationManager : Component, IFrameStep
             Destroy(gameObject);
             return;
         }
-        Live.AddOrUpdate(Engine, this);
-        Instance = this;
+        Engine.Items.Set(this);
     }
 
     protected override void Start()
@@ -70,8 +63,7 @@ public sealed class MediationManager : Component, IFrameStep
     protected override void OnDestroy()
     {
         if (_network != null) _network.AdEvent -= OnAdEvent;
-        if (Live.TryGetValue(Engine, out var live) && live == this) Live.Remove(Engine);
-        if (Instance == this) Instance = null;
+        Engine.Items.Remove(this);
     }
 
     public void Update() => _network?.Tick(Time.unscaledDeltaTime);
@@ -227,9 +219,10 @@ public sealed class MediationManager : Component, IFrameStep
     /// <summary>Only a video asked for by a free-coins button pays; the coin scene that shows next credits it.</summary>
     private void HandOverReward()
     {
-        if (!mainmenu.video && !gameplay.videoInapp) return;
-        mainmenu.video = false;
-        gameplay.videoInapp = false;
+        var carried = Engine.Items.Get<CarriedValues>();
+        if (!carried.video && !carried.videoInapp) return;
+        carried.video = false;
+        carried.videoInapp = false;
         Settings.SetInt(ProgressKeys.WatchYes, 1);
         Log.Write("staticVar");
     }

@@ -30,7 +30,7 @@ public sealed class Modes : Component, IFrameStep
 
     public void Update()
     {
-        if (Input.GetKey(Key.ESCAPE)) Scenes.LoadScene("MainMenu");
+        if (Input.GetKeyDown(Key.ESCAPE)) Scenes.LoadScene("MainMenu");
     }
 
     public void Play_ButtonClickSound() => _clicks.PlayClick(sound_touch);

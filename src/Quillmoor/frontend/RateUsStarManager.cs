@@ -12,9 +12,6 @@ namespace Quillmoor.Frontend;
 /// </summary>
 public sealed class RateUsStarManager : Component
 {
-    /// <summary>The panel made last; the level reaches its panel through it.</summary>
-    public static RateUsStarManager? instance;
-
     public float numberOfStarsToAcceptReview = 2.5f;
 
     /// <summary>The stars from the first; each one's button calls <see cref="OnClicked"/> with its index.</summary>
@@ -35,12 +32,17 @@ public sealed class RateUsStarManager : Component
 
     private Sequence? _animation;
 
+    /// <summary>The panel made last in the game <paramref name="caller"/> belongs to, while its scene lives.</summary>
+    public static RateUsStarManager? Of(Component caller) => caller.Engine.Items.FindLive<RateUsStarManager>();
+
     protected override void Awake()
     {
-        instance = this;
+        Engine.Items.Set(this);
         for (int i = 1; i < stars.Length; i++) SetLit(i, false);
         buttonWriteUs?.SetActive(false);
     }
+
+    protected override void OnDestroy() => Engine.Items.Remove(this);
 
     public void OnClicked(int num)
     {

@@ -20,7 +20,7 @@ public sealed class dogsactive : Component
         SetAll(germanshepherds, false);
         SetAll(joysticks, false);
         SetAll(cams, false);
-        At(germanshepherds, gameplay.count)?.SetActive(true);
+        At(germanshepherds, Engine.Items.Get<CarriedValues>().count)?.SetActive(true);
         At(joysticks, 0)?.SetActive(true);
         At(cams, 0)?.SetActive(true);
     }

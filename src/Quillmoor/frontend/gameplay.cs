@@ -8,24 +8,18 @@ namespace Quillmoor.Frontend;
 
 /// <summary>
 /// The character selection: three elephants on a stage, a camera travelling between them, coins to buy
-/// the two that are not free. The chosen character outlives the scene as <see cref="count"/>, which every
+/// the two that are not free. The chosen character outlives the scene as <see cref="CarriedValues.count"/>, which every
 /// level component that depends on the character reads when the level starts.
 /// </summary>
 public sealed class gameplay : Component, IFrameStep
 {
-    /// <summary>The selected character, 0 to 2.</summary>
-    public static int count;
-
-    /// <summary>Set when free coins were asked for here, until an earned video is handed over.</summary>
-    public static bool videoInapp;
-
     public const int LastCharacter = 2;
 
     /// <summary>Coins each character costs; the first is free.</summary>
     public static readonly int[] Prices = [0, 1500, 2000];
 
-    /// <summary>The price tag's fixed texts, one per character.</summary>
-    public static readonly string[] PriceLabels = ["FREE", "15,00", "25,00"];
+    /// <summary>The price tag's text per character: the coins the purchase takes, written as the coin counter writes them.</summary>
+    public static readonly string[] PriceLabels = Prices.Select(price => price == 0 ? "FREE" : price.ToString(CultureInfo.InvariantCulture)).ToArray();
 
     public int p;
     public int q;
@@ -65,13 +59,15 @@ public sealed class gameplay : Component, IFrameStep
     private AudioSource? _clicks;
     private CoinVideoWindow? _coinVideos;
 
+    private CarriedValues Carried => Engine.Items.Get<CarriedValues>();
+
     protected override void Start()
     {
-        if (Maincam != null) Maincam.mute = mainmenu.muted;
+        if (Maincam != null) Maincam.mute = Carried.muted;
         if (cam != null && pos2 != null) journeyLength = Vector3.Distance(cam.position, pos2.position);
         startTime = Time.time;
         Time.timeScale = 1f;
-        count = 0;
+        Carried.count = 0;
         _clicks = GetComponent<AudioSource>();
         if (_clicks != null) _clicks.volume = 1f;
         SetLayer(buycar, false);
@@ -93,7 +89,7 @@ public sealed class gameplay : Component, IFrameStep
         scorecount = Settings.GetCoins();
         ShowScore();
         _coinVideos?.Poll();
-        if (Input.GetKey(Key.ESCAPE)) Scenes.LoadScene("MainMenu");
+        if (Input.GetKeyDown(Key.ESCAPE)) Scenes.LoadScene("MainMenu");
         TravelCamera();
     }
 
@@ -105,8 +101,8 @@ public sealed class gameplay : Component, IFrameStep
         if (p >= LastCharacter) return;
         q = p;
         p++;
-        count++;
-        Log.Write("Count : " + count);
+        Carried.count++;
+        Log.Write("Count : " + Carried.count);
         ShowOffer(p);
         MoveSpotlight();
     }
@@ -117,7 +113,7 @@ public sealed class gameplay : Component, IFrameStep
         if (p <= 0) return;
         q = p;
         p--;
-        count--;
+        Carried.count--;
         if (p == 0)
         {
             prices?.SetActive(false);
@@ -133,13 +129,13 @@ public sealed class gameplay : Component, IFrameStep
     public void bikeselect()
     {
         Play_ButtonClickSound();
-        if (count == 0)
+        if (Carried.count == 0)
         {
             buy?.SetActive(false);
             play?.SetActive(true);
             return;
         }
-        SetLayer(scorecount >= Prices[count] ? buycar : notEnoughscr, true);
+        SetLayer(scorecount >= Prices[Carried.count] ? buycar : notEnoughscr, true);
         SetLayer(maincanvas, false);
     }
 
@@ -149,8 +145,8 @@ public sealed class gameplay : Component, IFrameStep
         scorecount = Settings.GetCoins();
         purchasedcar1 = Settings.GetInt(ProgressKeys.Car1);
         SetLayer(buycar, false);
-        if (count is < 1 or > LastCharacter) return;
-        if (count == 1)
+        if (Carried.count is < 1 or > LastCharacter) return;
+        if (Carried.count == 1)
         {
             Settings.SetInt(ProgressKeys.Car1, 1);
             purchasedcar1 = Settings.GetInt(ProgressKeys.Car1);
@@ -160,7 +156,7 @@ public sealed class gameplay : Component, IFrameStep
             Settings.SetInt(ProgressKeys.Car2, 1);
             purchasedcar2 = Settings.GetInt(ProgressKeys.Car2);
         }
-        Settings.SetInt(ProgressKeys.TotalScore, scorecount - Prices[count]);
+        Settings.SetInt(ProgressKeys.TotalScore, scorecount - Prices[Carried.count]);
         scorecount = Settings.GetCoins();
         ShowScore();
         buy?.SetActive(false);
@@ -224,11 +220,12 @@ public sealed class gameplay : Component, IFrameStep
         scorecount = Settings.GetCoins();
         purchasedcar1 = Settings.GetInt(ProgressKeys.Car1);
         SetLayer(buycar, false);
-        if (count is >= 1 and <= LastCharacter)
+        int current = Carried.count;
+        if (current is >= 1 and <= LastCharacter)
         {
-            var key = count == 1 ? ProgressKeys.Car1 : ProgressKeys.Car2;
+            var key = current == 1 ? ProgressKeys.Car1 : ProgressKeys.Car2;
             Settings.SetInt(key, owned ? 1 : 0);
-            if (count == 1) purchasedcar1 = Settings.GetInt(key);
+            if (current == 1) purchasedcar1 = Settings.GetInt(key);
             else purchasedcar2 = Settings.GetInt(key);
             ShowScore();
             buy?.SetActive(!owned);
@@ -249,7 +246,7 @@ public sealed class gameplay : Component, IFrameStep
     public void freecoins()
     {
         Play_ButtonClickSound();
-        videoInapp = true;
+        Carried.videoInapp = true;
         MediationManager.Of(this)?.ShowNetvidRewardedVideo();
     }
 
@@ -287,6 +284,7 @@ public sealed class gameplay : Component, IFrameStep
 
     private IEnumerator PlaySelection()
     {
+        int count = Carried.count;
         var animator = At(bikes, count)?.GetComponent<Animator>();
         if (animator != null && (uint)count < (uint)playerSelectAnimName.Length) animator.SetBool(playerSelectAnimName[count], true);
         if ((uint)count < (uint)selectedSound.Length && selectedSound[count] is { } call) _clicks?.PlayOneShot(call, 1f);
@@ -297,7 +295,7 @@ public sealed class gameplay : Component, IFrameStep
     /// <summary>Eases the camera towards the current character; the step grows with the time since the scene began.</summary>
     private void TravelCamera()
     {
-        var target = count switch { 0 => pos1, 1 => pos2, _ => pos3 };
+        var target = Carried.count switch { 0 => pos1, 1 => pos2, _ => pos3 };
         if (cam == null || target == null || journeyLength <= 0f) return;
         float fraction = MathX.Clamp01((Time.time - startTime) * speed / journeyLength);
         cam.position = Vector3.Lerp(cam.position, target.position, fraction);

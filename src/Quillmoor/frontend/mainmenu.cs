@@ -1,3 +1,4 @@
+using Quillmoor.Options;
 using System.Globalization;
 using Quillmoor.Engine;
 using Quillmoor.Progress;
@@ -6,16 +7,10 @@ namespace Quillmoor.Frontend;
 
 /// <summary>
 /// The main menu: coins, free coins, music, play, the reset panel and the exit screen on the back key.
-/// The music switch outlives the menu as <see cref="muted"/>, which the selection and the level honour.
+/// The music switch outlives the menu as <see cref="CarriedValues.muted"/>, which the selection and the level honour.
 /// </summary>
 public sealed class mainmenu : Component, IFrameStep
 {
-    /// <summary>True while the music is off; kept in memory only, so every launch starts with music.</summary>
-    public static bool muted;
-
-    /// <summary>Set when free coins were asked for here, until an earned video is handed over.</summary>
-    public static bool video;
-
     /// <summary>The exit screen's layer; only its enabled state changes.</summary>
     public UiLayer? exitscreen;
     public GameObject? RateusPanel;
@@ -38,6 +33,7 @@ public sealed class mainmenu : Component, IFrameStep
     private CoinVideoWindow? _coinVideos;
 
     private MediationManager? Ads => MediationManager.Of(this);
+    private CarriedValues Carried => Engine.Items.Get<CarriedValues>();
 
     protected override void Start()
     {
@@ -55,7 +51,9 @@ public sealed class mainmenu : Component, IFrameStep
     {
         ShowCoins();
         _coinVideos?.Poll();
-        if (Input.GetKey(Key.ESCAPE) && exitscreen is { enabled: false }) Exiitscreen();
+        if (Input.GetKeyDown(Key.ESCAPE) && exitscreen is { enabled: false }) Exiitscreen();
+        Carried.muted = PlayerOptions.MusicVolume.Read(Settings) == 0;
+        ApplyMute();
     }
 
     public void Play_ButtonClickSound() => _clicks.PlayClick(sound_touch);
@@ -63,7 +61,9 @@ public sealed class mainmenu : Component, IFrameStep
     public void playStopSound()
     {
         Play_ButtonClickSound();
-        muted = !muted;
+        Carried.muted = !Carried.muted;
+        // The switch and the options' music volume are one setting: off is a volume of 0.
+        Settings.SetInt(PlayerOptions.MusicVolume.Key, Carried.muted ? 0 : PlayerOptions.MusicVolume.Shipped);
         ApplyMute();
     }
 
@@ -131,7 +131,7 @@ public sealed class mainmenu : Component, IFrameStep
     public void freecoins()
     {
         Play_ButtonClickSound();
-        video = true;
+        Carried.video = true;
         Ads?.ShowNetvidRewardedVideo();
     }
 
@@ -142,6 +142,7 @@ public sealed class mainmenu : Component, IFrameStep
 
     private void ApplyMute()
     {
+        bool muted = Carried.muted;
         if (Maincam != null) Maincam.mute = muted;
         if (Soundbutton != null) Soundbutton.text = muted ? Mutesound : UnMutesound;
     }

@@ -10,6 +10,7 @@ public sealed class playerOn : Component
     protected override void Start()
     {
         foreach (var skin in HorseTextures) skin?.SetActive(false);
-        if ((uint)gameplay.count < (uint)HorseTextures.Length) HorseTextures[gameplay.count]?.SetActive(true);
+        int chosen = Engine.Items.Get<CarriedValues>().count;
+        if ((uint)chosen < (uint)HorseTextures.Length) HorseTextures[chosen]?.SetActive(true);
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillmoor.Engine;
 
 namespace Quillmoor.Hosting;
 
@@ -22,8 +23,11 @@ public static class CommandLine
           --inputs FILE         play an input timeline (lines of FRAME VERB ARGS)
           --state FILE          at exit write a JSON snapshot of the game
           --screenshot FILE     at exit save a PNG of the last frame (window mode)
+          --record FILE         write the run's input as a timeline that --inputs plays again
           --seed N              seed of the game's random numbers
           --windowed            never switch to full screen
+          --uncapped            no vsync and no frame cap (window mode)
+          --perf FILE           at exit write a JSON report of frame times, triangles and allocation (window mode)
           --help                show this text
 
         """;
@@ -49,11 +53,15 @@ public static class CommandLine
                 case "--windowed":
                     options = options with { Windowed = true };
                     continue;
+                case "--uncapped":
+                    options = options with { Uncapped = true };
+                    continue;
             }
             if (!IsKnown(option)) return Fail($"unknown option {option} (see --help)");
             if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                 return Fail($"{option} needs a value");
             var value = args[++i];
+            if (value.Length == 0) return Fail($"{option}: the value is empty");
             (options, error) = option switch
             {
                 "--frames" => WithNumber(options, option, value, 0, (o, n) => o with { Frames = n }),
@@ -63,6 +71,8 @@ public static class CommandLine
                 "--inputs" => WithInputs(options, value),
                 "--state" => WithOutputFile(options, option, value, o => o with { StateFile = value }),
                 "--screenshot" => WithOutputFile(options, option, value, o => o with { ScreenshotFile = value }),
+                "--record" => WithOutputFile(options, option, value, o => o with { RecordFile = value }),
+                "--perf" => WithOutputFile(options, option, value, o => o with { PerfFile = value }),
                 _ => throw new InvalidOperationException(option),
             };
             if (error != null) return Fail(error);
@@ -71,12 +81,32 @@ public static class CommandLine
     }
 
     private static readonly string[] ValueOptions =
-        ["--frames", "--scene", "--settings-dir", "--inputs", "--state", "--screenshot", "--seed"];
+        ["--frames", "--scene", "--settings-dir", "--inputs", "--state", "--screenshot", "--perf", "--record", "--seed"];
 
     private static bool IsKnown(string option) =>
-        option is "--headless" or "--windowed" || ValueOptions.Contains(option, StringComparer.Ordinal);
+        option is "--headless" or "--windowed" or "--uncapped" || ValueOptions.Contains(option, StringComparer.Ordinal);
 
-    private static ParsedCommandLine Fail(string error) => new(null, false, error);
+    /// <summary>Longest timeline file read; a longer one is refused before it is read.</summary>
+    public const long MaxTimelineBytes = 16 * 1024 * 1024;
+
+    private static ParsedCommandLine Fail(string error) => new(null, false, Printable(error));
+
+    /// <summary>
+    /// The refusal with every control character written as an escape (\x1B, \r ...), so text from the
+    /// command line or a file cannot move the cursor, recolour the terminal or break the line in two.
+    /// </summary>
+    public static string Printable(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (!text.Any(char.IsControl)) return text;
+        var printable = new System.Text.StringBuilder(text.Length + 16);
+        foreach (char c in text)
+        {
+            if (char.IsControl(c)) printable.Append(CultureInfo.InvariantCulture, $"\\x{(int)c:X2}");
+            else printable.Append(c);
+        }
+        return printable.ToString();
+    }
 
     private static (GameOptions, string?) WithNumber(GameOptions options, string option, string value, int minimum, Func<GameOptions, int, GameOptions> set)
     {
@@ -91,14 +121,23 @@ public static class CommandLine
             ? (options with { Scene = value }, null)
             : (options, $"--scene: unknown scene \"{value}\" (one of {string.Join(", ", GameSetup.SceneNames)})");
 
-    private static (GameOptions, string?) WithSettingsDirectory(GameOptions options, string value) =>
-        File.Exists(value)
+    private static (GameOptions, string?) WithSettingsDirectory(GameOptions options, string value)
+    {
+        if (FullPath(value) == null) return (options, $"--settings-dir: \"{value}\" is not a usable path");
+        return File.Exists(value)
             ? (options, $"--settings-dir: {value} is a file, not a folder")
             : (options with { SettingsDirectory = value }, null);
+    }
 
     private static (GameOptions, string?) WithInputs(GameOptions options, string value)
     {
+        if (FullPath(value) == null) return (options, $"--inputs: \"{value}\" is not a usable path");
+        if (Directory.Exists(value)) return (options, $"--inputs: {value} is a folder, not a file");
         if (!File.Exists(value)) return (options, $"--inputs: {value} does not exist");
+        // A pipe or a device reports no length; it is never opened, so it cannot hang or flood the start.
+        long length = FileProbe.LengthOf(value) ?? 0;
+        if (length == 0) return (options, $"--inputs: {value} is empty or not a regular file (a pipe or a device)");
+        if (length > MaxTimelineBytes) return (options, $"--inputs: {value} is larger than {MaxTimelineBytes} bytes");
         try
         {
             return (options with { InputsFile = value, Inputs = InputTimeline.Load(value) }, null);
@@ -111,9 +150,24 @@ public static class CommandLine
 
     private static (GameOptions, string?) WithOutputFile(GameOptions options, string option, string value, Func<GameOptions, GameOptions> set)
     {
+        var full = FullPath(value);
+        if (full == null) return (options, $"{option}: \"{value}\" is not a usable path");
         if (Directory.Exists(value)) return (options, $"{option}: {value} is a folder, not a file");
-        var folder = Path.GetDirectoryName(Path.GetFullPath(value));
+        var folder = Path.GetDirectoryName(full);
         if (folder != null && !Directory.Exists(folder)) return (options, $"{option}: the folder {folder} does not exist");
         return (set(options), null);
+    }
+
+    /// <summary>The absolute form of a path, or null when the system refuses it (a NUL byte in it, for one).</summary>
+    private static string? FullPath(string value)
+    {
+        try
+        {
+            return value.Contains('\0', StringComparison.Ordinal) ? null : Path.GetFullPath(value);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return null;
+        }
     }
 }

@@ -6,7 +6,8 @@ namespace Quillmoor.Hosting;
 /// </summary>
 public static class GameLauncher
 {
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<GameOptions, int> runWindow)
+    /// <param name="syncFolder">Makes the settings folder's entries durable after each write (the desktop's; none in tests).</param>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<GameOptions, int> runWindow, Action<string>? syncFolder = null)
     {
         var parsed = CommandLine.Parse(args);
         if (parsed.Help)
@@ -26,13 +27,13 @@ public static class GameLauncher
         {
             Directory.CreateDirectory(folder);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            error.WriteLine($"quillmoor: --settings-dir: the folder {folder} cannot be used ({e.Message})");
+            error.WriteLine(CommandLine.Printable($"quillmoor: --settings-dir: the folder {folder} cannot be used ({e.Message})"));
             return CommandLine.UsageExitCode;
         }
         if (!options.Headless) return runWindow(options);
-        using var session = GameSetup.Create(options);
+        using var session = GameSetup.Create(options, syncFolder: syncFolder);
         return HeadlessHost.Run(session, error);
     }
 }

@@ -22,6 +22,9 @@ public sealed record GameOptions
     public InputTimeline? Inputs { get; init; }
 
     public string? StateFile { get; init; }
+
+    /// <summary>Where to write the run's input as a timeline at exit.</summary>
+    public string? RecordFile { get; init; }
     public string? ScreenshotFile { get; init; }
 
     /// <summary>Seed of the game's random numbers; null picks one per run.</summary>
@@ -29,4 +32,10 @@ public sealed record GameOptions
 
     /// <summary>Never switch to full screen.</summary>
     public bool Windowed { get; init; }
+
+    /// <summary>No vsync and no frame cap in the window: frames follow as fast as they are drawn.</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>Where the window writes its frame report at exit, or null.</summary>
+    public string? PerfFile { get; init; }
 }

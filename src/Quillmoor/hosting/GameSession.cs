@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.Scenes;
 
 namespace Quillmoor.Hosting;
 
@@ -14,6 +15,8 @@ public sealed class GameSession : IDisposable
         Context = context;
     }
 
+    private RecordingInput? _recording;
+
     public GameOptions Options { get; }
     public EngineContext Context { get; }
 
@@ -21,19 +24,32 @@ public sealed class GameSession : IDisposable
     public bool Finished => Context.QuitRequested || (Options.Frames is int frames && Context.Time.frameCount >= frames);
 
     /// <summary>
-    /// Loads the first scene. A timeline given with --inputs replaces the host's own input source, so
+    /// Loads the first scene and lays the help line over it for the whole run. A timeline given with --inputs replaces the host's own input source, so
     /// a scripted run is the same in a window and headless.
     /// </summary>
     public void Start()
     {
         if (Options.Inputs != null) Context.InputSource = new TimelineInput(Options.Inputs, Context, FindButton);
+        if (Options.RecordFile != null) Context.InputSource = _recording = new RecordingInput(Context.InputSource, Context.Screen);
         Context.Log.Write($"Quillmoor starts on {Options.Scene} (seed {Context.Seed})");
         Context.Scenes.LoadNow(Options.Scene);
+        ShellInterface.Build(Context.ActiveScene);
     }
 
-    /// <summary>Writes the state snapshot when one was asked for; returns an error line, or null.</summary>
+    /// <summary>Writes the recorded input and the state snapshot when they were asked for; returns an error line, or null.</summary>
     public string? Finish()
     {
+        if (_recording != null && Options.RecordFile != null)
+        {
+            try
+            {
+                _recording.Save(Options.RecordFile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return $"--record: {Options.RecordFile} could not be written ({e.Message})";
+            }
+        }
         if (Options.StateFile == null) return null;
         try
         {

@@ -1,3 +1,4 @@
+using Quillmoor.Controls;
 using Quillmoor.Engine;
 using Quillmoor.Frontend;
 using Quillmoor.Scenes;
@@ -37,17 +38,19 @@ public static class GameSetup
     /// devices and then calls <see cref="GameSession.Start"/>. <paramref name="platform"/> makes the
     /// host's real services over the log and the store-page prefix; without it links, shares and
     /// downloads are recorded, never sent out, as scripted runs want. Throws IOException or
-    /// UnauthorizedAccessException when the settings folder cannot be made.
+    /// UnauthorizedAccessException when the settings folder cannot be made. <paramref name="syncFolder"/>
+    /// makes the settings folder durable after each write of the store.
     /// </summary>
-    public static GameSession Create(GameOptions options, Func<DebugLog, string, PlatformServices>? platform = null)
+    public static GameSession Create(GameOptions options, Func<DebugLog, string, PlatformServices>? platform = null, Action<string>? syncFolder = null)
     {
         var folder = options.SettingsDirectory ?? DefaultSettingsDirectory();
         Directory.CreateDirectory(folder);
         var log = new DebugLog(folder);
-        var settings = new SettingsStore(folder, log);
+        var settings = new SettingsStore(folder, log, syncFolder);
         var services = platform?.Invoke(log, Idpack.STORE_WEB_PREFIX) ?? new PlatformServices(log);
         services.Ads = new HouseAdNetwork(options.Headless ? [] : HouseAdCards.All);
         var context = new EngineContext(settings, log, services, options.Seed ?? Random.Shared.Next());
+        context.Input.Bindings = new ControlBindings(settings, log).ToInputBindings();
         RegisterScenes(context.Scenes);
         return new GameSession(options, context);
     }

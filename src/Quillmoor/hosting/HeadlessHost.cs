@@ -16,7 +16,7 @@ public static class HeadlessHost
             session.Context.Log.Write("--screenshot is taken in window mode only; headless runs draw nothing");
         var problem = session.Finish();
         if (problem == null) return 0;
-        error.WriteLine("quillmoor: " + problem);
+        error.WriteLine(CommandLine.Printable("quillmoor: " + problem));
         return 1;
     }
 }

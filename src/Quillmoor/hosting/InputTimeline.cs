@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillmoor.Controls;
 using Quillmoor.Engine;
 
 namespace Quillmoor.Hosting;
@@ -14,7 +15,8 @@ public sealed class InputTimeline
     public const float ReferenceHeight = 720f;
 
     private static readonly string[] Axes = ["Horizontal", "Vertical"];
-    private static readonly string[] Buttons = ["Jump", "Fire1", "Fire2", "Fire3"];
+    private static readonly string[] Buttons = GameControls.Actions.Where(a => !a.IsAxisEnd).Select(a => a.Button).ToArray();
+    private static readonly string ButtonList = string.Join(", ", Buttons);
     private static readonly IReadOnlyList<TimelineEvent> NoEvents = [];
 
     private readonly Dictionary<int, List<TimelineEvent>> _byFrame;
@@ -71,7 +73,7 @@ public sealed class InputTimeline
         var words = content.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (!int.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
             return $"\"{words[0]}\" is not a frame number (a whole number from 1)";
-        if (words.Length < 2) return "a verb is missing after the frame (key, axis, button, click or pointer)";
+        if (words.Length < 2) return "a verb is missing after the frame (key, axis, button, pad, stick, click or pointer)";
         var args = words[2..];
         switch (words[1])
         {
@@ -89,10 +91,24 @@ public sealed class InputTimeline
                 parsed = new TimelineEvent(frame, line, TimelineVerb.Axis, args[0], false, value);
                 return null;
             case "button":
-                if (args.Length != 2) return "expected: FRAME button Jump|Fire1|Fire2|Fire3 down|up";
-                if (!Buttons.Contains(args[0], StringComparer.Ordinal)) return $"unknown button \"{args[0]}\" (Jump, Fire1, Fire2 or Fire3)";
+                if (args.Length != 2) return "expected: FRAME button NAME down|up";
+                if (!Buttons.Contains(args[0], StringComparer.Ordinal)) return $"unknown button \"{args[0]}\" (one of {ButtonList})";
                 if (!TryParseDown(args[1], out bool buttonDown)) return $"expected down or up, found \"{args[1]}\"";
                 parsed = new TimelineEvent(frame, line, TimelineVerb.Button, args[0], buttonDown);
+                return null;
+            case "pad":
+                if (args.Length != 2) return "expected: FRAME pad BUTTON down|up";
+                if (!Enum.TryParse<GamepadButton>(args[0], out var pad) || pad == GamepadButton.None || !Enum.IsDefined(pad) || char.IsDigit(args[0][0]))
+                    return $"unknown gamepad button \"{args[0]}\" (one of {string.Join(", ", Enum.GetNames<GamepadButton>().Skip(1))})";
+                if (!TryParseDown(args[1], out bool padDown)) return $"expected down or up, found \"{args[1]}\"";
+                parsed = new TimelineEvent(frame, line, TimelineVerb.Pad, args[0], padDown);
+                return null;
+            case "stick":
+                if (args.Length != 2) return "expected: FRAME stick LeftX|LeftY|RightX|RightY VALUE";
+                if (!Enum.TryParse<GamepadAxis>(args[0], out _) || char.IsDigit(args[0][0])) return $"unknown stick \"{args[0]}\" (LeftX, LeftY, RightX or RightY)";
+                if (!TryParseNumber(args[1], out float lean) || lean < -1f || lean > 1f)
+                    return $"stick value \"{args[1]}\" is not a number from -1 to 1";
+                parsed = new TimelineEvent(frame, line, TimelineVerb.Stick, args[0], false, lean);
                 return null;
             case "click":
                 // Object names may hold spaces: the name is the rest of the line.
@@ -109,7 +125,7 @@ public sealed class InputTimeline
                 parsed = new TimelineEvent(frame, line, TimelineVerb.Pointer, "", pointerDown, x, y);
                 return null;
             default:
-                return $"unknown verb \"{words[1]}\" (key, axis, button, click or pointer)";
+                return $"unknown verb \"{words[1]}\" (key, axis, button, pad, stick, click or pointer)";
         }
     }
 

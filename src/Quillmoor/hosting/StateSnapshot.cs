@@ -5,9 +5,9 @@ namespace Quillmoor.Hosting;
 
 /// <summary>
 /// The game's state as one JSON object, written at exit for checks and bug reports: scene, frame, time
-/// scale, every stored setting, the quest and the player (null where the scene has none), the interface
-/// buttons on show, the texts on screen, the camera drawing the view, the creatures of the level, and the
-/// last lines of the debug log.
+/// scale, every stored setting, the options in force, the quest and the player (null where the scene has none),
+/// the interface buttons on show, the texts on screen, the camera drawing the view, the creatures of the level,
+/// and the last lines of the debug log.
 /// </summary>
 public static class StateSnapshot
 {
@@ -46,6 +46,8 @@ public static class StateSnapshot
         json.WritePropertyName("player");
         WritePlayer(json, scene.FindObjectOfType<IPlayerStateSource>());
 
+        WriteApplied(json, context);
+
         json.WriteStartArray("visibleButtons");
         foreach (var button in InterfaceQuery.VisibleButtonNames(scene)) json.WriteStringValue(button);
         json.WriteEndArray();
@@ -68,6 +70,43 @@ public static class StateSnapshot
         json.WriteStartArray("log");
         foreach (var line in context.Log.Lines) json.WriteStringValue(line);
         json.WriteEndArray();
+        json.WriteEndObject();
+    }
+
+    /// <summary>The player's options as the running game has them in force, to tell a stored choice from one that took effect.</summary>
+    private static void WriteApplied(Utf8JsonWriter json, EngineContext context)
+    {
+        json.WriteStartObject("applied");
+        json.WriteNumber("masterVolume", context.Mix.master);
+        json.WriteNumber("musicVolume", context.Mix.music);
+        json.WriteNumber("effectsVolume", context.Mix.effects);
+        json.WriteNumber("interfaceScale", context.InterfaceScale);
+        json.WriteNumber("fogEnd", context.ActiveScene.Render.fogEnd);
+        var camera = Camera.FindMain(context.ActiveScene);
+        if (camera == null) json.WriteNull("camera");
+        else
+        {
+            json.WriteStartObject("camera");
+            json.WriteNumber("fieldOfView", camera.fieldOfView);
+            json.WriteNumber("farClipPlane", camera.farClipPlane);
+            if (camera.GetComponent<Player.VehicleCamera>() is { } follow) json.WriteNumber("distance", follow.distance);
+            json.WriteEndObject();
+        }
+        if (context.Screen.applied is not { } display) json.WriteNull("display");
+        else
+        {
+            json.WriteStartObject("display");
+            json.WriteString("mode", display.Mode.ToString());
+            json.WriteNumber("width", display.Width);
+            json.WriteNumber("height", display.Height);
+            json.WriteBoolean("vsync", display.VSync);
+            json.WriteNumber("frameCap", display.FrameCap);
+            json.WriteEndObject();
+        }
+        json.WriteStartObject("controls");
+        foreach (var (name, binding) in context.Input.Bindings.Buttons)
+            json.WriteString(name, string.Join(',', binding.Keys.Select(k => k.ToString()).Concat(binding.Gamepad.Select(b => b.ToString()))));
+        json.WriteEndObject();
         json.WriteEndObject();
     }
 

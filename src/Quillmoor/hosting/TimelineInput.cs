@@ -43,6 +43,12 @@ public sealed class TimelineInput : IInputSource
                 case TimelineVerb.Button:
                     input.SetButton(e.Name, e.Down);
                     break;
+                case TimelineVerb.Pad:
+                    input.SetGamepadButton(Enum.Parse<GamepadButton>(e.Name), e.Down);
+                    break;
+                case TimelineVerb.Stick:
+                    input.SetGamepadAxis(Enum.Parse<GamepadAxis>(e.Name), e.X);
+                    break;
                 case TimelineVerb.Pointer:
                     input.SetPointer(e.X * _engine.Screen.width / InputTimeline.ReferenceWidth, e.Y * _engine.Screen.height / InputTimeline.ReferenceHeight, e.Down);
                     break;

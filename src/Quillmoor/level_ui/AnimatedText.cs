@@ -28,7 +28,7 @@ public sealed class AnimatedText : Component
     public void TypeStatement()
     {
         Qm = FindObjectOfType<QuestManager>();
-        message = Qm?.GetComponent<Quests.Quests>()?.getStatement() ?? "";
+        message = (Qm?.GetComponent<Quests.Quests>()?.getStatement() ?? "") + (Qm is { RelaxedClock: true } ? QuestManager.RelaxedClockNote : "");
         StopSequence(_typing);
         _typing = Typewriter.Start(this, textComp, message, letterPaused, TickSound);
     }

@@ -33,7 +33,8 @@ public sealed class EnableDisableObjects : Component
         {
             questM ??= FindObjectOfType<QuestManager>();
             var players = questM?.players ?? [];
-            var character = (uint)gameplay.count < (uint)players.Length ? players[gameplay.count] : null;
+            int count = Engine.Items.Get<CarriedValues>().count;
+            var character = (uint)count < (uint)players.Length ? players[count] : null;
             character?.transform.SetPositionAndRotation(Position.transform.position, Position.transform.rotation);
         }
         StartSequence(Switch());

@@ -34,7 +34,7 @@ public sealed class GUIFunctions : Component, IFrameStep
     /// <summary>The eating hint of the first quest.</summary>
     public GameObject? EatPanel;
 
-    /// <summary>The selectable characters, indexed by <see cref="gameplay.count"/>.</summary>
+    /// <summary>The selectable characters, indexed by <see cref="CarriedValues.count"/>.</summary>
     public GameObject?[] playerList = new GameObject?[3];
     public GameObject? player;
     public QuestManager? questM;
@@ -70,6 +70,10 @@ public sealed class GUIFunctions : Component, IFrameStep
     public const float ClickVolume = 0.7f;
 
     private MediationManager? Ads => MediationManager.Of(this);
+
+    /// <summary>A box, the rate-us panel or a full-screen ad is over the level, so the elephant's controls wait.</summary>
+    public bool coversPlay =>
+        PopPanel is { activeInHierarchy: true } || RateusPanel is { activeInHierarchy: true } || GetComponent<FullScreenAdHold>()?.covering == true;
 
     protected override void Start()
     {
@@ -127,17 +131,17 @@ public sealed class GUIFunctions : Component, IFrameStep
         PlayClick();
         Ads?.ShowNetvidInterstial();
         Ads?.HideNativeBanner();
-        var selected = At(playerList, gameplay.count);
+        var selected = At(playerList, Engine.Items.Get<CarriedValues>().count);
         if (selected != null) Destroy(selected);
         Settings.ReloadLevelThroughLoading(Scenes);
     }
 
-    /// <summary>Leaves for the main menu; the career comes back to the same quest.</summary>
+    /// <summary>Leaves for the main menu; the career comes back to the same quest, or to the next once this one is won.</summary>
     public void Exit()
     {
         PlayClick();
         Ads?.HideNativeBanner();
-        Settings.SetQuest(questM?.getQuestID() ?? Settings.GetQuest());
+        Settings.SetQuest(questM?.resumeQuestId() ?? Settings.GetQuest());
         if (player != null) Destroy(player);
         Scenes.LoadScene(MainMenuScene);
     }
@@ -159,7 +163,7 @@ public sealed class GUIFunctions : Component, IFrameStep
         PopPanel?.SetActive(show);
         infoBox?.gameObject.SetActive(show);
         if (show && infotext?.GetComponent<AnimatedText>() is { } typing) typing.TypeStatement();
-        else if (show && infotext != null) infotext.text = statement;
+        else if (show && infotext != null) infotext.text = statement + (questM is { RelaxedClock: true } ? QuestManager.RelaxedClockNote : "");
         StartSequence(showOk());
     }
 
@@ -187,7 +191,7 @@ public sealed class GUIFunctions : Component, IFrameStep
         if (quest is 2 or 7)
         {
             RateusPanel?.SetActive(true);
-            RateusPanel?.GetComponent<RateUsStarManager>()?.test();
+            RateUsStarManager.Of(this)?.test();
             Time.timeScale = 1f;
             return;
         }
@@ -292,15 +296,15 @@ public sealed class GUIFunctions : Component, IFrameStep
         Cfpp?.SetActive(false);
     }
 
-    /// <summary>Heads-up layer on. The quest status panel comes back only for the quests that count targets on it.</summary>
+    /// <summary>Heads-up layer on. The quest status panel comes back only for the quests that count targets on it, the free hunt's too.</summary>
     public void ControllsOn()
     {
         GetComponent<dogsactive>()?.ControllsOn();
         PauseButton?.SetActive(true);
         InfoButton?.SetActive(true);
         minimap?.SetActive(true);
-        int quest = questM?.getQuestID() ?? 0;
-        if (quest is 0 or 5 or 6 or 7 or 8 or 9) panel?.SetActive(true);
+        int row = questM?.questRow ?? 0;
+        if (row is 0 or (>= 5 and <= CareerCatalogue.FreeModeRow)) panel?.SetActive(true);
         healthbar?.SetActive(true);
         Cfpp?.SetActive(true);
     }
@@ -312,7 +316,7 @@ public sealed class GUIFunctions : Component, IFrameStep
     /// </summary>
     private IEnumerator CameraOnOffDelay()
     {
-        var rig = At(GetComponent<dogsactive>()?.cams ?? [], gameplay.count);
+        var rig = At(GetComponent<dogsactive>()?.cams ?? [], Engine.Items.Get<CarriedValues>().count);
         if (rig == null) yield break;
         var followers = rig.GetComponents<ILateStep>().OfType<Component>().ToList();
         foreach (var follower in followers) follower.enabled = false;

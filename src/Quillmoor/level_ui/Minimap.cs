@@ -65,7 +65,8 @@ public sealed class Minimap : Component, ILateStep, IGuiDrawer
             cam.orthographic = true;
             cam.orthographicSize = (minSize + maxSize) / 2;
         }
-        if ((uint)gameplay.count < (uint)targets.Length) target = targets[gameplay.count];
+        int count = Engine.Items.Get<CarriedValues>().count;
+        if ((uint)count < (uint)targets.Length) target = targets[count];
         questM ??= FindObjectOfType<QuestManager>();
     }
 
@@ -150,8 +151,11 @@ public sealed class Minimap : Component, ILateStep, IGuiDrawer
         var toCamera = cam!.ViewMatrix();
         float pixelsPerUnit = map.width / 2f / cam.orthographicSize;
         float side = MarkerShareOfMap * map.width;
-        foreach (var marker in MinimapMarker.Shown(Scene))
+        var markers = MinimapMarker.Enlisted(Scene);
+        for (int i = 0; i < markers.Count; i++)
         {
+            var marker = markers[i];
+            if (!marker.isShown) continue;
             var local = Vector3.Transform(marker.transform.position, toCamera);
             var point = map.center + new Vector2(local.X, -local.Y) * pixelsPerUnit;
             if (!map.Contains(point)) continue;

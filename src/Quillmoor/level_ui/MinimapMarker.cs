@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 using Quillmoor.Engine;
 
 namespace Quillmoor.LevelUi;
@@ -11,8 +9,6 @@ namespace Quillmoor.LevelUi;
 /// </summary>
 public sealed class MinimapMarker : Component
 {
-    private static readonly ConditionalWeakTable<Scene, List<MinimapMarker>> Listed = new();
-
     public Color color = Color.white;
 
     /// <summary>Icon size in minimap units.</summary>
@@ -27,8 +23,12 @@ public sealed class MinimapMarker : Component
     public bool isShown => visible && !removed && isActiveAndEnabled;
 
     /// <summary>The markers of a scene the minimap should draw now.</summary>
-    public static IEnumerable<MinimapMarker> Shown(Scene scene) =>
-        Listed.TryGetValue(scene, out var list) ? list.Where(m => m.isShown) : Enumerable.Empty<MinimapMarker>();
+    public static IEnumerable<MinimapMarker> Shown(Scene scene) => Enlisted(scene).Where(m => m.isShown);
+
+    /// <summary>Every marker of a scene that may show, to be walked by index each frame without allocating: draw
+    /// those that are <see cref="isShown"/>.</summary>
+    public static IReadOnlyList<MinimapMarker> Enlisted(Scene scene) =>
+        scene.Items.Find<List<MinimapMarker>>() ?? (IReadOnlyList<MinimapMarker>)Array.Empty<MinimapMarker>();
 
     public void Remove()
     {
@@ -40,14 +40,11 @@ public sealed class MinimapMarker : Component
     protected override void OnEnable()
     {
         if (removed) return;
-        var list = Listed.GetValue(Scene, _ => new List<MinimapMarker>());
+        var list = Scene.Items.Get<List<MinimapMarker>>();
         if (!list.Contains(this)) list.Add(this);
     }
 
     protected override void OnDisable() => Unlist();
 
-    private void Unlist()
-    {
-        if (Listed.TryGetValue(Scene, out var list)) list.Remove(this);
-    }
+    private void Unlist() => Scene.Items.Find<List<MinimapMarker>>()?.Remove(this);
 }

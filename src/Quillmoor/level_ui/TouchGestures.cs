@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Quillmoor.Engine;
 
 namespace Quillmoor.LevelUi;
@@ -10,7 +9,6 @@ namespace Quillmoor.LevelUi;
 /// </summary>
 public sealed class TouchGestures
 {
-    private static readonly ConditionalWeakTable<EngineContext, TouchGestures> Sources = new();
     private readonly EngineContext _engine;
     private readonly List<GameObject> _order = [];
     private int _polledFrame = -1;
@@ -18,7 +16,7 @@ public sealed class TouchGestures
 
     private TouchGestures(EngineContext engine) => _engine = engine;
 
-    public static TouchGestures Of(EngineContext engine) => Sources.GetValue(engine, e => new TouchGestures(e));
+    public static TouchGestures Of(EngineContext engine) => engine.Items.Get(() => new TouchGestures(engine));
 
     public event Action<TouchGesture>? TouchStart;
     public event Action<TouchGesture>? TouchDown;

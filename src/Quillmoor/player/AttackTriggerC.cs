@@ -1,3 +1,4 @@
+using Quillmoor.Controls;
 using System.Collections;
 using System.Numerics;
 using Quillmoor.Engine;
@@ -14,8 +15,8 @@ public sealed class AttackTriggerC : Component, IFrameStep
 {
     /// <summary>On-screen and engine buttons read for attacks (the Left Control key and a press of the
     /// mouse outside the interface also feed "Fire1"; Left Shift feeds "Fire3").</summary>
-    public const string AttackButton = "Fire1";
-    public const string SkillButton = "Fire3";
+    public const string AttackButton = GameControls.Attack;
+    public const string SkillButton = GameControls.Sprint;
 
     public const float ComboResetSeconds = 0.5f;
     public const float LungeSeconds = 0.2f;
@@ -74,6 +75,7 @@ public sealed class AttackTriggerC : Component, IFrameStep
     private PlayerMecanimAnimationC? _driver;
     private CharacterController? _controller;
     private AudioSource? _audio;
+    private PlayerInputControllerC? _player;
 
     protected override void Start()
     {
@@ -83,6 +85,7 @@ public sealed class AttackTriggerC : Component, IFrameStep
         _driver = GetComponent<PlayerMecanimAnimationC>();
         _controller = GetComponent<CharacterController>();
         _audio = GetComponent<AudioSource>();
+        _player = GetComponent<PlayerInputControllerC>();
         gameObject.tag = StatusC.PlayerTag;
         if (_status != null)
         {
@@ -129,6 +132,7 @@ public sealed class AttackTriggerC : Component, IFrameStep
         }
         if (meleefwd) _controller?.Move(transform.forward * LungeSpeed * dt);
         if (aimingType == AimType.Raycast) AimThroughView();
+        if (_player is { controlsHeld: true }) return;
 
         var controls = Input.VirtualControls;
         if (controls.GetButton(AttackButton) && !TapForTheFuriousAttack && Ready)
@@ -146,7 +150,9 @@ public sealed class AttackTriggerC : Component, IFrameStep
 
     /// <summary>The pointer feeds the attack button too; while the furious attack aims, its press picks the prey and must not swing.</summary>
     private bool TapForTheFuriousAttack =>
-        Input.PointerDown && GetComponent<FuriousAttack>() is { TakesTaps: true } && !Input.PointerOnInterface && !Input.GetKey(Key.LEFT_CONTROL);
+        Input.PointerDown && GetComponent<FuriousAttack>() is { TakesTaps: true } && !Input.PointerOnInterface && !AttackKeyHeld;
+
+    private bool AttackKeyHeld => Input.Bindings.Buttons.TryGetValue(AttackButton, out var attack) && attack.Keys.Any(Input.GetKey);
 
     private bool Ready => Time.time > nextFire && !isCasting;
 

@@ -56,20 +56,23 @@ public sealed class FuriousAttack : Component, IFrameStep
 
     private readonly ActionCameraShot _shot = new();
     private CharacterController? _controller;
+    private PlayerInputControllerC? _player;
     private Sequence? _combo;
 
     protected override void Start()
     {
         statusC = FindObjectOfType<StatusC>();
         _controller = GetComponent<CharacterController>();
+        _player = GetComponent<PlayerInputControllerC>();
     }
 
     void IFrameStep.Update()
     {
         if (startFollow) FindCharacter();
+        bool controlsFree = _player is not { controlsHeld: true };
         // Still holding the aim control through the charge would put the markers back over the whole pack.
-        if (!rotate && Input.VirtualControls.GetButton(AimButton)) Aim();
-        if (enableAttack && Input.PointerPressed && !Input.PointerOnInterface) ChoosePrey();
+        if (controlsFree && !rotate && Input.VirtualControls.GetButton(AimButton)) Aim();
+        if (controlsFree && enableAttack && Input.PointerPressed && !Input.PointerOnInterface) ChoosePrey();
         if (!rotate) return;
         if (PreyObject == null || !PreyObject.activeInHierarchy)
         {

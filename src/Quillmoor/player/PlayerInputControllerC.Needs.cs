@@ -1,3 +1,4 @@
+using Quillmoor.Controls;
 using System.Collections;
 using System.Globalization;
 using Quillmoor.Creatures;
@@ -36,10 +37,8 @@ public sealed partial class PlayerInputControllerC : ILateStep
 
     [PlaysOn(nameof(mainModel))]
     public const string EatingParameter = "Eating";
-    public const string EatButton = "Eat";
+    public const string EatButton = GameControls.Eat;
 
-    /// <summary>The keyboard's eat control, held like the on-screen one.</summary>
-    public const Key EatKey = Key.E;
     public const int MealHealing = 50;
     public const float MealSeconds = 1f;
     public const float NightSeconds = 3f;
@@ -66,10 +65,10 @@ public sealed partial class PlayerInputControllerC : ILateStep
     /// <summary>Each frame the eat control is held takes a bite; when the bar is spent the meal is eaten.</summary>
     private void EatControl()
     {
-        // The on-screen eat control is a touch zone, held while the finger is on it; a desktop has a key for it too.
+        // The on-screen eat control is a touch zone, held while the finger is on it; its button is the key's and the gamepad's too.
         var controls = Input.VirtualControls;
-        if (controls.GetButtonDown(EatButton) || Input.GetKeyDown(EatKey)) eatfunction();
-        if (controls.GetButtonUp(EatButton) || Input.GetKeyUp(EatKey)) eatfunctionup();
+        if (controls.GetButtonDown(EatButton)) eatfunction();
+        if (controls.GetButtonUp(EatButton)) eatfunctionup();
         if (!eatingbtn || !eats || guiFunc == null) return;
         if (guiFunc.Eatbar())
         {
@@ -141,11 +140,15 @@ public sealed partial class PlayerInputControllerC : ILateStep
         sleeping = false;
     }
 
-    /// <summary>The home pop-up follows the home zone from the third quest on; before that it stays hidden.</summary>
+    /// <summary>
+    /// The home pop-up follows the home zone from the third quest on; before that it stays hidden. A box over
+    /// the level (the quest-complete box of a quest won at home) puts it away until the box is gone.
+    /// </summary>
     public void LateUpdate()
     {
         if (HomePopUp == null || questM == null || questM.getQuestID() <= 1) return;
-        if (HomePopUp.gameObject.activeSelf != showHomePopUp) HomePopUp.gameObject.SetActive(showHomePopUp);
+        bool show = showHomePopUp && guiFunc?.coversPlay != true;
+        if (HomePopUp.gameObject.activeSelf != show) HomePopUp.gameObject.SetActive(show);
     }
 
     private void SetEatingAnimation(bool on) => mainModel?.GetComponentInChildren<Animator>(true)?.SetBool(EatingParameter, on);

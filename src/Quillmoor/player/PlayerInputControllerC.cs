@@ -1,3 +1,5 @@
+using Quillmoor.Options;
+using Quillmoor.Controls;
 using System.Collections;
 using System.Numerics;
 using Quillmoor.Creatures;
@@ -12,7 +14,8 @@ namespace Quillmoor.Player;
 /// The player's elephant: walking relative to its facing through the motor, jumping, sprinting, the double-tap
 /// dodge roll and the stamina it spends; and, in the other parts of this class, eating, drinking, sleeping and
 /// the level's trigger zones. Each frame runs in a fixed order: the eat control, then (unless frozen, paused or
-/// rolling) stamina recovery, roll detection, sprint, walking and jumping.
+/// rolling) stamina recovery, roll detection, sprint, walking and jumping; while the controls are held none of
+/// them runs and the elephant stands.
 /// </summary>
 public sealed partial class PlayerInputControllerC : Component, IFrameStep, IPlayerStateSource
 {
@@ -90,8 +93,19 @@ public sealed partial class PlayerInputControllerC : Component, IFrameStep, IPla
         HomePopUp?.gameObject.SetActive(false);
     }
 
+    /// <summary>
+    /// The player's controls wait: the elephant sleeps, or a box or a full-screen ad is over the level. Keys held
+    /// meanwhile take effect again once the controls are back.
+    /// </summary>
+    public bool controlsHeld => sleeping || guiFunc?.coversPlay == true;
+
     public void Update()
     {
+        if (controlsHeld)
+        {
+            LetGoOfControls();
+            return;
+        }
         EatControl();
         if (motor == null || controller == null) return;
         if (_status?.freeze == true)
@@ -107,11 +121,11 @@ public sealed partial class PlayerInputControllerC : Component, IFrameStep, IPla
         }
         if (recover && !sprint) StaminaRecovery();
         if (dodgeRollSetting.canDodgeRoll) DetectDodgeRoll();
-        if (!sprint && Input.GetKeyDown(Key.LEFT_SHIFT) && Input.GetAxis("Vertical") >= SprintForwardMinimum && stamina > 0f) StartSprint();
-        if (sprint && (Input.GetAxis("Vertical") < SprintForwardMinimum || stamina <= 0f || Input.GetButtonDown("Fire1") || Input.GetKeyUp(Key.LEFT_SHIFT)))
+        if (!sprint && Input.GetButtonDown(GameControls.Sprint) && Input.GetAxis("Vertical") >= SprintForwardMinimum && stamina > 0f) StartSprint();
+        if (sprint && (Input.GetAxis("Vertical") < SprintForwardMinimum || stamina <= 0f || Input.GetButtonDown(GameControls.Attack) || Input.GetButtonUp(GameControls.Sprint)))
             EndSprint();
         Walk();
-        motor.inputJump = Input.GetButton("Jump");
+        motor.inputJump = Input.GetButton(GameControls.Jump);
         if (sprint)
         {
             motor.movement.maxForwardSpeed = sprintSpeed;
@@ -181,6 +195,16 @@ public sealed partial class PlayerInputControllerC : Component, IFrameStep, IPla
         recoverStamina = 0f;
     }
 
+    private void LetGoOfControls()
+    {
+        if (eatingbtn) eatfunctionup();
+        if (motor == null) return;
+        if (sprint) EndSprint();
+        Steps(false);
+        motor.inputMoveDirection = Vector3.Zero;
+        motor.inputJump = false;
+    }
+
     // "Horizontal" steers: the follow camera sits behind the elephant and turns with it, so an elephant
     // that only stepped sideways could never change where it and the camera face. "Vertical" walks.
     private void Walk()
@@ -191,7 +215,8 @@ public sealed partial class PlayerInputControllerC : Component, IFrameStep, IPla
             motor!.inputMoveDirection = Vector3.Zero;
             return;
         }
-        float steer = Input.GetAxis("Horizontal");
+        float steer = Input.GetAxis(GameControls.Horizontal) * PlayerOptions.TurnSensitivity.Read(Settings) / 100f;
+        if (PlayerOptions.InvertTurn.Read(Settings) == 1) steer = -steer;
         if (steer != 0f) transform.Rotate(Vector3.UnitY, steer * turnSpeed * Time.deltaTime, inWorldSpace: true);
         var v = new Vector3(0f, 0f, Input.GetAxis("Vertical"));
         Steps(v.Z != 0f && controller!.isGrounded);

@@ -61,7 +61,8 @@ public sealed partial class StatusC : Component, Quillmoor.Hosting.ICreatureStat
     private string TakeHit(int amount, int defence, int element)
     {
         if (dead) return amount.ToString(CultureInfo.InvariantCulture);
-        if (dodge) return Evaded;
+        // Once the quest is won the elephant stands through the boxes that follow; a bite then must not undo the win.
+        if (dodge || (questM is { questWon: true } && gameObject.CompareTag(PlayerTag))) return Evaded;
         int percent = ElementPercent(element);
         int scaled = (amount - defence) * percent;
         int damage = scaled < 100 ? 1 : scaled / 100;

@@ -1,3 +1,4 @@
+using Quillmoor.Controls;
 using System.Numerics;
 using Quillmoor.Engine;
 
@@ -53,7 +54,7 @@ public sealed class VehicleCamera : Component, ILateStep
 
     public void LateUpdate()
     {
-        if (Input.GetKeyDown(Key.C)) CamSwitch();
+        if (Input.GetButtonDown(GameControls.Camera)) CamSwitch();
         if (Switch >= 1)
         {
             var view = Viewpoint(Switch - 1);

@@ -28,13 +28,27 @@ public static class StoredProgress
 
     public static int GetCoins(this SettingsStore store) => store.GetInt(ProgressKeys.TotalScore);
 
-    /// <summary>Adds to the coin balance (read, add, write) and returns the new balance.</summary>
+    /// <summary>
+    /// Adds to the coin balance (read, add, write) and returns the new balance. The sum stops at the
+    /// ends of the stored integer's range instead of wrapping, so a full purse stays full.
+    /// </summary>
     public static int AddCoins(this SettingsStore store, int amount)
     {
-        int total = store.GetInt(ProgressKeys.TotalScore) + amount;
+        int total = (int)Math.Clamp((long)store.GetInt(ProgressKeys.TotalScore) + amount, int.MinValue, int.MaxValue);
         store.SetInt(ProgressKeys.TotalScore, total);
         return total;
     }
+
+    /// <summary>
+    /// A won quest's record, written in one go: its coins and the quest the level sets up next. A player
+    /// who quits before moving on comes back to the next quest, paid once.
+    /// </summary>
+    public static void RecordQuestWon(this SettingsStore store, int questId, int reward) =>
+        store.WriteTogether(() =>
+        {
+            store.AddCoins(reward);
+            store.SetQuest(questId + 1);
+        });
 
     /// <summary>Character 0 is always owned; 1 and 2 when their flag is 1; there are no others.</summary>
     public static bool IsCharacterOwned(this SettingsStore store, int character) => character switch

@@ -15,11 +15,11 @@ public static class CareerCatalogue
     [
         Row("Mushrooms", "You are hungry after the long walk. Find mushrooms and eat three of them.", Kind.Eat,
             (TargetNames.Mushroom, 3)),
-        Row("Free the mate", "Your mate is trapped under a fallen tree. Go to her and free her.", Kind.Reach,
+        Row("Free the mate", "Your mate is trapped under a fallen tree. Go to her, lift the tree with your trunk, then walk to the last marked point to free her.", Kind.Reach,
             (TargetNames.Success, 1)),
         Row("Night at home", "Night is falling. Take your mate home and sleep.", Kind.Reach,
             (TargetNames.Sleep, 1)),
-        Row("Mud rescue", "A storm! Your calf is stuck in the mud. Push it out and lead it home.", Kind.Reach,
+        Row("Mud rescue", "A storm! Your calf is stuck in the mud. Push it out, then go home: your calf joins you there.", Kind.Reach,
             (TargetNames.Success, 1), (TargetNames.Home, 1)),
         Row("Lost calf", "Your calf has wandered off. Find it, then drink and shower together at the lake.", Kind.Reach,
             (TargetNames.FreeHorse, 1), (TargetNames.Success, 1)),

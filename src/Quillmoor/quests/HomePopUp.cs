@@ -34,6 +34,8 @@ public sealed class HomePopUp : Component, IFrameStep
 
     public void Update()
     {
+        // The quest sets the family following or staying without this button, so its label reads their state afresh.
+        ShowFollowLabel();
         if (!startFlow) return;
         foreach (var candidate in playerList.Take(3))
             if (candidate != null && candidate.activeSelf) player = candidate;
@@ -69,12 +71,21 @@ public sealed class HomePopUp : Component, IFrameStep
             Log.Write("Please assign mate and child object in HomePopUp script");
             return;
         }
-        bool follow = !(mate.allowFollowing || child.allowFollowing);
+        bool follow = !FamilyFollows(mate, child);
         mate.allowFollowing = follow;
         child.allowFollowing = follow;
-        var label = leaveCallButton?.GetComponentInChildren<UiText>(true);
-        if (label != null) label.text = follow ? LeaveLabel : CallLabel;
+        ShowFollowLabel();
     }
+
+    private void ShowFollowLabel()
+    {
+        var label = leaveCallButton?.GetComponentInChildren<UiText>(true);
+        if (label == null) return;
+        bool follows = FamilyFollows(Mate?.GetComponent<AIfriendC>(), Child?.GetComponent<AIfriendC>());
+        label.text = follows ? LeaveLabel : CallLabel;
+    }
+
+    private static bool FamilyFollows(AIfriendC? mate, AIfriendC? child) => mate is { allowFollowing: true } || child is { allowFollowing: true };
 
     private static void Hide(GameObject? element, List<GameObject> hidden)
     {

@@ -1,5 +1,8 @@
+using Quillmoor.Options;
+using Quillmoor.Controls;
 using System.Collections;
 using Quillmoor.Engine;
+using Quillmoor.LevelUi;
 using Quillmoor.Progress;
 
 namespace Quillmoor.Quests;
@@ -14,11 +17,14 @@ public sealed partial class QuestManager
     {
         if (questId == 1) CFPP?.SetActive(false);
         if (!startQuest) return;
+        ShowClock();
 
         foreach (int amount in Amount)
             if (amount == 0) counter++;
 
-        if (Input.GetKeyDown(Key.ESCAPE))
+        // Under a full-screen ad the player sees nothing of the level, so its keys wait with the game.
+        bool adCovers = GetComponent<FullScreenAdHold>()?.covering == true;
+        if (!adCovers && Input.GetButtonDown(GameControls.Pause))
         {
             if (pause) pause = false;
             else if (counter < 2) pause = true;
@@ -34,7 +40,7 @@ public sealed partial class QuestManager
             }
         }
 
-        if (Input.GetKeyDown(Key.L))
+        if (!adCovers && Input.GetKeyDown(Key.L))
         {
             startQuest = true;
             counter = Amount.Length;
@@ -50,10 +56,28 @@ public sealed partial class QuestManager
 
     public double getTime() => time;
 
+    /// <summary>The clock as minutes and seconds of game time left, written only when the shown second changes.</summary>
+    private void ShowClock()
+    {
+        if (timerLabel == null) return;
+        int seconds = (int)Math.Ceiling(Math.Max(0.0, time) * ClockStepSeconds);
+        if (seconds == _shownClockSeconds) return;
+        _shownClockSeconds = seconds;
+        timerLabel.text = $"{seconds / 60}:{seconds % 60:00}";
+    }
+
+    private int _shownClockSeconds = -1;
+
     public void ResetTime() => time = ResetClock;
 
-    /// <summary>Seconds of game time one clock unit lasts: longer for later quests.</summary>
-    public double ClockStepSeconds => questId >= 2 ? questId : 1;
+    /// <summary>Seconds of game time one clock unit lasts: longer for later quests, twice as long on the player's relaxed clock.</summary>
+    public double ClockStepSeconds => (questId >= 2 ? questId : 1) * (RelaxedClock ? 2 : 1);
+
+    /// <summary>What the statement box adds while the relaxed clock is on.</summary>
+    public const string RelaxedClockNote = " (Relaxed clock: twice the time.)";
+
+    /// <summary>The player chose, in the options, to let quests run twice as long.</summary>
+    public bool RelaxedClock => PlayerOptions.RelaxedClock.Read(Settings) == 1;
 
     /// <summary>
     /// The clock has run out. The quest keeps counting until the dialog comes up; once the player has closed
@@ -67,9 +91,10 @@ public sealed partial class QuestManager
         StartSequence(TimeUpRoutine());
     }
 
-    /// <summary>The player has lost: after five seconds the level is loaded again with the same quest.</summary>
+    /// <summary>The player has lost: after five seconds the level is loaded again with the same quest. A won quest stays won.</summary>
     public void GameOver()
     {
+        if (questWon) return;
         death = true;
         SetPanelText("YOU DIED !");
         PlayPanel(OpenClip);

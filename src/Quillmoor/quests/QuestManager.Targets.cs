@@ -76,7 +76,8 @@ public sealed partial class QuestManager
 
     public void questSuccessfull()
     {
-        Settings.AddCoins(QuestReward);
+        questWon = true;
+        Settings.RecordQuestWon(questId, QuestReward);
         StartSequence(QuestSuccessRoutine());
         SelectedArrow?.SetActive(false);
     }

@@ -33,7 +33,7 @@ public sealed partial class QuestManager : Component, IFrameStep, IQuestStateSou
     /// <summary>Root of the virtual touch controls.</summary>
     public GameObject? CFPP;
 
-    /// <summary>Per selectable character, indexed by <see cref="gameplay.count"/>.</summary>
+    /// <summary>Per selectable character, indexed by <see cref="CarriedValues.count"/>.</summary>
     public GameObject?[] arrow = [];
     public GameObject?[] players = [];
 
@@ -82,6 +82,9 @@ public sealed partial class QuestManager : Component, IFrameStep, IQuestStateSou
     public bool pause;
     public bool celebrate;
     public bool death;
+
+    /// <summary>The quest's targets are all met; from here on nothing in the level can cost the player the quest.</summary>
+    public bool questWon { get; private set; }
     private float pivotPoint = NeutralPivot;
 
     /// <summary>The coin balance as it stood when the level started.</summary>
@@ -96,7 +99,7 @@ public sealed partial class QuestManager : Component, IFrameStep, IQuestStateSou
 
     protected override void Start()
     {
-        if (Maincam != null) Maincam.mute = mainmenu.muted;
+        if (Maincam != null) Maincam.mute = Engine.Items.Get<CarriedValues>().muted;
         LeavesParticles?.SetActive(false);
         celebrate = false;
         death = false;
@@ -129,6 +132,7 @@ public sealed partial class QuestManager : Component, IFrameStep, IQuestStateSou
     {
         this.questId = questId;
         int quest = Settings.IsFreeMode() ? CareerCatalogue.FreeModeRow : questId;
+        questRow = quest;
         var catalogue = GetComponent<Quests>();
         bool found = catalogue != null && catalogue.setQuest(quest);
         if (catalogue == null) Log.Write("The level controller carries no quest catalogue");
@@ -158,6 +162,12 @@ public sealed partial class QuestManager : Component, IFrameStep, IQuestStateSou
     public void setQuestID(int questId) => getQuest(questId);
 
     public int getQuestID() => questId;
+
+    /// <summary>The catalogue row being played: the career number, or the free hunt's row in free mode.</summary>
+    public int questRow { get; private set; }
+
+    /// <summary>The quest a player who leaves now comes back to: this one, or the next once it is won.</summary>
+    public int resumeQuestId() => questWon ? questId + 1 : questId;
 
     public bool questStarted() => startQuest;
 
@@ -250,7 +260,7 @@ public sealed partial class QuestManager : Component, IFrameStep, IQuestStateSou
         if (quest is 7 or 8 or 9) SelectedArrow?.SetActive(false);
         if (quest is < 0 or > 9) return;
         var spot = At(zonePositions, quest);
-        var character = At(players, gameplay.count);
+        var character = At(players, Engine.Items.Get<CarriedValues>().count);
         if (spot != null && character != null) character.transform.SetPositionAndRotation(spot.transform.position, spot.transform.rotation);
     }
 
@@ -308,8 +318,9 @@ public sealed partial class QuestManager : Component, IFrameStep, IQuestStateSou
                 timerLabel?.gameObject.SetActive(false);
                 break;
             case 10:
+                // The free hunt counts seven animals of three kinds: the status panel shows what is left of each.
                 LeavesParticles?.SetActive(false);
-                panel?.gameObject.SetActive(false);
+                panel?.gameObject.SetActive(true);
                 timerLabel?.gameObject.SetActive(false);
                 break;
         }
@@ -356,7 +367,7 @@ public sealed partial class QuestManager : Component, IFrameStep, IQuestStateSou
         SetFollowing(childHorse, true);
     }
 
-    private GameObject? SelectedArrow => At(arrow, gameplay.count);
+    private GameObject? SelectedArrow => At(arrow, Engine.Items.Get<CarriedValues>().count);
 
     private static GameObject? At(GameObject?[] objects, int index) => (uint)index < (uint)objects.Length ? objects[index] : null;
 

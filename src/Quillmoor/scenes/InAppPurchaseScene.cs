@@ -81,6 +81,7 @@ public sealed class InAppPurchaseScene : ISceneDefinition
         var music = camera.AddComponent<AudioSource>();
         music.clip = SoundLibrary.Get(SoundLibrary.MenuMusic);
         music.loop = true;
+        music.isMusic = true;
         music.volume = 0.6f;
         selection.cam = camera.transform;
         selection.Maincam = music;
@@ -124,8 +125,10 @@ public sealed class InAppPurchaseScene : ISceneDefinition
         selection.prices = tag.gameObject;
 
         selection.buy = Button(scene, "BuyButton", t, Bottom, new Vector2(0, -30), new Vector2(300, 84), "Buy", ButtonColor, selection.bikeselect).gameObject;
+        selection.buy.GetComponent<UiButton>()!.defaultFocus = true;
         selection.play = Button(scene, "PlayButton", t, Bottom, new Vector2(0, -30), new Vector2(300, 84), "Play", ButtonColor, selection.playlevel).gameObject;
-        Button(scene, "BackButton", t, BottomLeft, new Vector2(24, -24), new Vector2(200, 60), "Back", QuietButtonColor, selection.backToMenu);
+        selection.play.GetComponent<UiButton>()!.defaultFocus = true;
+        Button(scene, "BackButton", t, BottomLeft, new Vector2(24, -24), new Vector2(200, 60), "Back", QuietButtonColor, selection.backToMenu).cancel = true;
 
         selection.buycar = Dialog(scene, "BuyCarCanvas", "Buy this elephant for its price in coins?",
             ("BuyYesButton", "Buy", selection.BUYCAR), ("BuyNoButton", "Not now", selection.DNTBUYCAR));

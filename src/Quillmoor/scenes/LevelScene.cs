@@ -39,7 +39,7 @@ public sealed class LevelScene : ISceneDefinition
 
         // The elephants come before any other animal: the level's components take the first status in the scene for the player's.
         var players = LevelCast.Players(scene);
-        var player = players[LevelCast.Chosen];
+        var player = players[LevelCast.Chosen(scene)];
         var zones = LevelZones.Build(scene);
         yield return 0.35f;
         var pieces = LevelSetPieces.Build(scene, zones);
@@ -92,7 +92,7 @@ public sealed class LevelScene : ISceneDefinition
         var bite = BitePicture.Build(scene, parts.Canvas.gameObject);
         var animators = players.Select(p => p.transform.Find(LevelCast.ModelName)!.gameObject.GetComponent<Animator>()).ToArray();
         (quests.plyAnim, quests.plyAnim1, quests.plyAnim2) = (animators[0], animators[1], animators[2]);
-        clock.model = animators[LevelCast.Chosen]!.gameObject;
+        clock.model = animators[LevelCast.Chosen(scene)]!.gameObject;
         controller.AddComponent<playerOn>().HorseTextures = players.Select(p => p.transform.Find(LevelCast.ModelName)!.gameObject).ToArray();
         foreach (var elephant in players)
         {
@@ -138,6 +138,8 @@ public sealed class LevelScene : ISceneDefinition
         controller.AddComponent<QuestCatalogue>().allQuests = CareerCatalogue.Rows();
         controller.AddComponent<QuestManager>();
         controller.AddComponent<GUIFunctions>();
+        controller.AddComponent<FocusPause>();
+        controller.AddComponent<FullScreenAdHold>();
         controller.AddComponent<MudControlls>().enabled = false;
         controller.AddComponent<Tutorials>();
         controller.AddComponent<dogsactive>();
@@ -322,7 +324,7 @@ public sealed class LevelScene : ISceneDefinition
         // and the map draws its own border.
         window.color = Color.clear;
         if (window.transform.parent?.gameObject.GetComponent<UiImage>() is { } frame) frame.color = Color.clear;
-        var view = scene.CreateObject("MinimapCamera", players[LevelCast.Chosen].transform.position + new Vector3(0f, Quillmoor.LevelUi.Minimap.Altitude, 0f));
+        var view = scene.CreateObject("MinimapCamera", players[LevelCast.Chosen(scene)].transform.position + new Vector3(0f, Quillmoor.LevelUi.Minimap.Altitude, 0f));
         var lens = view.AddComponent<Camera>();
         lens.depth = 3f;
         lens.farClipPlane = Quillmoor.LevelUi.Minimap.Altitude * 4f;
@@ -333,7 +335,7 @@ public sealed class LevelScene : ISceneDefinition
         map.viewRect = window.GetComponent<UiRect>();
         map.minimapFrame = MapBorder;
         (map.plusButton, map.minusButton) = (MinimapPieces.PlusPicture, MinimapPieces.MinusPicture);
-        (map.depthPlane, map.playerCircle) = MinimapPieces.Build(scene, view, players[LevelCast.Chosen]);
+        (map.depthPlane, map.playerCircle) = MinimapPieces.Build(scene, view, players[LevelCast.Chosen(scene)]);
         MinimapPieces.HideFromOtherCameras(scene, lens);
         quests.gameObject.AddComponent<MinimapOnOffC>().minimapCam = view;
     }

@@ -28,6 +28,7 @@ public sealed class MainMenuScene : ISceneDefinition
         var music = camera.AddComponent<AudioSource>();
         music.clip = SoundLibrary.Get(SoundLibrary.MenuMusic);
         music.loop = true;
+        music.isMusic = true;
         music.volume = 0.6f;
 
         var menu = BuildMenu(scene, music, out var exitCanvas);
@@ -62,7 +63,9 @@ public sealed class MainMenuScene : ISceneDefinition
         var musicButton = Button(scene, "MusicButton", t, TopRight, new Vector2(-24, 24), new Vector2(220, 60), menu.UnMutesound, QuietButtonColor, menu.playStopSound);
         menu.Soundbutton = musicButton.gameObject.GetComponentInChildren<UiText>(includeInactive: true);
 
-        Button(scene, "PlayButton", t, Center, new Vector2(0, 40), new Vector2(320, 96), "Play", ButtonColor, menu.PlayLevel);
+        Button(scene, "PlayButton", t, Center, new Vector2(0, 40), new Vector2(320, 96), "Play", ButtonColor, menu.PlayLevel).defaultFocus = true;
+        var options = OptionsUi.Build(scene);
+        Button(scene, "OptionsButton", t, Center, new Vector2(0, 150), new Vector2(260, 64), "Options", QuietButtonColor, menu.Play_ButtonClickSound, options.Open);
         Button(scene, "ResetButton", t, BottomLeft, new Vector2(24, -24), new Vector2(240, 60), "Reset progress", QuietButtonColor, menu.OpenResetpanel);
         Button(scene, "QuitButton", t, BottomRight, new Vector2(-24, -24), new Vector2(200, 60), "Quit", QuietButtonColor, menu.Exiitscreen);
 
@@ -72,7 +75,8 @@ public sealed class MainMenuScene : ISceneDefinition
         Paragraph(scene, "ResetText", box.transform, Top, new Vector2(0, 80), new Vector2(560, 80),
             "Your quests start over and free mode locks again. You keep your coins and every elephant.", 22f);
         Button(scene, "ResetYesButton", box.transform, Bottom, new Vector2(-130, -30), new Vector2(220, 64), "Reset", ButtonColor, menu.Reset);
-        Button(scene, "ResetNoButton", box.transform, Bottom, new Vector2(130, -30), new Vector2(220, 64), "Cancel", QuietButtonColor, menu.CloseResetpanel);
+        var resetNo = Button(scene, "ResetNoButton", box.transform, Bottom, new Vector2(130, -30), new Vector2(220, 64), "Cancel", QuietButtonColor, menu.CloseResetpanel);
+        resetNo.cancel = resetNo.defaultFocus = true;
         reset.gameObject.SetActive(false);
         menu.ResetPanel = reset.gameObject;
 
@@ -81,7 +85,8 @@ public sealed class MainMenuScene : ISceneDefinition
         var exitBox = Panel(scene, "ExitBox", dim.transform, Center, Vector2.Zero, new Vector2(560, 260), PanelColor);
         Label(scene, "ExitTitle", exitBox.transform, Top, new Vector2(0, 30), new Vector2(520, 60), "Leave the savanna?", 36f, bold: true);
         Button(scene, "ExitYesButton", exitBox.transform, Bottom, new Vector2(-120, -36), new Vector2(200, 64), "Quit", ButtonColor, menu.Exit);
-        Button(scene, "ExitNoButton", exitBox.transform, Bottom, new Vector2(120, -36), new Vector2(200, 64), "Stay", QuietButtonColor, menu.noexit);
+        var stay = Button(scene, "ExitNoButton", exitBox.transform, Bottom, new Vector2(120, -36), new Vector2(200, 64), "Stay", QuietButtonColor, menu.noexit);
+        stay.cancel = stay.defaultFocus = true;
         menu.exitscreen = exit;
         EconomyUi.Build(scene, t, menu);
         exitCanvas = exit.gameObject;
@@ -113,7 +118,7 @@ public sealed class MainMenuScene : ISceneDefinition
         Paragraph(scene, "PrivacyText", box.transform, Top, new Vector2(0, 96), new Vector2(680, 170),
             "Quillmoor keeps your progress, coins and settings on this computer only. Ads and rewarded videos may be shown. " +
             "Accept to play; decline to close the game.", 24f);
-        Button(scene, "AcceptButton", box.transform, Bottom, new Vector2(-150, -36), new Vector2(260, 72), "Accept", ButtonColor, consent.AcceptPolicy);
+        Button(scene, "AcceptButton", box.transform, Bottom, new Vector2(-150, -36), new Vector2(260, 72), "Accept", ButtonColor, consent.AcceptPolicy).defaultFocus = true;
         Button(scene, "DeclineButton", box.transform, Bottom, new Vector2(150, -36), new Vector2(260, 72), "Decline", QuietButtonColor, consent.Exit);
     }
 }

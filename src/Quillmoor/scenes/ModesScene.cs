@@ -33,7 +33,7 @@ public sealed class ModesScene : ISceneDefinition
 
         Label(scene, "ModesTitle", t, Top, new Vector2(0, 60), new Vector2(700, 70), "Choose your way", 56f, bold: true);
         ModeCard(scene, t, "CareerCard", new Vector2(-230, 30), "Career", "Quest after quest: feed, find a mate, raise a calf and face the hunters.");
-        Button(scene, "CareerButton", t, Center, new Vector2(-230, 150), new Vector2(320, 80), "Career", ButtonColor, modes.playCareerMode);
+        Button(scene, "CareerButton", t, Center, new Vector2(-230, 150), new Vector2(320, 80), "Career", ButtonColor, modes.playCareerMode).defaultFocus = true;
         ModeCard(scene, t, "FreeModeCard", new Vector2(230, 30), "Free mode", "Roam three zones and hunt as you please.");
         Button(scene, "FreeModeButton", t, Center, new Vector2(230, 150), new Vector2(320, 80), "Free mode", ButtonColor, modes.playFreeMode);
 
@@ -46,7 +46,7 @@ public sealed class ModesScene : ISceneDefinition
             "Finish quest 5 of the career, or tap to unlock now", 22f);
         modes.lockImage = lockCover;
 
-        Button(scene, "BackButton", t, BottomLeft, new Vector2(24, -24), new Vector2(200, 60), "Back", QuietButtonColor, modes.backToMenu);
+        Button(scene, "BackButton", t, BottomLeft, new Vector2(24, -24), new Vector2(200, 60), "Back", QuietButtonColor, modes.backToMenu).cancel = true;
 
         var offer = Layer(scene, "CnvFreeMode", 10, active: false);
         var video = offer.gameObject.AddComponent<watchvideo>();
@@ -55,7 +55,8 @@ public sealed class ModesScene : ISceneDefinition
         Label(scene, "UnlockTitle", box.transform, Top, new Vector2(0, 24), new Vector2(580, 50), "Unlock free mode", 36f, bold: true);
         Paragraph(scene, "UnlockText", box.transform, Top, new Vector2(0, 84), new Vector2(560, 70), "Watch a short video and free mode stays open.", 24f);
         Button(scene, "WatchVideoButton", box.transform, Bottom, new Vector2(-140, -30), new Vector2(240, 64), "Watch video", ButtonColor, modes.watchVideo, video.watchVideo);
-        Button(scene, "UnlockCloseButton", box.transform, Bottom, new Vector2(140, -30), new Vector2(240, 64), "Not now", QuietButtonColor, modes.hideCnvFreeMode);
+        var notNow = Button(scene, "UnlockCloseButton", box.transform, Bottom, new Vector2(140, -30), new Vector2(240, 64), "Not now", QuietButtonColor, modes.hideCnvFreeMode);
+        notNow.cancel = notNow.defaultFocus = true;
         video.videopanel = box.gameObject;
         var notice = Panel(scene, "NoVideoBox", dim.transform, Center, Vector2.Zero, new Vector2(620, 240), PanelColor);
         Paragraph(scene, "NoVideoText", notice.transform, Top, new Vector2(0, 40), new Vector2(560, 80), "No video is available right now. Try again later.", 26f);

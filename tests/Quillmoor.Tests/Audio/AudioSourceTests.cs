@@ -31,7 +31,7 @@ public sealed class AudioSourceTests
         Assert.Equal(0.35f, device.Played[1].volume, 0.001f);
         Assert.True(device.Played[1].oneShot);
         Assert.Same(source.gameObject, device.Played[0].source);
-        Assert.Equal(0, AudioRequestQueue.Of(engine.Context).Count);
+        Assert.Equal(0, engine.Context.AudioRequests.Count);
     }
 
     [Fact]

@@ -49,6 +49,27 @@ public class CompanionAITests
         Assert.Same(dummy.transform, mate.GetComponent<AIfriendC>()!.followTarget);
     }
 
+    /// <summary>A stun from the first blow's wind-up to past its end: once it wears off the mate looks again and fights on.</summary>
+    [Fact]
+    public void A_companion_stunned_as_its_blow_comes_fights_on_once_the_stun_is_over()
+    {
+        var field = new CreatureField();
+        var mate = field.Creature(CreatureKind.Elephant, CreatureRole.Companion, new Vector3(3f, 0f, 0f), "Mate");
+        var ai = mate.GetComponent<AIfriendC>()!;
+        var dummy = field.Body(BulletStatusC.EnemyTag, "Hyena", new Vector3(3f, 0f, 10f), health: 100_000);
+        var hyena = dummy.GetComponent<StatusC>()!;
+        for (int frame = 0; frame < 600 && !ai.freeze; frame++) field.Engine.Step();
+        Assert.True(ai.freeze, "the mate never wound up a blow");
+
+        mate.GetComponent<StatusC>()!.ApplyAbnormalStat(StatusC.StunId, ai.attackCast + 0.5f);
+        field.Seconds(ai.attackCast + 0.6f);
+        Assert.False(mate.GetComponent<StatusC>()!.freeze);
+        Assert.Equal(hyena.maxHealth, hyena.health);
+
+        field.Seconds(ai.continueAttackDelay + ai.attackDelay + 2f);
+        Assert.True(hyena.health < hyena.maxHealth, "the mate stood by the hyena after its stun");
+    }
+
     /// <summary>A deer grazing nearer than the hyena, or alone: the mate goes for the hyena, and never for the deer.</summary>
     [Theory]
     [InlineData(true)]

@@ -49,7 +49,7 @@ public sealed class AudioDeviceTests
             engine.StepSeconds(0.2f);
             source.Pause();
             engine.Step(5);
-            return (source.isPaused, source.time, AudioRequestQueue.Of(engine.Context).Count);
+            return (source.isPaused, source.time, engine.Context.AudioRequests.Count);
         }
 
         var silent = new RaylibAudioDevice(output: null);

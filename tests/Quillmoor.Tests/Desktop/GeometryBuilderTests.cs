@@ -87,4 +87,37 @@ public sealed class GeometryBuilderTests
         Assert.All(parts, p => Assert.True(p.Positions.Length <= GeometryBuilder.MaxVertices));
         Assert.Equal(110 * ball.Indices.Length, parts.Sum(p => p.Indices.Length));
     }
+
+    [Fact]
+    public void A_ground_cut_along_squares_keeps_each_facet_once_over_its_own_square()
+    {
+        var ground = TerrainMesh.Build((x, z) => MathF.Sin(x * 0.3f) * 2f, 0f, 0f, 64f, 64f, 16, 16, waterLevel: -10f, chunkCells: 32).Single();
+        int kept = 0;
+        foreach (var (x, z) in new[] { (0f, 0f), (32f, 0f), (0f, 32f), (32f, 32f) })
+        {
+            var square = new SquareClip(x, z, 32f);
+            var builder = new GeometryBuilder();
+            builder.Append(ground, Matrix4x4.Identity, Color.white, reverse: false, square);
+            var part = Assert.Single(builder.Finish());
+            for (int i = 0; i < part.Indices.Length; i += 3)
+                Assert.True(square.Holds((part.Positions[part.Indices[i]] + part.Positions[part.Indices[i + 1]] + part.Positions[part.Indices[i + 2]]) / 3f));
+            kept += part.Indices.Length / 3;
+        }
+        Assert.Equal(ground.TriangleCount, kept);
+    }
+
+    [Theory]
+    [InlineData(0f, -1f, 0f, 1f)]     // sun overhead: the ground's face takes it all
+    [InlineData(1f, 0f, 0f, 0.25f)]   // sun on the horizon: half the wrap, squared
+    [InlineData(0f, 1f, 0f, 0f)]      // sun from below: none
+    public void Flat_ground_as_drawn_takes_its_share_of_the_sun(float x, float y, float z, float share)
+    {
+        var ground = TerrainMesh.Build((_, _) => 0f, 0f, 0f, 8f, 8f, 2, 2, waterLevel: -10f, chunkCells: 32).Single();
+        var builder = new GeometryBuilder(new Vector3(x, y, z));
+        builder.Append(ground, Matrix4x4.Identity, Color.white, MeshWinding.ReverseForScreen(ground, Matrix4x4.Identity));
+
+        var part = Assert.Single(builder.Finish());
+        Assert.NotNull(part.SunShares);
+        for (int i = 2; i < part.Indices.Length; i += 3) Assert.Equal(share, part.SunShares![part.Indices[i]], 4);
+    }
 }

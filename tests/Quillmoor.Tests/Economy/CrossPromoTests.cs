@@ -4,15 +4,12 @@ using Quillmoor.Tests.FrontEnd;
 
 namespace Quillmoor.Tests.Economy;
 
-[Collection(FrontEndCollection.Name)]
-public sealed class CrossPromoTests : IDisposable
+public sealed class CrossPromoTests
 {
     private const string ListUrl = "https://promo.test/list.json";
     private static readonly byte[] Png = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, 0x49, 0x48, 0x44, 0x52, 0, 0, 0, 64, 0, 0, 0, 20];
 
     private readonly EconomyGame _game = new();
-
-    public void Dispose() => _game.Dispose();
 
     private static string Entry(string id, string link, string banner = "") =>
         $$"""{"GameId":"{{id}}","GameLink":"{{link}}","Interstitial":"https://promo.test/{{id}}-i.png","Banner":"{{(banner.Length > 0 ? banner : $"https://promo.test/{id}-b.png")}}","Native":"https://promo.test/{{id}}-n.png"}""";
@@ -56,6 +53,17 @@ public sealed class CrossPromoTests : IDisposable
     }
 
     [Fact]
+    public void A_left_out_game_is_named_by_its_place_in_the_list()
+    {
+        var log = new DebugLog();
+        var games = CrossPromoList.Parse(List(Entry("bad", "file:///x"), Entry("a", "https://promo.test/a"), Entry("worse", "javascript:x")), log);
+        Assert.Equal("a", Assert.Single(games).GameId);
+        Assert.Collection(log.Lines,
+            first => Assert.Contains("game 1 left out", first, StringComparison.Ordinal),
+            third => Assert.Contains("game 3 left out", third, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Icons_show_only_other_games_from_the_scene_after_the_list_came_and_open_their_store_page()
     {
         _game.Web.AnswerText(ListUrl, List(Entry("self", Idpack.StoreWebPage), Entry("a", "https://promo.test/a"), Entry("b", "https://promo.test/b")));
@@ -93,5 +101,27 @@ public sealed class CrossPromoTests : IDisposable
         var icon = _game.Game.Find<CrossPromotionAd>();
         Assert.Equal(0f, icon.Icon!.color.a);
         Assert.DoesNotContain("CrossPromoIcon", _game.Game.Buttons);
+    }
+
+    [Fact]
+    public void An_icon_whose_picture_claims_to_be_enormous_stays_clear_and_says_why()
+    {
+        _game.Web.AnswerText(ListUrl, List(Entry("a", "https://promo.test/a")));
+        _game.Web.AnswerBytes("https://promo.test/a-b.png", Desktop.Platform.PictureHeaders.Png(8192, 8192));
+        _game.Game.Context.Scenes.LoadNow("Modes");
+        _game.Game.Context.ActiveScene.CreateObject("CrossPromo").AddComponent<CrossPromo>().url = ListUrl;
+        _game.Game.Step(2);
+        // The first visit fetches the list, the second shows its icon.
+        for (int visit = 0; visit < 2; visit++)
+        {
+            _game.Game.Context.Scenes.LoadScene("MainMenu");
+            _game.Game.Step(3);
+        }
+
+        var icon = _game.Game.Find<CrossPromotionAd>();
+        Assert.Equal("a", icon.currentGame!.GameId);
+        Assert.Equal(0f, icon.Icon!.color.a);
+        Assert.Null(icon.Icon.texture);
+        Assert.Contains(_game.Log, line => line.Contains("8192x8192", StringComparison.Ordinal) && line.Contains("refused before decoding", StringComparison.Ordinal));
     }
 }

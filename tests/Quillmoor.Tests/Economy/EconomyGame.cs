@@ -7,7 +7,7 @@ namespace Quillmoor.Tests.Economy;
 
 /// <summary>The real menus with house ads that load at once and short videos, a clock set by hand and
 /// the web answering from a table; consent given and the logo already seen.</summary>
-internal sealed class EconomyGame : IDisposable
+internal sealed class EconomyGame
 {
     public const float VideoSeconds = 1f;
     public const float VideoCloseAfter = 0.25f;
@@ -51,6 +51,4 @@ internal sealed class EconomyGame : IDisposable
         Game.Click("AdCloseButton");
         Game.Step();
     }
-
-    public void Dispose() => Game.Dispose();
 }

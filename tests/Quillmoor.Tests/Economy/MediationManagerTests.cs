@@ -5,12 +5,9 @@ using Quillmoor.Tests.FrontEnd;
 
 namespace Quillmoor.Tests.Economy;
 
-[Collection(FrontEndCollection.Name)]
-public sealed class MediationManagerTests : IDisposable
+public sealed class MediationManagerTests
 {
     private readonly EconomyGame _game = new();
-
-    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void Each_earned_coin_video_pays_100_once_and_three_lock_the_button_for_the_day()
@@ -41,7 +38,7 @@ public sealed class MediationManagerTests : IDisposable
 
         Assert.Null(_game.Ads.fullScreen);
         Assert.Equal((0, 0), (_game.Settings.GetCoins(), _game.Settings.GetInt(ProgressKeys.WatchYes)));
-        Assert.True(mainmenu.video);
+        Assert.True(_game.Game.Carried.video);
     }
 
     [Fact]
@@ -68,7 +65,7 @@ public sealed class MediationManagerTests : IDisposable
             var managers = _game.Game.Scene.FindObjectsOfType<MediationManager>(includeInactive: true);
             Assert.Same(first, Assert.Single(managers));
         }
-        Assert.Same(first, MediationManager.Instance);
+        Assert.Same(first, MediationManager.Of(_game.Game.Find<mainmenu>()));
     }
 
     [Fact]
@@ -82,12 +79,9 @@ public sealed class MediationManagerTests : IDisposable
     }
 }
 
-[Collection(FrontEndCollection.Name)]
-public sealed class OfflineAdsTests : IDisposable
+public sealed class OfflineAdsTests
 {
     private readonly EconomyGame _game = new(withAds: false);
-
-    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void An_interstitial_that_cannot_load_is_asked_for_again_at_once_and_logged_once()

@@ -3,12 +3,9 @@ using Quillmoor.Tests.FrontEnd;
 
 namespace Quillmoor.Tests.Economy;
 
-[Collection(FrontEndCollection.Name)]
-public sealed class RateUsTests : IDisposable
+public sealed class RateUsTests
 {
     private readonly EconomyGame _game = new();
-
-    public void Dispose() => _game.Dispose();
 
     private RateUsStarManager OpenPanel(float threshold)
     {

@@ -4,12 +4,9 @@ using Quillmoor.Tests.FrontEnd;
 
 namespace Quillmoor.Tests.Economy;
 
-[Collection(FrontEndCollection.Name)]
-public sealed class RewardPanelTests : IDisposable
+public sealed class RewardPanelTests
 {
     private readonly EconomyGame _game = new();
-
-    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void The_daily_reward_pays_once_a_day_and_the_next_day_pays_the_next_reward()

@@ -4,7 +4,6 @@ namespace Quillmoor.Tests.EndToEnd;
 public sealed class QuestPlayTests
 {
     private const string FirstQuest = """{"Tutorial": 1, "Quest": 0, "TotalScore": 1000}""";
-    private const string Hunt = """{"Tutorial": 1, "Quest": 5, "TotalScore": 1000}""";
 
     [Fact]
     public void The_pause_menu_stops_the_quest_clock()
@@ -48,6 +47,14 @@ public sealed class QuestPlayTests
         Assert.Equal(1000, run.StoredInt("TotalScore"));
     }
 
+    internal static string Progress(int quest) => $$"""{"Tutorial": 1, "Quest": {{quest}}, "TotalScore": 1000}""";
+}
+
+/// <summary>The hyena hunt played through: the elephant alone, its furious attack, and the mate at its side.</summary>
+public sealed class HyenaHuntPlayTests
+{
+    private const string Hunt = """{"Tutorial": 1, "Quest": 5, "TotalScore": 1000}""";
+
     [Fact]
     public void The_elephant_alone_bites_the_hyenas_down_and_the_career_moves_on()
     {
@@ -85,36 +92,50 @@ public sealed class QuestPlayTests
         using var beforeNext = new GameRun(Hunt, "hyenas-mate.txt", 3599);
         Assert.Equal(0, beforeNext.Quest.GetProperty("amounts")[0].GetInt32());
         Assert.Equal(1500, beforeNext.StoredInt("TotalScore"));
-        Assert.Equal(5, beforeNext.StoredInt("Quest"));
+        Assert.Equal(6, beforeNext.StoredInt("Quest"));
 
         using var afterNext = new GameRun(Hunt, "hyenas-mate.txt", 3900);
         Assert.Equal(6, afterNext.StoredInt("Quest"));
         Assert.Equal(6, afterNext.Quest.GetProperty("questId").GetInt32());
         Assert.Equal("MainScene", afterNext.Snapshot.RootElement.GetProperty("scene").GetString());
     }
+}
 
+/// <summary>The crocodile and rhino hunts played through by the elephant alone.</summary>
+public sealed class LaterHuntPlayTests
+{
     [Theory]
     [InlineData(6, "crocodiles-fight.txt", 4490, 4600)]
     [InlineData(9, "rhino-fight.txt", 3890, 4000)]
     public void The_elephant_alone_fights_a_later_hunt_through_and_the_career_moves_on(int quest, string timeline, int beforeNext, int afterNext)
     {
-        string progress = Progress(quest);
+        string progress = QuestPlayTests.Progress(quest);
         using var won = new GameRun(progress, timeline, beforeNext);
         Assert.All(won.Quest.GetProperty("amounts").EnumerateArray(), amount => Assert.Equal(0, amount.GetInt32()));
         Assert.True(won.Snapshot.RootElement.GetProperty("player").GetProperty("health").GetDouble() > 0);
-        Assert.Equal(quest, won.StoredInt("Quest"));
+        // The win is stored with its payment, before the player presses Next.
+        Assert.Equal(quest + 1, won.StoredInt("Quest"));
         Assert.Equal(1500, won.StoredInt("TotalScore"));
 
         using var next = new GameRun(progress, timeline, afterNext);
         Assert.Equal(quest + 1, next.StoredInt("Quest"));
         Assert.Equal(quest + 1, next.Quest.GetProperty("questId").GetInt32());
         Assert.Equal(1500, next.StoredInt("TotalScore"));
-    }
 
+        // Quitting before Next and starting again goes on to the next quest, paid once.
+        using var restarted = new GameRun(won.Stored.RootElement.GetRawText(), "pause-menu.txt", 60);
+        Assert.Equal(quest + 1, restarted.Quest.GetProperty("questId").GetInt32());
+        Assert.Equal(1500, restarted.StoredInt("TotalScore"));
+    }
+}
+
+/// <summary>The wolf hunt and the caged one freed after it.</summary>
+public sealed class WolfHuntPlayTests
+{
     [Fact]
     public void The_elephant_alone_bites_the_wolves_down_frees_the_caged_one_and_the_career_moves_on()
     {
-        string progress = Progress(7);
+        string progress = QuestPlayTests.Progress(7);
         // The pack is down but the quest waits for the elephant at the cage.
         using var packDown = new GameRun(progress, "wolves-fight.txt", 6800);
         Assert.Equal(0, packDown.Quest.GetProperty("amounts")[0].GetInt32());
@@ -126,7 +147,7 @@ public sealed class QuestPlayTests
         Assert.Equal(0, won.Quest.GetProperty("amounts")[0].GetInt32());
         Assert.True(won.Snapshot.RootElement.GetProperty("player").GetProperty("health").GetDouble() > 0);
         Assert.Contains("NextButton", won.Snapshot.RootElement.GetProperty("visibleButtons").EnumerateArray().Select(b => b.GetString()));
-        Assert.Equal(7, won.StoredInt("Quest"));
+        Assert.Equal(8, won.StoredInt("Quest"));
         Assert.Equal(1500, won.StoredInt("TotalScore"));
 
         using var next = new GameRun(progress, "wolves-fight.txt", 8000);
@@ -134,11 +155,15 @@ public sealed class QuestPlayTests
         Assert.Equal(8, next.Quest.GetProperty("questId").GetInt32());
         Assert.Equal(1500, next.StoredInt("TotalScore"));
     }
+}
 
+/// <summary>The lion hunt, fought by the elephant and its family.</summary>
+public sealed class LionHuntPlayTests
+{
     [Fact]
     public void The_elephant_and_its_family_beat_the_charging_lions_walk_on_to_a_resting_one_and_the_career_moves_on()
     {
-        string progress = Progress(8);
+        string progress = QuestPlayTests.Progress(8);
         // The two lions that charged are down; the last one the quest asks for rests out of sight.
         using var charged = new GameRun(progress, "lions-fight.txt", 2500);
         Assert.Equal(1, charged.Quest.GetProperty("amounts")[0].GetInt32());
@@ -149,7 +174,7 @@ public sealed class QuestPlayTests
         Assert.Equal(0, won.Quest.GetProperty("amounts")[0].GetInt32());
         Assert.True(won.Snapshot.RootElement.GetProperty("player").GetProperty("health").GetDouble() > 0);
         Assert.Contains("NextButton", won.Snapshot.RootElement.GetProperty("visibleButtons").EnumerateArray().Select(b => b.GetString()));
-        Assert.Equal(8, won.StoredInt("Quest"));
+        Assert.Equal(9, won.StoredInt("Quest"));
         Assert.Equal(1500, won.StoredInt("TotalScore"));
 
         using var next = new GameRun(progress, "lions-fight.txt", 4600);
@@ -157,6 +182,4 @@ public sealed class QuestPlayTests
         Assert.Equal(9, next.Quest.GetProperty("questId").GetInt32());
         Assert.Equal(1500, next.StoredInt("TotalScore"));
     }
-
-    private static string Progress(int quest) => $$"""{"Tutorial": 1, "Quest": {{quest}}, "TotalScore": 1000}""";
 }

@@ -1,3 +1,4 @@
+using Quillmoor.Controls;
 using Quillmoor.Engine;
 
 namespace Quillmoor.Tests.Engine;
@@ -10,6 +11,7 @@ internal sealed class TestEngine
     public TestEngine(int seed = 1)
     {
         Context = new EngineContext(new SettingsStore(), new DebugLog(), new PlatformServices(), seed);
+        Context.Input.Bindings = new ControlBindings(Context.Settings, Context.Log).ToInputBindings();
     }
 
     public EngineContext Context { get; }

@@ -4,12 +4,9 @@ using Quillmoor.Progress;
 
 namespace Quillmoor.Tests.FrontEnd;
 
-[Collection(FrontEndCollection.Name)]
-public sealed class ClickThroughTests : IDisposable
+public sealed class ClickThroughTests
 {
     private readonly FrontEndGame _game = new(logoAlreadyShown: false);
-
-    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void A_new_player_goes_from_the_first_scene_to_the_level_by_clicks()
@@ -24,7 +21,7 @@ public sealed class ClickThroughTests : IDisposable
         Assert.Equal("Loading", _game.Scene.name);
 
         Assert.True(_game.StepUntil(() => _game.Scene.name == ProgressKeys.LevelSceneName, 60 * 60), "the level never finished loading");
-        Assert.Equal(0, gameplay.count);
+        Assert.Equal(0, _game.Carried.count);
         Assert.Equal(0, _game.Settings.GetInt(ProgressKeys.FreeMode));
     }
 

@@ -1,3 +1,4 @@
+using Quillmoor.Controls;
 using Quillmoor.Engine;
 using Quillmoor.Frontend;
 using Quillmoor.Hosting;
@@ -6,22 +7,23 @@ namespace Quillmoor.Tests.FrontEnd;
 
 /// <summary>
 /// The game's real scenes in a headless engine, stepped by hand at 1/60 s, with clicks made as a player
-/// makes them: the pointer goes down on a button's centre in one frame and up in the next. The menus keep
-/// a few process-wide values, so these tests run one at a time and put those values back.
+/// makes them: the pointer goes down on a button's centre in one frame and up in the next.
 /// </summary>
-internal sealed class FrontEndGame : IDisposable
+internal sealed class FrontEndGame
 {
     public const float FrameSeconds = 1f / 60f;
 
     public FrontEndGame(bool logoAlreadyShown = true)
     {
         Context = new EngineContext(new SettingsStore(), new DebugLog(), new PlatformServices(), seed: 1);
+        Context.Input.Bindings = new ControlBindings(Context.Settings, Context.Log).ToInputBindings();
         GameSetup.RegisterScenes(Context.Scenes);
-        LogoPresetation.firstLaunch = !logoAlreadyShown;
+        Carried.firstLaunch = !logoAlreadyShown;
     }
 
     public EngineContext Context { get; }
     public SettingsStore Settings => Context.Settings;
+    public CarriedValues Carried => Context.Items.Get<CarriedValues>();
     public Scene Scene => Context.ActiveScene;
     public List<string> Buttons => InterfaceQuery.VisibleButtonNames(Scene);
 
@@ -66,13 +68,4 @@ internal sealed class FrontEndGame : IDisposable
     }
 
     public T Find<T>() where T : class => Scene.FindObjectOfType<T>(includeInactive: true) ?? throw new InvalidOperationException($"No {typeof(T).Name} in {Scene.name}");
-
-    public void Dispose()
-    {
-        LogoPresetation.firstLaunch = true;
-        mainmenu.muted = false;
-        mainmenu.video = false;
-        gameplay.count = 0;
-        gameplay.videoInapp = false;
-    }
 }

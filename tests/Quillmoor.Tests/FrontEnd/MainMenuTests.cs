@@ -4,14 +4,11 @@ using Quillmoor.Progress;
 
 namespace Quillmoor.Tests.FrontEnd;
 
-[Collection(FrontEndCollection.Name)]
-public sealed class MainMenuTests : IDisposable
+public sealed class MainMenuTests
 {
     private readonly FrontEndGame _game = new();
 
     public MainMenuTests() => _game.Settings.SetInt(ProgressKeys.PrivacyPolicy, 1);
-
-    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void Reset_reopens_the_career_and_locks_free_mode_but_keeps_coins_and_everything_else()
@@ -71,14 +68,14 @@ public sealed class MainMenuTests : IDisposable
         _game.Open("MainMenu");
         var menu = _game.Find<mainmenu>();
         _game.Click("MusicButton");
-        Assert.True(mainmenu.muted);
+        Assert.True(_game.Carried.muted);
         Assert.True(menu.Maincam!.mute);
         Assert.Equal("Music: Off", menu.Soundbutton!.text);
 
         _game.Open("MainMenu");
         Assert.True(_game.Find<mainmenu>().Maincam!.mute);
         _game.Click("MusicButton");
-        Assert.False(mainmenu.muted);
+        Assert.False(_game.Carried.muted);
     }
 
     [Fact]
@@ -97,7 +94,7 @@ public sealed class MainMenuTests : IDisposable
     public void Free_coins_without_a_ready_video_shows_nothing_and_remembers_the_request()
     {
         _game.Open("MainMenu").Click("FreeCoinsButton");
-        Assert.True(mainmenu.video);
+        Assert.True(_game.Carried.video);
         Assert.Null(_game.Context.Services.Ads.fullScreen);
         Assert.Equal(0, _game.Settings.GetCoins());
         Assert.Equal("MainMenu", _game.Scene.name);

@@ -4,12 +4,9 @@ using Quillmoor.Progress;
 
 namespace Quillmoor.Tests.FrontEnd;
 
-[Collection(FrontEndCollection.Name)]
-public sealed class ModesTests : IDisposable
+public sealed class ModesTests
 {
     private readonly FrontEndGame _game = new();
-
-    public void Dispose() => _game.Dispose();
 
     [Theory]
     [InlineData(null, 0, false)]
@@ -77,11 +74,16 @@ public sealed class ModesTests : IDisposable
         Assert.Equal(freeMode, _game.Settings.GetInt(ProgressKeys.FreeMode));
     }
 
-    [Fact]
-    public void The_back_key_returns_to_the_main_menu()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(8)]
+    [InlineData(40)]
+    public void One_press_of_the_back_key_returns_to_the_main_menu_and_no_further(int heldFrames)
     {
         _game.Settings.SetInt(ProgressKeys.PrivacyPolicy, 1);
-        _game.Open("Modes").HoldKey(Key.ESCAPE, 1);
+        _game.Open("Modes").HoldKey(Key.ESCAPE, heldFrames);
         Assert.Equal("MainMenu", _game.Scene.name);
+        Assert.Contains("PlayButton", _game.Buttons);
+        Assert.DoesNotContain("ExitNoButton", _game.Buttons);
     }
 }

@@ -4,12 +4,9 @@ using Quillmoor.Progress;
 
 namespace Quillmoor.Tests.FrontEnd;
 
-[Collection(FrontEndCollection.Name)]
-public sealed class SelectionTests : IDisposable
+public sealed class SelectionTests
 {
     private readonly FrontEndGame _game = new();
-
-    public void Dispose() => _game.Dispose();
 
     private void Browse(int forward)
     {
@@ -25,6 +22,8 @@ public sealed class SelectionTests : IDisposable
         _game.Settings.SetInt(ProgressKeys.TotalScore, coins);
         _game.Open("InAppPurchase");
         Browse(character);
+        // The tag shows what the purchase then takes.
+        Assert.Equal((coins - left).ToString(System.Globalization.CultureInfo.InvariantCulture), _game.Find<gameplay>().carprice!.text);
         _game.Click("BuyButton");
         Assert.Equal(["BuyYesButton", "BuyNoButton"], _game.Buttons);
         _game.Click("BuyYesButton");
@@ -110,19 +109,19 @@ public sealed class SelectionTests : IDisposable
         var selection = _game.Find<gameplay>();
 
         Browse(1);
-        Assert.Equal(1, gameplay.count);
+        Assert.Equal(1, _game.Carried.count);
         Assert.False(selection.prices!.activeSelf);
         Assert.Contains("PlayButton", _game.Buttons);
 
         Browse(3);
-        Assert.Equal(2, gameplay.count);
-        Assert.Equal("25,00", selection.carprice!.text);
+        Assert.Equal(2, _game.Carried.count);
+        Assert.Equal("2000", selection.carprice!.text);
         Assert.Contains("BuyButton", _game.Buttons);
         Assert.True(selection.lights[2]!.activeSelf);
         Assert.False(selection.lights[1]!.activeSelf);
 
         for (int i = 0; i < 4; i++) _game.Click("BackTeamButton");
-        Assert.Equal(0, gameplay.count);
+        Assert.Equal(0, _game.Carried.count);
         Assert.Contains("PlayButton", _game.Buttons);
     }
 
@@ -142,8 +141,11 @@ public sealed class SelectionTests : IDisposable
         _game.Settings.SetInt(ProgressKeys.PrivacyPolicy, 1);
         _game.Open("InAppPurchase");
         Browse(2);
-        _game.HoldKey(Key.ESCAPE, 1);
+        // An ordinary press lasts several frames; the menu it lands on must not take it as a second one.
+        _game.HoldKey(Key.ESCAPE, 8);
         Assert.Equal("MainMenu", _game.Scene.name);
-        Assert.Equal(2, gameplay.count);
+        Assert.Contains("PlayButton", _game.Buttons);
+        Assert.DoesNotContain("ExitNoButton", _game.Buttons);
+        Assert.Equal(2, _game.Carried.count);
     }
 }

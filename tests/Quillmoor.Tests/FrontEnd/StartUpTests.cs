@@ -4,12 +4,9 @@ using Quillmoor.Progress;
 
 namespace Quillmoor.Tests.FrontEnd;
 
-[Collection(FrontEndCollection.Name)]
-public sealed class StartUpTests : IDisposable
+public sealed class StartUpTests
 {
     private readonly FrontEndGame _game = new(logoAlreadyShown: false);
-
-    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void The_first_run_asks_for_consent_before_anything_else()

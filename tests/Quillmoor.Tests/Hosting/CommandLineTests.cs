@@ -18,7 +18,7 @@ public sealed class CommandLineTests : IDisposable
         [
             "--headless", "--frames", "300", "--scene", "Loading", "--settings-dir", _folder.File("cfg"),
             "--inputs", inputs, "--state", _folder.File("state.json"), "--screenshot", _folder.File("shot.png"),
-            "--seed", "-42", "--windowed",
+            "--seed", "-42", "--windowed", "--uncapped", "--perf", _folder.File("perf.json"),
         ]);
 
         var options = Assert.IsType<GameOptions>(parsed.Options);
@@ -32,6 +32,8 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(_folder.File("shot.png"), options.ScreenshotFile);
         Assert.Equal(-42, options.Seed);
         Assert.True(options.Windowed);
+        Assert.True(options.Uncapped);
+        Assert.Equal(_folder.File("perf.json"), options.PerfFile);
     }
 
     [Fact]
@@ -42,6 +44,8 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal("MainMenu", options.Scene);
         Assert.Null(options.Frames);
         Assert.Null(options.Inputs);
+        Assert.False(options.Uncapped);
+        Assert.Null(options.PerfFile);
     }
 
     [Theory]
@@ -59,11 +63,30 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--inputs {0}/bad.txt", "--inputs: {0}/bad.txt, line 2: unknown verb \"press\"")]
     [InlineData("--state {0}/missing/state.json", "--state: the folder {0}/missing does not exist")]
     [InlineData("--state {0}", "--state: {0} is a folder, not a file")]
+    [InlineData("--perf {0}/missing/perf.json", "--perf: the folder {0}/missing does not exist")]
+    [InlineData("--perf", "--perf needs a value")]
+    [InlineData("--uncapped --uncapped", "--uncapped is given twice")]
     [InlineData("--settings-dir {0}/bad.txt", "--settings-dir: {0}/bad.txt is a file, not a folder")]
+    [InlineData("--state |", "--state: the value is empty")]
+    [InlineData("--screenshot |", "--screenshot: the value is empty")]
+    [InlineData("--settings-dir |", "--settings-dir: the value is empty")]
+    [InlineData("--inputs |", "--inputs: the value is empty")]
+    [InlineData("--inputs {0}", "--inputs: {0} is a folder, not a file")]
+    [InlineData("--inputs {0}/pipe", "--inputs: {0}/pipe is empty or not a regular file")]
+    [InlineData("--inputs /dev/zero", "--inputs: /dev/zero is empty or not a regular file")]
+    [InlineData("--inputs {0}/zero-link", "--inputs: {0}/zero-link is empty or not a regular file")]
+    [InlineData("--state a\0b", "--state: \"a\\x00b\" is not a usable path")]
+    [InlineData("--scene Main\u001b[2J\rScene", "--scene: unknown scene \"Main\\x1B[2J\\x0DScene\"")]
+    [InlineData("--inputs {0}/escape.txt", "--inputs: {0}/escape.txt, line 1: unknown verb \"\\x1B]0;owned\\x07\"")]
     public void Bad_input_is_refused_before_the_game_starts_with_one_line_and_exit_code_2(string line, string expected)
     {
         File.WriteAllText(_folder.File("bad.txt"), "1 key W down\n2 press W\n");
-        var args = string.Format(System.Globalization.CultureInfo.InvariantCulture, line, _folder.Path).Split(' ');
+        File.WriteAllText(_folder.File("escape.txt"), "1 \u001b]0;owned\u0007 W\r\n");
+        if (!File.Exists(_folder.File("pipe"))) Settings.SettingsStoreTroubleTests.MakePipe(_folder.File("pipe"));
+        if (!File.Exists(_folder.File("zero-link"))) File.CreateSymbolicLink(_folder.File("zero-link"), "/dev/zero");
+        // A lone | stands for an empty argument, as a shell passes "".
+        var args = string.Format(System.Globalization.CultureInfo.InvariantCulture, line, _folder.Path).Split(' ')
+            .Select(arg => arg == "|" ? "" : arg).ToArray();
         var output = new StringWriter();
         var error = new StringWriter();
         bool windowOpened = false;
@@ -83,7 +106,7 @@ public sealed class CommandLineTests : IDisposable
         var output = new StringWriter();
         var error = new StringWriter();
         Assert.Equal(0, GameLauncher.Run(["--frames", "x", "--help"], output, error, _ => 1));
-        foreach (var option in new[] { "--headless", "--frames N", "--scene NAME", "--settings-dir DIR", "--inputs FILE", "--state FILE", "--screenshot FILE", "--seed N", "--windowed", "--help" })
+        foreach (var option in new[] { "--headless", "--frames N", "--scene NAME", "--settings-dir DIR", "--inputs FILE", "--state FILE", "--screenshot FILE", "--seed N", "--windowed", "--uncapped", "--perf FILE", "--help" })
             Assert.Contains(option, output.ToString(), StringComparison.Ordinal);
         Assert.Equal("", error.ToString());
     }

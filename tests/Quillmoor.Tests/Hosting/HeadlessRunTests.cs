@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Quillmoor.Tests.Settings;
 
@@ -47,15 +46,5 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal("quillmoor: --frames: \"many\" is not a whole number", error.Trim());
     }
 
-    private static (int Code, string Error) RunGame(params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Quillmoor.Desktop.dll"));
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        using var game = Process.Start(start)!;
-        var error = game.StandardError.ReadToEndAsync();
-        game.StandardOutput.ReadToEnd();
-        game.WaitForExit();
-        return (game.ExitCode, error.Result);
-    }
+    private static (int Code, string Error) RunGame(params string[] args) => EndToEnd.Executable.Run(args);
 }

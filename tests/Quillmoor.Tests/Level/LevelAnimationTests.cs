@@ -9,12 +9,11 @@ namespace Quillmoor.Tests.Level;
 /// The elephant's controller on the real level, driven by the set pieces and needs that own each state, read
 /// as the state snapshot reads it.
 /// </summary>
-[Collection(Quillmoor.Tests.FrontEnd.FrontEndCollection.Name)]
 public sealed class LevelAnimationTests
 {
     private static string Playing(LevelSceneFixture level) => ((IPlayerStateSource)Player(level).GetComponent<PlayerInputControllerC>()!).Animation;
 
-    private static Quillmoor.Engine.GameObject Player(LevelSceneFixture level) => level.Manager.players[LevelCast.Chosen]!;
+    private static Quillmoor.Engine.GameObject Player(LevelSceneFixture level) => level.Manager.players[LevelCast.Chosen(level.Scene)]!;
 
     [Fact]
     public void Pushing_in_the_mud_holds_the_push_until_it_stops()
@@ -70,6 +69,6 @@ public sealed class LevelAnimationTests
         var level = new LevelSceneFixture(0);
         level.Engine.Step(2);
         var skins = level.Manager.players.Select(p => p!.transform.Find(LevelCast.ModelName)!.gameObject).ToList();
-        for (int i = 0; i < skins.Count; i++) Assert.Equal(i == LevelCast.Chosen, skins[i].activeSelf);
+        for (int i = 0; i < skins.Count; i++) Assert.Equal(i == LevelCast.Chosen(level.Scene), skins[i].activeSelf);
     }
 }

@@ -20,7 +20,7 @@ public sealed class LevelGuideTests
         var level = new LevelSceneFixture(quest);
         level.Engine.StepSeconds(Quillmoor.Quests.QuestManager.OpeningSceneSeconds + 0.5f);
 
-        var arrow = level.Manager.arrow[Quillmoor.Frontend.gameplay.count]!;
+        var arrow = level.Manager.arrow[level.Carried.count]!;
         Assert.True(arrow.activeInHierarchy);
         var destination = arrow.GetComponent<arrow>()!.destination;
         Assert.NotNull(destination);
@@ -36,7 +36,7 @@ public sealed class LevelGuideTests
         var level = new LevelSceneFixture(Quillmoor.Quests.CareerCatalogue.FreeModeRow, freeMode: true);
         level.Engine.StepSeconds(Quillmoor.Quests.QuestManager.OpeningSceneSeconds + 0.5f);
 
-        var arrow = level.Manager.arrow[Quillmoor.Frontend.gameplay.count]!;
+        var arrow = level.Manager.arrow[level.Carried.count]!;
         Assert.True(arrow.activeInHierarchy);
         var destination = arrow.GetComponent<arrow>()!.destination;
         Assert.NotNull(destination);

@@ -168,7 +168,7 @@ public sealed class LevelLintTests
         level.Engine.StepSeconds(2f);
         var active = level.Manager.players.Where(p => p!.activeInHierarchy).ToList();
         Assert.Single(active);
-        Assert.Same(level.Manager.players[Quillmoor.Frontend.gameplay.count], active[0]);
+        Assert.Same(level.Manager.players[level.Carried.count], active[0]);
         var camera = level.Scene.Find(LevelScene.CameraName)!;
         Assert.InRange(Vector3.Distance(camera.transform.position, active[0]!.transform.position), 5f, 20f);
     }

@@ -19,7 +19,7 @@ public sealed class LevelQuestStartTests
         Assert.Equal(quest, level.Manager.getQuestID());
         Assert.False(level.Manager.CutSceneCam!.activeSelf);
         for (int zone = 1; zone <= 10; zone++) Assert.Equal(zone == quest + 1, level.Zone(zone).activeSelf);
-        var player = level.Manager.players[Quillmoor.Frontend.gameplay.count]!;
+        var player = level.Manager.players[level.Carried.count]!;
         var spot = level.Manager.zonePositions[quest]!.transform.position;
         Assert.True(Vector2.Distance(new(player.transform.position.X, player.transform.position.Z), new(spot.X, spot.Z)) < 1f);
         Assert.Contains(quest.ToString(), level.Engine.Context.Log.Lines);
@@ -32,7 +32,7 @@ public sealed class LevelQuestStartTests
         level.Engine.StepSeconds(1f);
         Assert.True(level.Manager.startQuest);
         Assert.Equal([1, 6, 9], Enumerable.Range(1, 10).Where(z => level.Zone(z).activeSelf));
-        var player = level.Manager.players[Quillmoor.Frontend.gameplay.count]!;
+        var player = level.Manager.players[level.Carried.count]!;
         Assert.True(Vector3.Distance(player.transform.position, level.Manager.zonePositions[6]!.transform.position) > 50f);
     }
 

@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.Frontend;
 using Quillmoor.Progress;
 using Quillmoor.Quests;
 using Quillmoor.Scenes;
@@ -23,6 +24,7 @@ internal sealed class LevelSceneFixture
     public TestEngine Engine { get; } = new();
     public Scene Scene { get; }
     public QuestManager Manager { get; }
+    public CarriedValues Carried => Engine.Context.Items.Get<CarriedValues>();
 
     public GameObject Zone(int number) => Scene.FindIncludingInactive($"zone{number}")!;
 

@@ -30,7 +30,7 @@ internal static class SceneWiring
     {
         var context = new EngineContext(new SettingsStore(), new DebugLog(), new PlatformServices(), seed: 1);
         GameSetup.RegisterScenes(context.Scenes);
-        LogoPresetation.firstLaunch = false;
+        context.Items.Get<CarriedValues>().firstLaunch = false;
         context.Settings.SetInt(ProgressKeys.Tutorial, 1);
         if (quest >= 0)
         {

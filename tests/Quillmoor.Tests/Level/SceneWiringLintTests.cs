@@ -5,7 +5,6 @@ namespace Quillmoor.Tests.Level;
 /// why it may stay empty), the clips and states it plays are on its model, its messages reach a method,
 /// every button does something, and the level's pieces reach one another.
 /// </summary>
-[Collection(Quillmoor.Tests.FrontEnd.FrontEndCollection.Name)]
 public sealed class SceneWiringLintTests
 {
     [Theory]

@@ -15,7 +15,7 @@ public sealed class LevelMenuTests
         level.Click("PauseButton");
         Assert.Equal(0f, level.TimeScale);
         Assert.True(level.Manager.pause);
-        Assert.Equal(["ResumeButton", "RestartButton", "ExitButton"], level.VisibleButtons);
+        Assert.Equal(["ResumeButton", "OptionsButton", "RestartButton", "ExitButton"], level.VisibleButtons);
         double clock = level.Manager.time;
         level.Engine.StepSeconds(3f);
         Assert.Equal(clock, level.Manager.time);

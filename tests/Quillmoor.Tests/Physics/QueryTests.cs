@@ -106,6 +106,7 @@ public sealed class QueryTests
         int count = physics.OverlapSphereNonAlloc(center, Radius, buffer, mask, queryTriggers);
         Assert.Equal(expected, Names(buffer.Take(count)));
         Assert.Equal(expected.Length > 0, physics.CheckSphere(center, Radius, mask, queryTriggers));
+        Assert.Equal(expected, Names(physics.Colliders.Where(c => physics.OverlapsSphere(c, center, Radius, mask, queryTriggers))));
     }
 
     /// <summary>Hundreds of shapes, some moving every frame: the grid's answers equal those of testing every collider.</summary>
@@ -149,6 +150,7 @@ public sealed class QueryTests
                     .Select(c => c.name).Order(StringComparer.Ordinal);
                 var found = scene.Physics.OverlapSphere(center, radius, mask, triggers).Select(c => c.name).Order(StringComparer.Ordinal);
                 Assert.Equal(expected, found);
+                Assert.Equal(expected, all.Where(c => scene.Physics.OverlapsSphere(c, center, radius, mask, triggers)).Select(c => c.name).Order(StringComparer.Ordinal));
 
                 var origin = new Vector3(R() * 150f, R() * 10f, R() * 150f);
                 var direction = Vector3.Normalize(new Vector3(R(), R() * 0.3f, R()));
@@ -254,6 +256,46 @@ public sealed class QueryTests
         var late = engine.Scene.CreateObject("late", new Vector3(0f, 0f, 60f)).AddComponent<SphereCollider>();
         late.radius = 3f;
         Assert.True(physics.CheckSphere(new Vector3(0f, 0f, 57.5f), 0.1f));
+    }
+
+    /// <summary>Only colliders that moved are refreshed each step: moves of the object or of a parent, and layer changes,
+    /// are seen at the next step; a field changed on a collider that stays put waits for its next move or SyncTransforms.</summary>
+    [Fact]
+    public void StepsSeeMovesAndLayerChangesOfStillCollidersAndFieldsOnRequest()
+    {
+        var engine = new TestEngine();
+        var physics = engine.Scene.Physics;
+        var holder = engine.Scene.CreateObject("holder", Vector3.Zero);
+        var carried = PhysicsKit.Sphere(engine.Scene, "carried", new Vector3(0f, 0f, 10f), 1f);
+        carried.transform.SetParent(holder.transform);
+        var rock = PhysicsKit.Sphere(engine.Scene, "rock", new Vector3(20f, 0f, 0f), 1f);
+        engine.Step(3);
+
+        holder.transform.position = new Vector3(50f, 0f, 0f);
+        rock.gameObject.layer = 4;
+        engine.Step();
+        Assert.True(physics.CheckSphere(new Vector3(50f, 0f, 10f), 0.5f));
+        Assert.False(physics.CheckSphere(new Vector3(0f, 0f, 10f), 0.5f));
+        Assert.False(physics.CheckSphere(new Vector3(20f, 0f, 0f), 0.5f, 1 << 0));
+        Assert.True(physics.CheckSphere(new Vector3(20f, 0f, 0f), 0.5f, 1 << 4));
+
+        rock.radius = 4f;
+        engine.Step();
+        Assert.False(physics.CheckSphere(new Vector3(23f, 0f, 0f), 0.5f));
+        physics.SyncTransforms();
+        Assert.True(physics.CheckSphere(new Vector3(23f, 0f, 0f), 0.5f));
+        rock.radius = 1f;
+        rock.transform.position += new Vector3(0f, 0f, 0.01f);
+        engine.Step();
+        Assert.False(physics.CheckSphere(new Vector3(23f, 0f, 0f), 0.5f));
+
+        // Switched off, moved and back on: it joins again where it now is.
+        rock.enabled = false;
+        rock.transform.position = new Vector3(-40f, 0f, 0f);
+        engine.Step();
+        rock.enabled = true;
+        engine.Step();
+        Assert.True(physics.CheckSphere(new Vector3(-40f, 0f, 0f), 0.5f, 1 << 4));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.Tests.Settings;
 
 namespace Quillmoor.Tests.Platform;
 
@@ -93,6 +94,29 @@ public sealed class RewardsCalendarTests
         Assert.True(calendar.CanClaimDaily);
         Assert.True(calendar.CanClaimTimed(0));
         Assert.False(settings.HasKey(RewardsCalendar.TimedLastClaimKey(0)));
+    }
+
+    /// <summary>Claims stored in one language read back in another; Thai counts years from another era.</summary>
+    [Theory]
+    [InlineData("th-TH", "en-US")]
+    [InlineData("en-US", "de-DE")]
+    [InlineData("ar-SA", "fr-FR")]
+    public void ClaimsStoredUnderOneLanguageHoldUnderAnother(string storedUnder, string readUnder)
+    {
+        var (calendar, clock, settings, _) = Build();
+        using (new CultureScope(storedUnder))
+        {
+            calendar.ClaimDaily();
+            calendar.ClaimTimed(0);
+        }
+        Assert.Equal("2024-05-10", settings.GetString(RewardsCalendar.DailyLastDateKey));
+        Assert.StartsWith("2024-05-10T23:00:00", settings.GetString(RewardsCalendar.TimedLastClaimKey(0)), StringComparison.Ordinal);
+
+        using var reading = new CultureScope(readUnder);
+        clock.Advance(TimeSpan.FromHours(2));
+        var reopened = new RewardsCalendar(settings, clock, new DebugLog(), Daily, calendar.timedRewards);
+        Assert.Equal((true, 1), (reopened.CanClaimDaily, reopened.NextDailyIndex));
+        Assert.Equal(TimeSpan.FromHours(2), reopened.TimeUntilTimed(0));
     }
 
     [Theory]

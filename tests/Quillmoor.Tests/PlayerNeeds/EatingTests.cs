@@ -42,9 +42,9 @@ public sealed class EatingTests
     {
         var level = AtFood(0, out var food);
         var input = level.Level.Engine.Context.Input;
-        input.SetKey(PlayerInputControllerC.EatKey, true);
+        input.SetKey(Key.E, true);
         level.Level.StepSeconds(0.2f);
-        input.SetKey(PlayerInputControllerC.EatKey, false);
+        input.SetKey(Key.E, false);
         level.Level.StepSeconds(1.2f);
 
         Assert.True(food.IsDestroyed);

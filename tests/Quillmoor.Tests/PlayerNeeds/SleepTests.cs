@@ -29,6 +29,9 @@ public sealed class SleepTests
         Assert.Equal(dayAmbient, level.Level.Engine.Scene.Render.ambient);
         Assert.True(level.Elephant.Motor.canControl);
 
+        // The quest's statement box came up over the night; the controls wait for its OK.
+        if (level.Level.Gui.infoBox!.gameObject.activeSelf) level.Level.Gui.hideInfoBox();
+        Assert.False(controller.controlsHeld);
         var before = level.Elephant.Position;
         level.Level.Engine.Context.Input.SetAxis("Vertical", 1f);
         level.Level.StepSeconds(0.5f);

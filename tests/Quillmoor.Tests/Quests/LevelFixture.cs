@@ -55,6 +55,7 @@ internal sealed class LevelFixture
         Gui.successBox = Panel(scene, "SuccessBox", ui);
         Gui.successBox.gameObject.SetActive(false);
         Gui.PopPanel = scene.CreateObject("PopPanel", ui.transform);
+        Gui.PopPanel.SetActive(false);
 
         Player = scene.CreateObject("Player");
         Player.tag = "Player";

@@ -56,4 +56,32 @@ public class StoredProgressTests
         Assert.True(store.IsCharacterOwned(1) && store.IsCharacterOwned(2));
         Assert.Equal(1200, store.GetCoins());
     }
+
+    [Theory]
+    [InlineData(2147483600, 500, int.MaxValue)]
+    [InlineData(int.MaxValue, 100, int.MaxValue)]
+    [InlineData(1200, 500, 1700)]
+    [InlineData(-2147483600, -2000, int.MinValue)]
+    public void The_coin_balance_stops_at_the_ends_of_its_range_instead_of_wrapping(int balance, int added, int expected)
+    {
+        var store = new SettingsStore();
+        store.SetInt(ProgressKeys.TotalScore, balance);
+
+        Assert.Equal(expected, store.AddCoins(added));
+        Assert.Equal(expected, store.GetCoins());
+    }
+
+    [Fact]
+    public void A_won_quest_stores_its_pay_and_the_next_quest_in_one_write()
+    {
+        using var folder = new Settings.TempFolder();
+        var store = new SettingsStore(folder.Path);
+        store.SetInt(ProgressKeys.TotalScore, 1200);
+        store.SetQuest(4);
+
+        store.RecordQuestWon(4, 500);
+
+        var reopened = new SettingsStore(folder.Path);
+        Assert.Equal((1700, 5), (reopened.GetCoins(), reopened.GetQuest()));
+    }
 }

@@ -46,9 +46,10 @@ public sealed class HomePopUpTests
         var (level, home, text) = AtHome();
         home.Child = null;
         level.Mate.allowFollowing = true;
+        string shown = text.text;
         home.LeaveCallMate();
         Assert.True(level.Mate.allowFollowing);
-        Assert.Equal("", text.text);
+        Assert.Equal(shown, text.text);
         Assert.Contains("Please assign mate and child object in HomePopUp script", level.Level.Log);
     }
 

@@ -77,32 +77,88 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Null(store.FilePath);
     }
 
-    [Theory]
-    [InlineData(new byte[] { 0xff, 0xfe, 0x00, 0x13, 0x37 })]
-    [InlineData(new byte[0])]
-    [InlineData("{\"Quest\": 3, \"TotalSc")]
-    [InlineData("[1, 2]")]
-    [InlineData("42")]
-    [InlineData("{\"Quest\": 1.5}")]
-    [InlineData("{\"TotalScore\": 4294967296}")]
-    [InlineData("{\"PrivacyPolicy\": true}")]
-    [InlineData("{\"Scene\": null}")]
-    [InlineData("{\"Quest\": {\"n\": 1}}")]
-    public void An_unreadable_file_is_kept_aside_logged_once_and_the_game_starts_fresh(object content)
+    /// <summary>Files that are not a settings file at all: each is moved aside whole.</summary>
+    public static TheoryData<string, byte[]> DamagedFiles()
     {
-        var bytes = content as byte[] ?? System.Text.Encoding.UTF8.GetBytes((string)content);
+        static byte[] Text(string text) => System.Text.Encoding.UTF8.GetBytes(text);
+        var huge = Text("{\"Padding\": \"" + new string('q', (int)SettingsFileReader.MaxFileBytes) + "\"}");
+        return new TheoryData<string, byte[]>
+        {
+            { "binary", [0xff, 0xfe, 0x00, 0x13, 0x37] },
+            { "empty", [] },
+            { "cut short", Text("{\"Quest\": 3, \"TotalSc") },
+            { "an array", Text("[1, 2]") },
+            { "a number", Text("42") },
+            { "invalid UTF-8 in a value", [.. Text("{\"Quest\": 2, \"Firstdate\":\""), 0xff, 0xfe, .. Text("\"}")] },
+            { "invalid UTF-8 in a key", [.. Text("{\""), 0xc3, 0x28, .. Text("\": 1}")] },
+            { "larger than a megabyte", huge },
+            { "nested too deep", Text(new string('[', 100) + new string(']', 100)) },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_is_kept_aside_logged_once_and_the_game_starts_fresh(string damage, byte[] bytes)
+    {
         File.WriteAllBytes(_folder.File("settings.json"), bytes);
         var log = new DebugLog();
 
         var store = new SettingsStore(_folder.Path, log);
 
-        Assert.Empty(store.Keys);
+        Assert.True(store.Keys.Count == 0, damage);
         Assert.Equal(bytes, File.ReadAllBytes(_folder.File("settings.json.bad")));
         var line = Assert.Single(log.Lines);
         Assert.Contains("settings.json.bad", line, StringComparison.Ordinal);
         store.SetInt("Quest", 1);
         Assert.Equal(1, new SettingsStore(_folder.Path, log).GetInt("Quest"));
         Assert.Single(log.Lines);
+    }
+
+    [Theory]
+    [InlineData("""{"TotalScore": 3.0}""", "TotalScore", 3)]
+    [InlineData("""{"Quest": 1.5}""", "Quest", 2)]
+    [InlineData("""{"TotalScore": 4294967296}""", "TotalScore", int.MaxValue)]
+    [InlineData("""{"TotalScore": -1e300}""", "TotalScore", int.MinValue)]
+    [InlineData("""{"TotalScore": 1e400}""", "TotalScore", int.MaxValue)]
+    [InlineData("""{"PrivacyPolicy": true}""", "PrivacyPolicy", null)]
+    [InlineData("""{"Scene": null}""", "Scene", null)]
+    [InlineData("""{"Quest": {"n": 1}}""", "Quest", null)]
+    [InlineData("""{"car1": [1]}""", "car1", null)]
+    [InlineData("""{"Firstdate": "\udc00"}""", "Firstdate", null)]
+    public void One_odd_value_is_brought_in_range_or_left_out_on_its_own_and_every_other_key_is_kept(string odd, string key, int? expected)
+    {
+        const string others = "\"Quest0\": 4, \"car2\": 1, \"Firstdate0\": \"12/24/2026 10:00:00\", \"TotalScore0\": 1200";
+        File.WriteAllText(_folder.File("settings.json"), odd.Insert(1, others + ", "));
+        var log = new DebugLog();
+
+        var store = new SettingsStore(_folder.Path, log);
+
+        Assert.Equal(expected, (int?)store.GetValue(key));
+        Assert.Equal(4, store.GetInt("Quest0"));
+        Assert.Equal(1, store.GetInt("car2"));
+        Assert.Equal("12/24/2026 10:00:00", store.GetString("Firstdate0"));
+        Assert.Equal(1200, store.GetInt("TotalScore0"));
+        var line = Assert.Single(log.Lines);
+        Assert.Contains($"\"{key}\"", line, StringComparison.Ordinal);
+        Assert.False(File.Exists(_folder.File("settings.json.bad")));
+        store.SetInt("Quest0", 5);
+        Assert.Equal(expected, (int?)new SettingsStore(_folder.Path).GetValue(key));
+    }
+
+    [Fact]
+    public void Numbers_written_as_text_read_as_those_numbers_and_are_stored_as_numbers_once_written()
+    {
+        File.WriteAllText(_folder.File("settings.json"), """{"TotalScore": "2500", "Quest": " 3 ", "watchv": "2.0", "car1": "one", "Firstdate": "12/24/2026"}""");
+        var log = new DebugLog();
+
+        var store = new SettingsStore(_folder.Path, log);
+
+        Assert.Equal((2500, 3, 2, 0), (store.GetInt("TotalScore"), store.GetInt("Quest"), store.GetInt("watchv"), store.GetInt("car1")));
+        Assert.Equal("12/24/2026", store.GetString("Firstdate"));
+        Assert.Empty(log.Lines);
+        store.SetInt("TotalScore", store.GetInt("TotalScore") + 500);
+        using var written = JsonDocument.Parse(File.ReadAllBytes(_folder.File("settings.json")));
+        Assert.Equal(3000, written.RootElement.GetProperty("TotalScore").GetInt32());
     }
 
     [Fact]

@@ -34,6 +34,10 @@ public sealed class CreatureRig : Component, ILateStep
     private readonly Transform?[] _parts = new Transform?[Count];
     private readonly Vector3[] _restPosition = new Vector3[Count];
     private readonly Quaternion[] _restRotation = new Quaternion[Count];
+    /// <summary>Each part's last turn (pitch, yaw, roll) and the local rotation it gave: a part whose turn
+    /// is the same as last frame, and that nothing else has moved since, is left alone.</summary>
+    private readonly Vector3[] _appliedTurn = new Vector3[Count];
+    private readonly Quaternion[] _appliedRotation = new Quaternion[Count];
     private readonly List<AnimationState> _kindStates = new();
     private readonly List<ClipKind> _kinds = new();
     private Animation? _clips;
@@ -270,12 +274,17 @@ public sealed class CreatureRig : Component, ILateStep
     {
         var part = _parts[slot];
         if (part == null) return;
-        if (offset != Vector3.Zero || part.localPosition != _restPosition[slot]) part.localPosition = _restPosition[slot] + offset;
+        var position = _restPosition[slot] + offset;
+        if (part.localPosition != position) part.localPosition = position;
+        var asked = new Vector3(pitch, yaw, roll);
+        if (asked == _appliedTurn[slot] && part.localRotation == _appliedRotation[slot]) return;
         // Most parts only pitch; one axis costs a third of a full Euler turn.
         var turn = yaw == 0f && roll == 0f
             ? Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * MathX.Deg2Rad)
             : MathX.FromEuler(pitch, yaw, roll);
         part.localRotation = _restRotation[slot] * turn;
+        _appliedTurn[slot] = asked;
+        _appliedRotation[slot] = part.localRotation;
     }
 
     private static string[] BuildSlotNames()

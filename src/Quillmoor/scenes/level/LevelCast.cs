@@ -26,6 +26,7 @@ public static class LevelCast
     {
         var players = new GameObject[Looks.Length];
         var stats = CreatureStats.For(CreatureKind.Elephant);
+        int chosen = Chosen(scene);
         for (int i = 0; i < Looks.Length; i++)
         {
             var player = scene.CreateObject(StatusC.PlayerName, LevelCreatures.Ground(LevelLayout.PlayerStart.Point));
@@ -47,7 +48,7 @@ public static class LevelCast
             Fights(scene, player, model, stats);
             scene.CreateObject(ArrowName, new Vector3(0f, stats.BodyHeight + 1.5f, 0f) + player.transform.position, player.transform);
             Views(scene, player, stats);
-            player.SetActive(i == Chosen);
+            player.SetActive(i == chosen);
             players[i] = player;
         }
         return players;
@@ -132,8 +133,12 @@ public static class LevelCast
         attack.sound.hurtVoice = SoundLibrary.Get(SoundLibrary.Hurt);
     }
 
-    /// <summary>The chosen elephant, kept in range so a stray value never leaves the level without a player.</summary>
-    public static int Chosen => (uint)gameplay.count < (uint)Looks.Length ? gameplay.count : 0;
+    /// <summary>The chosen elephant of the run, kept in range so a stray value never leaves the level without a player.</summary>
+    public static int Chosen(Scene scene)
+    {
+        int count = scene.Engine.Items.Get<CarriedValues>().count;
+        return (uint)count < (uint)Looks.Length ? count : 0;
+    }
 
     /// <summary>The mate, standing still until a quest lets her follow the chosen elephant.</summary>
     public static GameObject Mate(Scene scene, LevelLayout.Spot spot, Transform family, GameObject[] players) =>
@@ -152,7 +157,7 @@ public static class LevelCast
         var companion = LevelCreatures.Place(scene, kind, name, spot.Point, spot.Heading, family, CreatureRole.Companion);
         var ai = companion.GetComponent<AIfriendC>()!;
         ai.masterList = players.Select(p => p.transform).ToArray();
-        ai.master = players[Chosen].transform;
+        ai.master = players[Chosen(scene)].transform;
         ai.allowFollowing = false;
         return companion;
     }

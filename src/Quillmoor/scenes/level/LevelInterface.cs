@@ -1,3 +1,5 @@
+using Quillmoor.Options;
+using Quillmoor.Scenes.FrontEnd;
 using System.Numerics;
 using Quillmoor.Content;
 using Quillmoor.Engine;
@@ -41,8 +43,11 @@ public static class LevelInterface
         var canvas = Layer(canvasObject, CanvasSortingOrder);
         var dialog = canvasObject.AddComponent<CanvasScript>();
 
-        gui.PauseButton = kit.Button("PauseButton", canvasObject, TopLeft, new(20, 20), new(72, 72), "II", 32, gui.OnOffMenu, HudButtonColor).gameObject;
-        gui.InfoButton = kit.Button("InfoButton", canvasObject, TopLeft, new(104, 20), new(72, 72), "?", 36, gui.OpenInfoPanel, HudButtonColor).gameObject;
+        // The heads-up's own buttons are for a pointer: a gamepad pauses with its Start button, and its focus stays off the heads-up during play.
+        var pause = kit.Button("PauseButton", canvasObject, TopLeft, new(20, 20), new(72, 72), "II", 32, gui.OnOffMenu, HudButtonColor);
+        var info = kit.Button("InfoButton", canvasObject, TopLeft, new(104, 20), new(72, 72), "?", 36, gui.OpenInfoPanel, HudButtonColor);
+        pause.navigable = info.navigable = false;
+        (gui.PauseButton, gui.InfoButton) = (pause.gameObject, info.gameObject);
         var bars = BuildBars(kit, canvasObject, gui, quests);
         var minimapView = BuildMinimap(kit, minimapLayer.gameObject, gui);
         var icons = BuildQuestPanel(kit, canvasObject, gui, quests);
@@ -59,7 +64,7 @@ public static class LevelInterface
         backdrop.gameObject.SetActive(false);
         gui.PopPanel = backdrop.gameObject;
 
-        BuildPauseMenu(kit, canvasObject, gui);
+        BuildPauseMenu(kit, canvasObject, gui, OptionsUi.Build(scene));
         BuildStatementBox(kit, canvasObject, gui);
         BuildQuestInfoPanel(kit, canvasObject, gui);
         BuildQuestCompleteBox(kit, canvasObject, gui);
@@ -108,8 +113,10 @@ public static class LevelInterface
         var health = kit.Bar("HealthFill", group.gameObject, TopLeft, new(112, 12), new(236, 22), new Color(0.86f, 0.2f, 0.18f));
         kit.Label("Stamina Caption", group.gameObject, TopLeft, new(12, 44), new(100, 30), "Stamina", 22, TextAlign.MiddleLeft);
         var stamina = kit.Bar("StaminaFill", group.gameObject, TopLeft, new(112, 48), new(236, 22), new Color(0.95f, 0.76f, 0.2f));
-        quests.timerLabel = kit.Label("TimerLabel", group.gameObject, TopLeft, new(12, 80), new(100, 30), "Time", 22, TextAlign.MiddleLeft);
+        kit.Label("QuestTime Caption", group.gameObject, TopLeft, new(12, 80), new(100, 30), "Time", 22, TextAlign.MiddleLeft);
         var time = kit.Bar("QuestTimeFill", group.gameObject, TopLeft, new(112, 84), new(236, 22), new Color(0.3f, 0.7f, 0.95f));
+        // The clock's minutes and seconds at the bar's right end; the long quests leave it off and show the bar alone.
+        quests.timerLabel = kit.Label("TimerLabel", group.gameObject, TopLeft, new(252, 80), new(92, 30), "", 20, TextAlign.MiddleRight);
         return (health, stamina, time);
     }
 
@@ -189,13 +196,15 @@ public static class LevelInterface
         return zone;
     }
 
-    private static void BuildPauseMenu(LevelInterfaceKit kit, GameObject canvas, GUIFunctions gui)
+    private static void BuildPauseMenu(LevelInterfaceKit kit, GameObject canvas, GUIFunctions gui, OptionsMenu options)
     {
-        var menu = kit.Panel("PauseMenu", canvas, Center, Vector2.Zero, new(520, 420), PanelColor);
-        kit.Label("PauseMenu Title", menu.gameObject, Top, new(0, 28), new(480, 54), "PAUSED", 40, bold: true, color: TitleColor);
-        kit.Button("ResumeButton", menu.gameObject, Top, new(0, 110), new(340, 72), "Resume", 30, gui.Resume);
-        kit.Button("RestartButton", menu.gameObject, Top, new(0, 202), new(340, 72), "Restart", 30, gui.Restart);
-        kit.Button("ExitButton", menu.gameObject, Top, new(0, 294), new(340, 72), "Main Menu", 30, gui.Exit);
+        var menu = kit.Panel("PauseMenu", canvas, Center, Vector2.Zero, new(520, 480), PanelColor);
+        kit.Label("PauseMenu Title", menu.gameObject, Top, new(0, 24), new(480, 54), "PAUSED", 40, bold: true, color: TitleColor);
+        var resume = kit.Button("ResumeButton", menu.gameObject, Top, new(0, 96), new(340, 70), "Resume", 30, gui.Resume);
+        resume.cancel = resume.defaultFocus = true;
+        kit.Button("OptionsButton", menu.gameObject, Top, new(0, 186), new(340, 70), "Options", 30, options.Open);
+        kit.Button("RestartButton", menu.gameObject, Top, new(0, 276), new(340, 70), "Restart", 30, gui.Restart);
+        kit.Button("ExitButton", menu.gameObject, Top, new(0, 366), new(340, 70), "Main Menu", 30, gui.Exit);
         menu.gameObject.SetActive(false);
         gui.pauseWindow = menu;
     }
@@ -206,6 +215,7 @@ public static class LevelInterface
         kit.Label("StatementBox Title", box.gameObject, Top, new(0, 24), new(700, 50), "Your Quest", 36, bold: true, color: TitleColor);
         gui.infotext = BoxText(kit, box.gameObject, "StatementText");
         gui.infoBoxOk = kit.Button("OkButton", box.gameObject, Bottom, new(0, -28), new(220, 72), "OK", 32, gui.hideInfoBox);
+        gui.infoBoxOk.defaultFocus = true;
         box.gameObject.SetActive(false);
         gui.infoBox = box;
     }
@@ -216,7 +226,8 @@ public static class LevelInterface
         // The statement goes to the panel's first label, so it comes before the title.
         BoxText(kit, box.gameObject, "QuestInfoText");
         kit.Label("QuestInfoPanel Title", box.gameObject, Top, new(0, 24), new(700, 50), "Quest", 36, bold: true, color: TitleColor);
-        kit.Button("CloseInfoButton", box.gameObject, Bottom, new(0, -28), new(220, 72), "Close", 32, gui.CloseInfoPanel);
+        var close = kit.Button("CloseInfoButton", box.gameObject, Bottom, new(0, -28), new(220, 72), "Close", 32, gui.CloseInfoPanel);
+        close.cancel = close.defaultFocus = true;
         box.gameObject.SetActive(false);
         gui.questInfoPanel = box;
     }
@@ -226,7 +237,7 @@ public static class LevelInterface
         var box = kit.Panel("QuestCompleteBox", canvas, Center, Vector2.Zero, new(640, 360), PanelColor);
         kit.Label("QuestCompleteBox Title", box.gameObject, Top, new(0, 40), new(600, 56), "Quest Complete !", 40, bold: true, color: TitleColor);
         kit.Label("QuestCompleteBox Reward", box.gameObject, Top, new(0, 124), new(600, 44), $"+{QuestManager.QuestReward} coins", 30);
-        kit.Button("NextButton", box.gameObject, Bottom, new(0, -36), new(300, 76), "Next Quest", 32, gui.hideSuccessStartNext);
+        kit.Button("NextButton", box.gameObject, Bottom, new(0, -36), new(300, 76), "Next Quest", 32, gui.hideSuccessStartNext).defaultFocus = true;
         box.gameObject.SetActive(false);
         gui.successBox = box;
     }
@@ -252,7 +263,8 @@ public static class LevelInterface
         rating.stars = [.. stars];
         rating.buttonRateUs = kit.Button("RateButton", box.gameObject, Bottom, new(-130, -30), new(230, 72), "Rate Us", 30, gui.Rate).gameObject;
         rating.buttonWriteUs = kit.Button("WriteUsButton", box.gameObject, Bottom, new(-130, -30), new(230, 72), "Write Us", 30, rating.SendEmail).gameObject;
-        kit.Button("CloseRateButton", box.gameObject, Bottom, new(130, -30), new(230, 72), "Later", 30, gui.CloseRatePanel, HudButtonColor);
+        var later = kit.Button("CloseRateButton", box.gameObject, Bottom, new(130, -30), new(230, 72), "Later", 30, gui.CloseRatePanel, HudButtonColor);
+        later.cancel = later.defaultFocus = true;
         gui.RateusPanel = box.gameObject;
         return stars;
     }
@@ -271,7 +283,7 @@ public static class LevelInterface
         var box = kit.Panel("DialogBox", canvas, Center, Vector2.Zero, new(700, 300), PanelColor);
         var text = kit.Label("DialogText", box.gameObject, Top, new(0, 36), new(640, 140), "", 30);
         text.gameObject.AddComponent<LevelInterfaceWrap>().lineLength = 36;
-        kit.Button("DialogOkButton", box.gameObject, Bottom, new(0, -30), new(220, 72), "OK", 32, dialog.closeDialog);
+        kit.Button("DialogOkButton", box.gameObject, Bottom, new(0, -30), new(220, 72), "OK", 32, dialog.closeDialog).defaultFocus = true;
         box.gameObject.SetActive(false);
         dialog.DialogBox = box;
     }

@@ -45,8 +45,8 @@ public sealed class LevelInterfaceSetPieces
         kit.Label("WaterBar Caption", water.gameObject, TopLeft, new(12, 8), new(100, 40), "Water", 22, TextAlign.MiddleLeft);
         var fill = kit.Bar("WaterFill", water.gameObject, TopLeft, new(112, 17), new(236, 22), new Color(0.3f, 0.6f, 0.95f));
 
-        var tree = Note(kit, canvas, "Level2_Panel", "The tree has fallen. Walk to the marked point and pick it up with your trunk.");
-        kit.Button("Level2_Panel CloseButton", tree, Bottom, new(0, -20), new(200, 64), "OK", 28, pieces.HideLevel2Panel);
+        var tree = Note(kit, canvas, "Level2_Panel", "The tree has fallen. Lift it with your trunk at the marked point, then walk on to the next mark.", NoteHeight + NoteButtonRow);
+        kit.Button("Level2_Panel CloseButton", tree, Bottom, new(0, -18), new(200, 64), "OK", 28, pieces.HideLevel2Panel);
         var mudNote = Note(kit, canvas, "Level4_InsPanel", "Keep the bar in the middle with the two push buttons to push your calf out of the mud.");
         mudNote.GetComponent<UiImage>()!.raycastTarget = false;
 
@@ -81,12 +81,17 @@ public sealed class LevelInterfaceSetPieces
         };
     }
 
-    private static GameObject Note(LevelInterfaceKit kit, GameObject canvas, string name, string text)
+    private const float NoteHeight = 150f;
+
+    /// <summary>Room a note's button takes below its text, so the button never sits on the last line.</summary>
+    private const float NoteButtonRow = 70f;
+
+    private static GameObject Note(LevelInterfaceKit kit, GameObject canvas, string name, string text, float height = NoteHeight)
     {
         // Held in the gap between the health panel on the left and the minimap and targets on the right,
         // so an instruction never hides the bars the player watches while following it.
-        var panel = kit.Panel(name, canvas, Top, new(70, 130), new(620, 150), PanelColor);
-        var label = kit.Label(name + " Text", panel.gameObject, Top, new(0, 14), new(580, 84), text, 26);
+        var panel = kit.Panel(name, canvas, Top, new(70, 130), new(620, height), PanelColor);
+        var label = kit.Label(name + " Text", panel.gameObject, Top, new(0, 14), new(580, 120), text, 26);
         label.gameObject.AddComponent<LevelInterfaceWrap>().lineLength = 42;
         panel.gameObject.SetActive(false);
         return panel.gameObject;

@@ -47,7 +47,14 @@ public sealed class QuestGuide : Component, IFrameStep
         if (pointer != null) pointer.destination = goal;
     }
 
-    private GameObject? Arrow => _quests != null && (uint)LevelCast.Chosen < (uint)_quests.arrow.Length ? _quests.arrow[LevelCast.Chosen] : null;
+    private GameObject? Arrow
+    {
+        get
+        {
+            int chosen = LevelCast.Chosen(Scene);
+            return _quests != null && (uint)chosen < (uint)_quests.arrow.Length ? _quests.arrow[chosen] : null;
+        }
+    }
 
     private GameObject? Goal(Vector3 from)
     {
@@ -61,12 +68,15 @@ public sealed class QuestGuide : Component, IFrameStep
     {
         GameObject? best = null;
         float bestSquared = float.MaxValue;
-        foreach (var child in herds.SelectMany(h => h.Children))
+        foreach (var herd in herds)
         {
-            var creature = child.gameObject;
-            if (creature.IsDestroyed || !creature.activeSelf || creature.GetComponent<StatusC>() is not { health: > 0 }) continue;
-            float squared = Vector3.DistanceSquared(creature.transform.position, from);
-            if (squared < bestSquared) (best, bestSquared) = (creature, squared);
+            foreach (var child in herd.Children)
+            {
+                var creature = child.gameObject;
+                if (creature.IsDestroyed || !creature.activeSelf || creature.GetComponent<StatusC>() is not { health: > 0 }) continue;
+                float squared = Vector3.DistanceSquared(creature.transform.position, from);
+                if (squared < bestSquared) (best, bestSquared) = (creature, squared);
+            }
         }
         return best;
     }
@@ -75,13 +85,7 @@ public sealed class QuestGuide : Component, IFrameStep
     {
         if (_tagged is { IsDestroyed: false } && Time.time < _nextTagSearch) return _tagged;
         _nextTagSearch = Time.time + TagSearchSeconds;
-        _tagged = null;
-        float bestSquared = float.MaxValue;
-        foreach (var found in Scene.FindGameObjectsWithTag(tag))
-        {
-            float squared = Vector3.DistanceSquared(found.transform.position, from);
-            if (squared < bestSquared) (_tagged, bestSquared) = (found, squared);
-        }
+        _tagged = Scene.FindNearestWithTag(tag, from);
         return _tagged;
     }
 }

@@ -1,0 +1,53 @@
+using BenchmarkDotNet.Attributes;
+using Quillmoor.Desktop.Rendering;
+using Quillmoor.Desktop.Window;
+using Quillmoor.Engine;
+using Quillmoor.Hosting;
+using Quillmoor.Progress;
+
+namespace Quillmoor.Bench;
+
+/// <summary>
+/// The level's static scenery merged into chunks, near and far copies, and uploaded: what the first
+/// level frame pays when every chunk is in sight (entering the level merges only those in view). Needs a
+/// display for the upload; under Xvfb:
+/// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Quillmoor.Bench -- --filter *SceneryMergeBench*
+/// </summary>
+[MemoryDiagnoser]
+public class SceneryMergeBench
+{
+    private string _folder = "";
+    private GameSession? _session;
+    private GameWindow? _window;
+    private readonly List<MeshRenderer> _statics = new();
+
+    [GlobalSetup]
+    public void Open()
+    {
+        _folder = Path.Combine(Path.GetTempPath(), "quillmoor-bench-" + Guid.NewGuid().ToString("N"));
+        _session = GameSetup.Create(new GameOptions { Windowed = true, Scene = ProgressKeys.LevelSceneName, SettingsDirectory = _folder, Seed = 1 });
+        _window = GameWindow.Open(_session, uncapped: true, out var problem) ?? throw new InvalidOperationException(problem);
+        _session.Start();
+        foreach (var obj in _session.Context.ActiveScene.AllObjects)
+            foreach (var component in obj.Components)
+                if (component is MeshRenderer { mesh: not null, isStatic: true } renderer) _statics.Add(renderer);
+    }
+
+    [Benchmark]
+    public int MergeAll()
+    {
+        using var scenery = new StaticScenery();
+        scenery.BeginSync();
+        foreach (var renderer in _statics) scenery.See(renderer);
+        scenery.EndSync(SceneLighting.DefaultSunDirection, _ => true);
+        return scenery.Chunks.Count;
+    }
+
+    [GlobalCleanup]
+    public void Close()
+    {
+        _window?.Dispose();
+        _session?.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+}

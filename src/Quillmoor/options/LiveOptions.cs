@@ -1,0 +1,75 @@
+using Quillmoor.Engine;
+using Quillmoor.Frontend;
+using Quillmoor.Player;
+
+namespace Quillmoor.Options;
+
+/// <summary>
+/// Keeps the running game as the options say, every frame and in every scene, so a change is heard and
+/// seen the moment it is stored: the loudness of music and effects, the interface scale, the window's
+/// mode, size, vsync and frame cap, the view distance (fog and the cameras' reach), and the follow
+/// camera's field of view and distance. In window mode it remembers where the player left the window.
+/// </summary>
+public sealed class LiveOptions : Component, IFrameStep
+{
+    private Scene? _scene;
+    private float _fogStart, _fogEnd;
+    private readonly Dictionary<Camera, float> _reach = [];
+    private readonly Dictionary<VehicleCamera, float> _distance = [];
+
+    public void Update()
+    {
+        var settings = Settings;
+        var mix = Engine.Mix;
+        mix.master = PlayerOptions.MasterVolume.Read(settings) / 100f;
+        mix.music = PlayerOptions.MusicVolume.Read(settings) / 100f;
+        mix.effects = PlayerOptions.EffectsVolume.Read(settings) / 100f;
+        Engine.Items.Get<CarriedValues>().muted = mix.music == 0f;
+        Engine.InterfaceScale = PlayerOptions.InterfaceScale.Read(settings) / 100f;
+        ApplyDisplay();
+        ApplyView();
+    }
+
+    private void ApplyDisplay()
+    {
+        var screen = Engine.Screen;
+        var wanted = PlayerOptions.Display(Settings);
+        if (screen.applied is { } applied && applied.Mode == WindowMode.Window && wanted.Mode == WindowMode.Window && screen.position is { } at
+            && (at.X != wanted.X || at.Y != wanted.Y) && applied == wanted)
+        {
+            // The player moved the window: keep its place for the next run.
+            Settings.SetInt(PlayerOptions.WindowX, at.X);
+            Settings.SetInt(PlayerOptions.WindowY, at.Y);
+            wanted = PlayerOptions.Display(Settings);
+            screen.Apply(wanted);
+            return;
+        }
+        if (screen.applied != wanted) screen.Apply(wanted);
+    }
+
+    private void ApplyView()
+    {
+        var scene = gameObject.Scene;
+        if (!ReferenceEquals(scene, _scene))
+        {
+            _scene = scene;
+            (_fogStart, _fogEnd) = (scene.Render.fogStart, scene.Render.fogEnd);
+            _reach.Clear();
+            _distance.Clear();
+            // The cameras are the scene's own from its start; looking them up once keeps the frame cheap.
+            foreach (var camera in scene.FindObjectsOfType<Camera>()) _reach[camera] = camera.farClipPlane;
+            foreach (var follow in scene.FindObjectsOfType<VehicleCamera>()) _distance[follow] = follow.distance;
+        }
+        float view = PlayerOptions.ViewDistance.Read(Settings) / 100f;
+        scene.Render.fogStart = _fogStart * view;
+        scene.Render.fogEnd = _fogEnd * view;
+        foreach (var (camera, reach) in _reach) camera.farClipPlane = reach * view;
+        float distance = PlayerOptions.CameraDistance.Read(Settings) / 100f;
+        int fieldOfView = PlayerOptions.FieldOfView.Read(Settings);
+        foreach (var (follow, shipped) in _distance)
+        {
+            follow.distance = shipped * distance;
+            if (follow.GetComponent<Camera>() is { } lens) lens.fieldOfView = fieldOfView;
+        }
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Quillmoor.Engine;
+using Quillmoor.Frontend;
+using Quillmoor.LevelUi;
+using Quillmoor.Player;
+using Quillmoor.Progress;
+using Quillmoor.Quests;
+using Quillmoor.Tests.FrontEnd;
+
+namespace Quillmoor.Tests.Level;
+
+/// <summary>
+/// The real level, reached from the main menu so the ad manager comes along, with W held where the elephant
+/// must not walk: under a full-screen ad, behind the boxes after a won quest, and asleep.
+/// </summary>
+public sealed class HeldControlsTests
+{
+    private readonly FrontEndGame _game = new();
+
+    private QuestManager Manager => _game.Find<QuestManager>();
+    private PlayerInputControllerC Elephant => _game.Scene.FindObjectOfType<PlayerInputControllerC>()!;
+    private float TimeScale => _game.Context.Time.timeScale;
+
+    [Fact]
+    public void A_full_screen_ad_over_the_level_stops_game_time_and_the_walk_until_it_is_closed()
+    {
+        _game.Context.Services.Ads = new HouseAdNetwork([new HouseAd("Card", "Text")], interstitialSeconds: 4f);
+        OpenLevel(quest: 4);
+        _game.Click("OkButton");
+        Assert.NotNull(_game.Context.Services.Ads.fullScreen);
+
+        var start = Elephant.transform.position;
+        double clock = Manager.getTime();
+        _game.Context.Input.SetKey(Key.W, true);
+        _game.StepSeconds(3f);
+        Assert.Equal(0f, TimeScale);
+        Assert.Equal(clock, Manager.getTime());
+        Assert.True(Vector3.Distance(start, Elephant.transform.position) < 0.01f, $"walked to {Elephant.transform.position} under the ad");
+
+        _game.StepSeconds(1.2f);
+        _game.Click("AdCloseButton");
+        Assert.Null(_game.Context.Services.Ads.fullScreen);
+        Assert.Equal(1f, TimeScale);
+        _game.StepSeconds(1f);
+        Assert.True(Vector3.Distance(start, Elephant.transform.position) > 2f, "the held key walks again once the ad is gone");
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(7)]
+    public void Behind_the_boxes_after_a_won_quest_time_runs_the_elephant_stands_and_no_bite_undoes_the_win(int quest)
+    {
+        OpenLevel(quest);
+        _game.Click("OkButton");
+        _game.HoldKey(Key.L, 1);
+        Assert.True(_game.StepUntil(() => _game.Buttons.Contains("CloseRateButton"), 12 * 60), string.Join(", ", _game.Buttons));
+
+        var start = Elephant.transform.position;
+        _game.Context.Input.SetKey(Key.W, true);
+        _game.StepSeconds(1f);
+        var status = Elephant.GetComponent<StatusC>()!;
+        status.OnDamage(100_000, 0);
+        _game.Click("CloseRateButton");
+        _game.StepSeconds(1f);
+
+        Assert.Equal(1f, TimeScale);
+        Assert.Contains("NextButton", _game.Buttons);
+        Assert.True(Vector3.Distance(start, Elephant.transform.position) < 0.01f, $"walked to {Elephant.transform.position} behind the box");
+        Assert.Equal(status.maxHealth, status.health);
+        Assert.False(Manager.death);
+
+        _game.Click("NextButton");
+        Assert.Equal(quest + 1, _game.Settings.GetQuest());
+    }
+
+    [Fact]
+    public void Asleep_the_elephant_does_not_walk_on_a_held_key_and_walks_on_once_awake()
+    {
+        OpenLevel(quest: 4);
+        _game.Click("OkButton");
+        _game.Context.Input.SetKey(Key.W, true);
+        Elephant.Sleep();
+        var start = Elephant.transform.position;
+        _game.StepSeconds(PlayerInputControllerC.NightSeconds - 0.2f);
+        Assert.True(Elephant.sleeping);
+        Assert.True(Vector3.Distance(start, Elephant.transform.position) < 0.01f, $"walked to {Elephant.transform.position} in its sleep");
+
+        _game.StepSeconds(1.2f);
+        Assert.False(Elephant.sleeping);
+        Assert.True(Vector3.Distance(start, Elephant.transform.position) > 2f, "awake, the held key walks again");
+    }
+
+    /// <summary>The level on <paramref name="quest"/> past its opening flight, with the statement's OK on show.</summary>
+    private void OpenLevel(int quest)
+    {
+        _game.Settings.SetInt(ProgressKeys.Tutorial, 1);
+        _game.Settings.SetQuest(quest);
+        _game.Open("MainMenu");
+        _game.Open(ProgressKeys.LevelSceneName);
+        _game.StepSeconds(QuestManager.OpeningSceneSeconds + GUIFunctions.OkRevealSeconds + 0.2f);
+    }
+}
