@@ -7,10 +7,5 @@ public sealed class playerOn : Component
 {
     public GameObject?[] HorseTextures = [];
 
-    protected override void Start()
-    {
-        foreach (var skin in HorseTextures) skin?.SetActive(false);
-        int chosen = Engine.Items.Get<CarriedValues>().count;
-        if ((uint)chosen < (uint)HorseTextures.Length) HorseTextures[chosen]?.SetActive(true);
-    }
+    protected override void Start() => ChosenCharacter.ShowOnly(HorseTextures, Engine);
 }

@@ -141,11 +141,7 @@ public static class StateSnapshot
             return;
         }
         json.WriteStartObject();
-        json.WriteStartObject("position");
-        json.WriteNumber("x", player.Position.X);
-        json.WriteNumber("y", player.Position.Y);
-        json.WriteNumber("z", player.Position.Z);
-        json.WriteEndObject();
+        WritePosition(json, player.Position);
         json.WriteNumber("health", player.Health);
         json.WriteNumber("maxHealth", player.MaxHealth);
         json.WriteNumber("stamina", player.Stamina);
@@ -169,6 +165,15 @@ public static class StateSnapshot
         return labels;
     }
 
+    private static void WritePosition(Utf8JsonWriter json, System.Numerics.Vector3 position)
+    {
+        json.WriteStartObject("position");
+        json.WriteNumber("x", position.X);
+        json.WriteNumber("y", position.Y);
+        json.WriteNumber("z", position.Z);
+        json.WriteEndObject();
+    }
+
     private static void WriteCreatures(Utf8JsonWriter json, Scene scene)
     {
         var creatures = scene.FindObjectsOfType<ICreatureStateSource>().Where(c => c.IsCreature && c.IsAlive).ToList();
@@ -182,11 +187,7 @@ public static class StateSnapshot
         {
             json.WriteStartObject();
             json.WriteString("name", creature.Name);
-            json.WriteStartObject("position");
-            json.WriteNumber("x", creature.Position.X);
-            json.WriteNumber("y", creature.Position.Y);
-            json.WriteNumber("z", creature.Position.Z);
-            json.WriteEndObject();
+            WritePosition(json, creature.Position);
             json.WriteNumber("health", creature.Health);
             json.WriteNumber("maxHealth", creature.MaxHealth);
             json.WriteBoolean("marked", creature.Marked);
