@@ -26,6 +26,15 @@ public sealed class QuestPlayTests
         Assert.Equal(1, run.Quest.GetProperty("questId").GetInt32());
     }
 
+    [Fact]
+    public void The_celebration_circles_the_still_elephant_with_its_own_camera()
+    {
+        using var run = new GameRun(FirstQuest, "mushrooms.txt", 1650);
+        Assert.Equal("RotCam", run.Snapshot.RootElement.GetProperty("camera").GetString());
+        Assert.Equal("", run.Snapshot.RootElement.GetProperty("player").GetProperty("animation").GetString());
+        Assert.True(run.Quest.GetProperty("celebrate").GetBoolean());
+    }
+
     [Theory]
     [InlineData(5, "hyenas-careless.txt", 6600, 40.0, -70.0)]
     [InlineData(6, "crocodiles-careless.txt", 5000, 95.0, -150.0)]
