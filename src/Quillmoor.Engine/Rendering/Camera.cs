@@ -62,8 +62,11 @@ public sealed class Camera : Component
     private static Camera? SearchMain(Scene scene)
     {
         Camera? topmost = null;
-        foreach (var candidate in scene.AllObjects)
+        // Walked by index: damage numbers ask every frame, and an enumerator over the list would be allocated each time.
+        var objects = scene.AllObjects;
+        for (int i = 0; i < objects.Count; i++)
         {
+            var candidate = objects[i];
             if (candidate.MarkedForDestroy || !candidate.activeInHierarchy) continue;
             var camera = candidate.GetComponent<Camera>();
             if (camera == null || !camera.enabled) continue;

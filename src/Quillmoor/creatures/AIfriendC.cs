@@ -363,7 +363,7 @@ public sealed class AIfriendC : Component, IFrameStep
     private void Throw()
     {
         if (attackPrefab == null || attackPoint == null) return;
-        var shot = Instantiate(attackPrefab, attackPoint.position, attackPoint.rotation);
+        var shot = Scene.Spawn(attackPrefab, attackPoint.position, attackPoint.rotation);
         shot.GetComponent<BulletStatusC>()?.Setting(atk, mag, StatusC.PlayerTag, gameObject);
     }
 

@@ -238,7 +238,7 @@ public sealed class AIsetC : Component, IFrameStep
     private void Throw(GameObject? template)
     {
         if (template == null || attackPoint == null) return;
-        var shot = Instantiate(template, attackPoint.position, attackPoint.rotation);
+        var shot = Scene.Spawn(template, attackPoint.position, attackPoint.rotation);
         shot.GetComponent<BulletStatusC>()?.Setting(atk, matk, BulletStatusC.EnemyTag, gameObject);
     }
 

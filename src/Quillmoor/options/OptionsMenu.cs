@@ -25,6 +25,7 @@ public sealed class OptionsMenu : Component, IFrameStep
     private ControlBindings? _bindings;
     private int _tab;
     private (string Id, bool Keyboard, int Since)? _waiting;
+    private readonly List<Component> _heldGui = [];
 
     public bool IsOpen => screen != null && screen.activeSelf;
 
@@ -37,6 +38,13 @@ public sealed class OptionsMenu : Component, IFrameStep
     public void Open()
     {
         screen?.SetActive(true);
+        // The immediate-mode drawings (the minimap, damage numbers) come after every layer; they wait while the screen covers the game.
+        foreach (var drawer in gameObject.Scene.FindObjectsOfType<IGuiDrawer>())
+            if (drawer is Component { enabled: true } component)
+            {
+                component.enabled = false;
+                _heldGui.Add(component);
+            }
         ShowTab(0);
     }
 
@@ -44,6 +52,8 @@ public sealed class OptionsMenu : Component, IFrameStep
     {
         _waiting = null;
         screen?.SetActive(false);
+        foreach (var component in _heldGui) component.enabled = true;
+        _heldGui.Clear();
     }
 
     public void ShowTab(int tab)

@@ -331,7 +331,7 @@ public sealed class AttackTriggerC : Component, IFrameStep
             Log.Write("Please assign the attack's damage carrier");
             return;
         }
-        var shot = Instantiate(carrier, attackPoint.position, attackPoint.rotation);
+        var shot = Scene.Spawn(carrier, attackPoint.position, attackPoint.rotation);
         shot.GetComponent<BulletStatusC>()?.Setting(str, matk, StatusC.PlayerTag, gameObject);
     }
 }

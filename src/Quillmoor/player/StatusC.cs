@@ -60,7 +60,7 @@ public sealed partial class StatusC : Component, Quillmoor.Hosting.ICreatureStat
 
     private string TakeHit(int amount, int defence, int element)
     {
-        if (dead) return amount.ToString(CultureInfo.InvariantCulture);
+        if (dead) return DamageText.Of(amount);
         // Once the quest is won the elephant stands through the boxes that follow; a bite then must not undo the win.
         if (dodge || (questM is { questWon: true } && gameObject.CompareTag(PlayerTag))) return Evaded;
         int percent = ElementPercent(element);
@@ -74,7 +74,7 @@ public sealed partial class StatusC : Component, Quillmoor.Hosting.ICreatureStat
             dead = true;
             Death();
         }
-        return damage.ToString(CultureInfo.InvariantCulture);
+        return DamageText.Of(damage);
     }
 
     /// <summary>An element the character has no entry for hurts at the full rate, and says so in the log.</summary>
@@ -111,7 +111,7 @@ public sealed partial class StatusC : Component, Quillmoor.Hosting.ICreatureStat
             GetComponent<MinimapMarker>()?.Remove();
         }
         Destroy(gameObject);
-        if (deathBody != null) Instantiate(deathBody, transform.position, transform.rotation);
+        if (deathBody != null) Scene.Spawn(deathBody, transform.position, transform.rotation);
         else Log.Write("This Object didn't assign the Death Body");
     }
 

@@ -4,6 +4,7 @@ using Quillmoor.Engine;
 using Quillmoor.Frontend;
 using Quillmoor.Hosting;
 using Quillmoor.Progress;
+using Quillmoor.Tests.Engine;
 using EngineAnimation = Quillmoor.Engine.Animation;
 
 namespace Quillmoor.Tests.Level;
@@ -28,7 +29,8 @@ internal static class SceneWiring
     /// <summary>Builds the scene (the level with the stored progress of the quest) and runs its first frames.</summary>
     public static EngineContext Build(string sceneName, int quest)
     {
-        var context = new EngineContext(new SettingsStore(), new DebugLog(), new PlatformServices(), seed: 1);
+        var engine = new TestEngine();
+        var context = engine.Context;
         GameSetup.RegisterScenes(context.Scenes);
         context.Items.Get<CarriedValues>().firstLaunch = false;
         context.Settings.SetInt(ProgressKeys.Tutorial, 1);
@@ -38,7 +40,7 @@ internal static class SceneWiring
             context.Settings.SetInt(ProgressKeys.FreeMode, quest == 10 ? 1 : 0);
         }
         context.Scenes.LoadNow(sceneName);
-        for (int frame = 0; frame < 5; frame++) context.RunFrame(1f / 60f);
+        engine.Step(5);
         return context;
     }
 
