@@ -214,6 +214,7 @@ public sealed class Scene
     }
 
     /// <summary>Keeps the object (a root) alive across scene loads.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Asked of the scene the object lives in.")]
     public void DontDestroyOnLoad(GameObject target)
     {
         if (target.transform.parent != null) target.transform.SetParent(null);
@@ -279,15 +280,9 @@ public sealed class Scene
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var found = new List<T>();
-        FindObjectsOfType(found, includeInactive);
-        return found;
-    }
-
-    /// <summary>Adds every component of that type to <paramref name="into"/>, for callers that look often and keep their list.</summary>
-    public void FindObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class
-    {
         foreach (var candidate in _all)
-            if (!candidate.MarkedForDestroy && (includeInactive || candidate.activeInHierarchy)) candidate.GetComponents(into);
+            if (!candidate.MarkedForDestroy && (includeInactive || candidate.activeInHierarchy)) candidate.GetComponents(found);
+        return found;
     }
 
     // ---- lifecycle bookkeeping -------------------------------------------------------------

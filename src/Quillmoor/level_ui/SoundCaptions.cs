@@ -22,12 +22,13 @@ public sealed class SoundCaptions : Component, IFrameStep
     public const float CalfPitch = 1.7f;
     private const float LetGoFactor = 1.5f;
     private const int ScanEvery = 30;
+    private const string HunterTag = "Enemy";
 
     public UiText? caption;
     public GameObject? calf;
 
-    private readonly List<AIsetC> _hunters = [];
-    private readonly HashSet<AIsetC> _closing = [];
+    private HashSet<AIsetC> _closing = [];
+    private HashSet<AIsetC> _stillClosing = [];
     private AudioSource? _voice;
     private Transform? _player;
     private Transform? _source;
@@ -35,8 +36,6 @@ public sealed class SoundCaptions : Component, IFrameStep
     private float _nextCalfCall;
     private float _quietUntil;
     private string _text = "";
-    private CaptionSide _placedSide;
-    private string? _placedText;
 
     protected override void Start()
     {
@@ -46,12 +45,7 @@ public sealed class SoundCaptions : Component, IFrameStep
 
     public void Update()
     {
-        if (Time.frameCount % ScanEvery == 1 || _player == null)
-        {
-            _hunters.Clear();
-            gameObject.Scene.FindObjectsOfType(_hunters);
-            _player = FindObjectOfType<PlayerInputControllerC>()?.transform;
-        }
+        if (Time.frameCount % ScanEvery == 1 || _player == null) _player = FindObjectOfType<PlayerInputControllerC>()?.transform;
         if (_player == null || caption == null) return;
         HearHunters(_player);
         HearCalf(_player);
@@ -62,26 +56,28 @@ public sealed class SoundCaptions : Component, IFrameStep
     {
         // A hunter counts as closing in from the moment it runs at the family inside the range until it
         // gives up or falls back well beyond it, so its pauses between bites do not growl again.
-        // Walked by hand rather than with a predicate that would capture the player and allocate every frame.
-        foreach (var hunter in _hunters)
-            if (_closing.Contains(hunter) && GaveUp(hunter, player)) _closing.Remove(hunter);
-        _closing.RemoveWhere(static h => h == null || !h.isActiveAndEnabled || h.followTarget == null);
-        foreach (var hunter in _hunters)
+        var hunters = gameObject.Scene.TaggedObjects(HunterTag);
+        _stillClosing.Clear();
+        for (int i = 0; i < hunters.Count; i++)
         {
-            if (hunter == null || !hunter.isActiveAndEnabled || hunter.followState != AIState.Moving || hunter.followTarget == null
-                || Vector3.Distance(hunter.transform.position, player.position) >= CloseInRange || !_closing.Add(hunter)) continue;
-            if (Time.time >= _quietUntil)
+            if (hunters[i].GetComponent<AIsetC>() is not { } hunter || !hunter.isActiveAndEnabled || hunter.followTarget == null) continue;
+            float distance = Vector3.Distance(hunter.transform.position, player.position);
+            if (_closing.Contains(hunter))
             {
-                _voice!.pitch = 1f;
-                _voice.PlayOneShot(SoundLibrary.Get(SoundLibrary.Growl));
-                _quietUntil = Time.time + CaptionSeconds;
-                Show($"{CreatureName(hunter)} closing in", hunter.transform);
+                if (distance <= CloseInRange * LetGoFactor) _stillClosing.Add(hunter);
+                continue;
             }
+            if (hunter.followState != AIState.Moving || distance >= CloseInRange) continue;
+            _stillClosing.Add(hunter);
+            if (Time.time < _quietUntil) continue;
+            _voice!.pitch = 1f;
+            _voice.PlayOneShot(SoundLibrary.Get(SoundLibrary.Growl));
+            _quietUntil = Time.time + CaptionSeconds;
+            Show($"{CreatureName(hunter)} closing in", hunter.transform);
         }
+        // Hunters bitten down or gone leave the set with the swap.
+        (_closing, _stillClosing) = (_stillClosing, _closing);
     }
-
-    private static bool GaveUp(AIsetC hunter, Transform player) => hunter.followTarget == null
-        || Vector3.Distance(hunter.transform.position, player.position) > CloseInRange * LetGoFactor;
 
     private void HearCalf(Transform player)
     {
@@ -109,9 +105,6 @@ public sealed class SoundCaptions : Component, IFrameStep
         if (label.gameObject.activeSelf != shown) label.gameObject.SetActive(shown);
         if (!shown || Camera.FindMain(gameObject.Scene) is not { } camera || label.GetComponent<UiRect>() is not { } rect) return;
         var side = Side(camera.transform, _source!.position);
-        // The caption's text is built once per side and text, not every frame it shows.
-        if (side == _placedSide && ReferenceEquals(_text, _placedText)) return;
-        (_placedSide, _placedText) = (side, _text);
         string text = _text;
         (rect.anchorMin, rect.anchorMax, rect.pivot, rect.anchoredPosition, label.text, label.alignment) = side switch
         {

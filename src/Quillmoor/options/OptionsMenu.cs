@@ -26,8 +26,12 @@ public sealed class OptionsMenu : Component, IFrameStep
     private int _tab;
     private (string Id, bool Keyboard, int Since)? _waiting;
     private readonly List<Component> _heldGui = [];
+    private int _closedByEscape = -1;
 
     public bool IsOpen => screen != null && screen.activeSelf;
+
+    /// <summary>Whether Esc is this screen's this frame: while it is open, and on the frame Esc closed it.</summary>
+    public bool OwnsEscape => IsOpen || _closedByEscape == Time.frameCount;
 
     protected override void Start()
     {
@@ -98,6 +102,13 @@ public sealed class OptionsMenu : Component, IFrameStep
 
     public void Update()
     {
+        if (_waiting == null && IsOpen && Input.GetKeyDown(Key.ESCAPE))
+        {
+            // Esc is the keyboard's way back out of the screen, as the gamepad's back button is.
+            Close();
+            _closedByEscape = Time.frameCount;
+            return;
+        }
         if (_waiting is not { } waiting || _bindings == null || Time.frameCount == waiting.Since) return;
         if (Input.GetKeyDown(Key.ESCAPE))
         {
