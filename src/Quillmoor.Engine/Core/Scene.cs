@@ -24,6 +24,7 @@ public sealed class Scene
     private readonly Dictionary<GameObject, Stack<GameObject>> _spawnPool = new(ReferenceEqualityComparer.Instance);
     private bool _unloading;
     internal TagIndex Tags { get; } = new();
+    private readonly List<Camera> _cameras = new();
 
     internal Scene(EngineContext engine, string name)
     {
@@ -46,6 +47,18 @@ public sealed class Scene
     internal Camera? MainCamera { get; set; }
 
     public IReadOnlyList<GameObject> AllObjects => _all;
+
+    /// <summary>Whether a sphere may show in the view of one of the scene's enabled cameras this frame (see
+    /// <see cref="Camera.MayShow"/>); with no camera on, every place counts as seen. For work only a viewer needs,
+    /// such as posing a model's parts.</summary>
+    public bool MayBeSeen(Vector3 center, float radius)
+    {
+        if (_cameras.Count == 0) return true;
+        var screen = Engine.Screen;
+        for (int i = 0; i < _cameras.Count; i++)
+            if (_cameras[i].MayShow(center, radius, screen.width, screen.height)) return true;
+        return false;
+    }
 
     /// <summary>Every object of the scene tagged <paramref name="tagName"/>, active or not, in no set order; a live
     /// view, so it must not be walked while tags change or tagged objects are destroyed.</summary>
@@ -368,6 +381,7 @@ public sealed class Scene
         if (component is ILateStep late) _lateSteps.Add(late);
         if (component is IGuiDrawer gui) _guiDrawers.Add(gui);
         if (component is Collider collider) Physics.Add(collider);
+        if (component is Camera camera) _cameras.Add(camera);
     }
 
     private void Unregister(Component component)
@@ -377,6 +391,7 @@ public sealed class Scene
         if (component is ILateStep late) _lateSteps.Remove(late);
         if (component is IGuiDrawer gui) _guiDrawers.Remove(gui);
         if (component is Collider collider) Physics.Remove(collider);
+        if (component is Camera camera) _cameras.Remove(camera);
     }
 
     // ---- the frame's phases, called by the engine in order -------------------------------
