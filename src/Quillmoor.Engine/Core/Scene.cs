@@ -376,20 +376,20 @@ public sealed class Scene
 
     private void Register(Component component)
     {
-        if (component is IFrameStep frame) _frameSteps.Add(frame);
-        if (component is IPhysicsStep physics) _physicsSteps.Add(physics);
-        if (component is ILateStep late) _lateSteps.Add(late);
-        if (component is IGuiDrawer gui) _guiDrawers.Add(gui);
+        if (component is IFrameStep frame) _frameSteps.Add(component, frame);
+        if (component is IPhysicsStep physics) _physicsSteps.Add(component, physics);
+        if (component is ILateStep late) _lateSteps.Add(component, late);
+        if (component is IGuiDrawer gui) _guiDrawers.Add(component, gui);
         if (component is Collider collider) Physics.Add(collider);
         if (component is Camera camera) _cameras.Add(camera);
     }
 
     private void Unregister(Component component)
     {
-        if (component is IFrameStep frame) _frameSteps.Remove(frame);
-        if (component is IPhysicsStep physics) _physicsSteps.Remove(physics);
-        if (component is ILateStep late) _lateSteps.Remove(late);
-        if (component is IGuiDrawer gui) _guiDrawers.Remove(gui);
+        if (component is IFrameStep) _frameSteps.Remove(component);
+        if (component is IPhysicsStep) _physicsSteps.Remove(component);
+        if (component is ILateStep) _lateSteps.Remove(component);
+        if (component is IGuiDrawer) _guiDrawers.Remove(component);
         if (component is Collider collider) Physics.Remove(collider);
         if (component is Camera camera) _cameras.Remove(camera);
     }
@@ -416,32 +416,26 @@ public sealed class Scene
     internal void RunPhysicsStep()
     {
         foreach (var step in _physicsSteps.Snapshot())
-            if (IsRunning(step)) step.FixedUpdate();
+            if (step.Runs) step.Callback.FixedUpdate();
         Physics.Step(Engine.Time.fixedDeltaTime);
     }
 
     internal void RunFrameSteps()
     {
         foreach (var step in _frameSteps.Snapshot())
-            if (IsRunning(step)) step.Update();
+            if (step.Runs) step.Callback.Update();
     }
 
     internal void RunLateSteps()
     {
         foreach (var step in _lateSteps.Snapshot())
-            if (IsRunning(step)) step.LateUpdate();
+            if (step.Runs) step.Callback.LateUpdate();
     }
 
     internal void RunGui(ImmediateGui gui)
     {
         foreach (var drawer in _guiDrawers.Snapshot())
-            if (IsRunning(drawer)) drawer.OnGUI(gui);
-    }
-
-    private static bool IsRunning(object step)
-    {
-        var component = (Component)step;
-        return component.isActiveAndEnabled && component.Started;
+            if (drawer.Runs) drawer.Callback.OnGUI(gui);
     }
 
     internal void AdvanceDelayedDestroys(float deltaTime)
