@@ -2,7 +2,7 @@ using System.Globalization;
 using Quillmoor.Hosting;
 using Quillmoor.Soak;
 
-// Usage: Quillmoor.Soak [--cycles N | --game-minutes M] [--level-seconds S] [--settings-dir DIR]
+// Usage: Quillmoor.Soak [--cycles N | --game-minutes M] [--level-seconds S] [--settings-dir DIR] [--fight TIMELINE]
 // Plays scene cycles headless and prints the managed heap after each one (after a full collection),
 // then one summary line with the heap at the start and the end and the slope of a straight line fitted
 // through the second half of the cycles. Exits 1 when the level cannot be reached.
@@ -11,6 +11,7 @@ int? cycles = null;
 double? gameMinutes = null;
 double levelSeconds = 30;
 string? folder = null;
+string? fight = null;
 for (int i = 0; i + 1 < args.Length; i += 2)
 {
     switch (args[i])
@@ -19,6 +20,7 @@ for (int i = 0; i + 1 < args.Length; i += 2)
         case "--game-minutes": gameMinutes = double.Parse(args[i + 1], culture); break;
         case "--level-seconds": levelSeconds = double.Parse(args[i + 1], culture); break;
         case "--settings-dir": folder = args[i + 1]; break;
+        case "--fight": fight = File.ReadAllText(args[i + 1]); break;
         default: Console.Error.WriteLine($"soak: unknown option {args[i]}"); return 2;
     }
 }
@@ -26,7 +28,7 @@ folder ??= Directory.CreateTempSubdirectory("quillmoor-soak-").FullName;
 int levelFrames = (int)(levelSeconds / SceneCycle.FrameSeconds);
 
 using var session = GameSetup.Create(new GameOptions { Headless = true, SettingsDirectory = folder, Seed = 11 });
-var cycle = new SceneCycle(session);
+var cycle = new SceneCycle(session, fight);
 var heap = new List<double>();
 var clock = System.Diagnostics.Stopwatch.StartNew();
 try
@@ -36,7 +38,8 @@ try
         cycle.Run(levelFrames);
         double megabytes = HeapMegabytes();
         heap.Add(megabytes);
-        Console.WriteLine(string.Create(culture, $"cycle {n} game-time {cycle.Frames * SceneCycle.FrameSeconds / 60:0.0} min heap {megabytes:0.00} MB"));
+        Console.WriteLine(string.Create(culture,
+            $"cycle {n} game-time {cycle.Frames * SceneCycle.FrameSeconds / 60:0.0} min heap {megabytes:0.00} MB process {Environment.WorkingSet / (1024.0 * 1024.0):0} MB walked {cycle.LastWalk:0} m health {cycle.LastHealth:P0} sounds {cycle.LastLevelSounds}"));
     }
 }
 catch (InvalidOperationException e)

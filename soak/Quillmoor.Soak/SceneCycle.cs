@@ -13,19 +13,39 @@ namespace Quillmoor.Soak;
 public sealed class SceneCycle
 {
     public const float FrameSeconds = HeadlessHost.FrameSeconds;
+    public const int HuntQuest = 5;
     private const int MaxLoadingFrames = 60 * 60;
 
     private readonly EngineContext _engine;
 
-    public SceneCycle(GameSession session)
+    private readonly string? _fightScript;
+    private readonly IInputSource _ownInput;
+
+    /// <param name="fightScript">An input timeline played from the level's first frame, its frames
+    /// counted from there (the hyena hunt fought through); without one the elephant walks, turns and
+    /// swings in a fixed pattern.</param>
+    public SceneCycle(GameSession session, string? fightScript = null)
     {
         ArgumentNullException.ThrowIfNull(session);
         _engine = session.Context;
-        // Consent given and tutorial done, so every level visit plays a quest.
+        _fightScript = fightScript;
+        // Consent given and tutorial done, so every level visit plays a quest: the first hyena hunt, whose
+        // pack comes for the elephant while it swings at them.
         _engine.Settings.SetInt(ProgressKeys.PrivacyPolicy, 1);
         _engine.Settings.SetInt(ProgressKeys.Tutorial, 1);
+        _engine.Settings.SetInt(ProgressKeys.Quest, HuntQuest);
         session.Start();
+        _ownInput = _engine.InputSource;
     }
+
+    /// <summary>How far the elephant walked in the last level visit, in metres.</summary>
+    public float LastWalk { get; private set; }
+
+    /// <summary>The elephant's health at the end of the last fight, as a fraction of its most.</summary>
+    public float LastHealth { get; private set; }
+
+    /// <summary>Sounds started in the last level visit (steps, swings, hits).</summary>
+    public int LastLevelSounds { get; private set; }
 
     /// <summary>Frames run so far.</summary>
     public int Frames => _engine.Time.frameCount;
@@ -49,7 +69,14 @@ public sealed class SceneCycle
         Step(1);
         for (int i = 0; i < MaxLoadingFrames && Active.name != "MainScene"; i++) Step(1);
         if (Active.name != "MainScene") throw new InvalidOperationException($"the level did not load; the game shows {Active.name}");
-        Fight(levelFrames);
+        var player = Active.FindObjectOfType<IPlayerStateSource>() ?? throw new InvalidOperationException("the level has no elephant");
+        var from = player.Position;
+        if (_fightScript != null) PlayScript(levelFrames);
+        else Fight(levelFrames);
+        LetGo();
+        LastWalk = System.Numerics.Vector3.Distance(from, player.Position);
+        LastHealth = player.Health / player.MaxHealth;
+        LastLevelSounds = (_engine.Audio as RecordingAudioDevice)?.Played.Count ?? 0;
         _engine.Input.SetKey(Key.ESCAPE, true);
         Step(1);
         _engine.Input.SetKey(Key.ESCAPE, false);
@@ -63,6 +90,26 @@ public sealed class SceneCycle
     {
         if (Active.name != scene) _engine.Scenes.LoadScene(scene);
         Step(frames + 1);
+        // Every round hunts the same quest, whatever the last one won.
+        if (scene == "InAppPurchase") _engine.Settings.SetInt(ProgressKeys.Quest, HuntQuest);
+    }
+
+    private void PlayScript(int frames)
+    {
+        int start = _engine.Time.frameCount;
+        var shifted = string.Join('\n', _fightScript!.Split('\n').Select(line => ShiftFrame(line, start)));
+        _engine.InputSource = new TimelineInput(InputTimeline.Parse(shifted, "fight script"), _engine,
+            name => InterfaceQuery.ButtonCenter(_engine.ActiveScene, name, _engine.Screen));
+        Step(frames);
+        _engine.InputSource = _ownInput;
+    }
+
+    private static string ShiftFrame(string line, int by)
+    {
+        var trimmed = line.TrimStart();
+        int end = 0;
+        while (end < trimmed.Length && char.IsAsciiDigit(trimmed[end])) end++;
+        return end == 0 ? line : (int.Parse(trimmed[..end], System.Globalization.CultureInfo.InvariantCulture) + by).ToString(System.Globalization.CultureInfo.InvariantCulture) + trimmed[end..];
     }
 
     private void Fight(int frames)
@@ -75,10 +122,15 @@ public sealed class SceneCycle
             _engine.Input.SetKey(Key.LEFT_CONTROL, i % 45 < 5);
             Step(1);
         }
+    }
+
+    private void LetGo()
+    {
         _engine.Input.SetAxis("Vertical", 0f);
         _engine.Input.SetAxis("Horizontal", 0f);
         _engine.Input.SetButton("Fire1", false);
         _engine.Input.SetKey(Key.LEFT_CONTROL, false);
+        _engine.Input.SetKey(Key.W, false);
     }
 
     private void Step(int frames)

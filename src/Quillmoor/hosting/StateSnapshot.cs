@@ -16,6 +16,14 @@ public static class StateSnapshot
         WriteTo(context, file);
     }
 
+    /// <summary>The snapshot of frame <paramref name="frame"/> beside <paramref name="stateFile"/>: <c>run.json</c> gives <c>run.500.json</c>.</summary>
+    public static string FileAt(string stateFile, int frame)
+    {
+        var extension = Path.GetExtension(stateFile);
+        var stem = stateFile[..^extension.Length];
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{stem}.{frame}{extension}");
+    }
+
     public static string ToJson(EngineContext context)
     {
         using var memory = new MemoryStream();

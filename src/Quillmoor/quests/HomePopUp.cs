@@ -80,12 +80,14 @@ public sealed class HomePopUp : Component, IFrameStep
     private void ShowFollowLabel()
     {
         var label = leaveCallButton?.GetComponentInChildren<UiText>(true);
-        if (label == null) return;
-        bool follows = FamilyFollows(Mate?.GetComponent<AIfriendC>(), Child?.GetComponent<AIfriendC>());
-        label.text = follows ? LeaveLabel : CallLabel;
+        var mate = Mate?.GetComponent<AIfriendC>();
+        var child = Child?.GetComponent<AIfriendC>();
+        // Without both companions the button does nothing, so its label is left as it is.
+        if (label == null || mate == null || child == null) return;
+        label.text = FamilyFollows(mate, child) ? LeaveLabel : CallLabel;
     }
 
-    private static bool FamilyFollows(AIfriendC? mate, AIfriendC? child) => mate is { allowFollowing: true } || child is { allowFollowing: true };
+    private static bool FamilyFollows(AIfriendC mate, AIfriendC child) => mate.allowFollowing || child.allowFollowing;
 
     private static void Hide(GameObject? element, List<GameObject> hidden)
     {

@@ -53,6 +53,7 @@ public sealed class LevelScene : ISceneDefinition
         var controller = Controller(scene);
         var quests = controller.GetComponent<QuestManager>()!;
         var parts = LevelInterface.Build(scene, controller);
+        parts.Canvas.GetComponent<SoundCaptions>()!.calf = calf;
         LevelTutorialPages.Build(scene, parts.Canvas.gameObject, controller.GetComponent<Tutorials>()!);
         var statement = controller.GetComponent<GUIFunctions>()!.infotext!;
         statement.gameObject.AddComponent<AudioSource>().playOnAwake = false;

@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.Frontend;
 using Quillmoor.Tests.Engine;
 using Quillmoor.Tests.Input;
 
@@ -49,5 +50,30 @@ public sealed class ImmediateGuiTests
         Assert.Equal([GuiCommandKind.Texture, GuiCommandKind.Label, GuiCommandKind.Button], commands.Select(c => c.Kind));
         Assert.Same(panel.Picture, commands[0].Texture);
         Assert.Equal(("Coins", 18f, Color.yellow), (commands[1].Text, commands[1].FontSize, commands[1].Color));
+    }
+
+    [Fact]
+    public void Nothing_is_drawn_or_clicked_under_a_full_screen_ad_and_all_comes_back_after_it()
+    {
+        var engine = new TestEngine();
+        var ads = new HouseAdNetwork([new HouseAd("Card", "Text")], interstitialSeconds: 0.1f);
+        engine.Context.Services.Ads = ads;
+        var interstitial = new AdUnit("interstitial", AdFormat.Interstitial);
+        ads.Load(interstitial);
+        ads.Tick(0f);
+        var script = new InputScript(engine);
+        var panel = engine.Scene.CreateObject("Panel").AddComponent<Panel>();
+        Assert.True(ads.Show(interstitial));
+
+        script.Frame(i => i.SetPointer(150, 120, true));
+        script.Frame(i => i.SetPointer(150, 120, false));
+        Assert.Empty(engine.Context.Gui.Commands.ToArray());
+        Assert.Empty(panel.Seen);
+
+        ads.Tick(0.2f);
+        Assert.True(ads.Close());
+        script.Frame();
+        Assert.Equal(3, engine.Context.Gui.Commands.ToArray().Length);
+        Assert.Equal(["Repaint"], panel.Seen);
     }
 }

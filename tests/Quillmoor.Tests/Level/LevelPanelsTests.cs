@@ -24,11 +24,21 @@ public sealed class LevelPanelsTests
         var button = level.Scene.FindIncludingInactive("Level2_Panel CloseButton")!.GetComponent<UiRect>()!.ScreenRect(screen);
         var panel = level.Scene.FindIncludingInactive("Level2_Panel")!.GetComponent<UiRect>()!.ScreenRect(screen);
 
-        int lines = LevelInterfaceWrap.Wrap(label.text, text.GetComponent<LevelInterfaceWrap>()!.lineLength).Split('\n').Length;
-        float scale = textRect.height / text.GetComponent<UiRect>()!.sizeDelta.Y;
-        Assert.True(lines * label.fontSize * LineSpacing * scale <= textRect.height, $"{lines} lines do not fit in {textRect.height} pixels");
+        AssertFits(text, label.text);
         Assert.True(button.y >= textRect.yMax, $"the button's top {button.y} is above the text's bottom {textRect.yMax}");
         Assert.True(button.yMax <= panel.yMax, "the button stays inside its panel");
+    }
+
+    /// <summary>The statements say all a quest needs, so some run long: each must still fit its two boxes.</summary>
+    [Theory]
+    [InlineData("StatementText")]
+    [InlineData("QuestInfoText")]
+    public void Every_quest_statement_fits_its_box(string labelName)
+    {
+        var level = new LevelSceneFixture(0);
+        level.Engine.Step();
+        var text = level.Scene.FindIncludingInactive(labelName)!;
+        foreach (var row in CareerCatalogue.Rows()) AssertFits(text, row.statement ?? "");
     }
 
     [Fact]
@@ -49,6 +59,14 @@ public sealed class LevelPanelsTests
         Assert.True(gui.successBox!.gameObject.activeInHierarchy);
         Assert.True(elephant.showHomePopUp);
         Assert.False(popUp.activeInHierarchy);
+    }
+
+    private static void AssertFits(GameObject text, string shown)
+    {
+        var label = text.GetComponent<UiText>()!;
+        var rect = text.GetComponent<UiRect>()!;
+        int lines = LevelInterfaceWrap.Wrap(shown, text.GetComponent<LevelInterfaceWrap>()!.lineLength).Split('\n').Length;
+        Assert.True(lines * label.fontSize * LineSpacing <= rect.sizeDelta.Y, $"{lines} lines of \"{shown}\" do not fit in {rect.sizeDelta.Y}");
     }
 
     [Theory]
@@ -92,7 +110,7 @@ public sealed class LevelPanelsTests
         {
             var icon = level.Manager.animals.Single(a => a != null && a.name == targets[i])!;
             Assert.True(icon.activeInHierarchy, $"{targets[i]} is not on the panel");
-            Assert.Equal(amounts[i].ToString(), icon.GetComponentInChildren<UiText>(true)!.text);
+            Assert.Equal(amounts[i].ToString(System.Globalization.CultureInfo.InvariantCulture), icon.GetComponentInChildren<UiText>(true)!.text);
         }
     }
 }

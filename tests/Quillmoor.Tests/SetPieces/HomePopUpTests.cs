@@ -48,6 +48,7 @@ public sealed class HomePopUpTests
         level.Mate.allowFollowing = true;
         string shown = text.text;
         home.LeaveCallMate();
+        level.Level.Step();
         Assert.True(level.Mate.allowFollowing);
         Assert.Equal(shown, text.text);
         Assert.Contains("Please assign mate and child object in HomePopUp script", level.Level.Log);

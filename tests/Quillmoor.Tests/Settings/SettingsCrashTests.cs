@@ -13,10 +13,11 @@ public sealed class SettingsCrashTests : IDisposable
     [Fact]
     public void A_writer_killed_mid_loop_leaves_a_file_holding_a_value_it_wrote()
     {
-        // Several kills, each after a different number of writes, so some land inside a write.
-        for (int round = 0; round < 4; round++)
+        // Several kills, each after a different number of writes, so some land inside a write; the
+        // soak folder's store-kills script does the same hundreds of times.
+        for (int round = 0; round < 8; round++)
         {
-            int reported = RunWriterAndKill(writesBeforeKill: 20 + 37 * round);
+            int reported = RunWriterAndKill(writesBeforeKill: 1 + 53 * round);
 
             var log = new DebugLog();
             var store = new SettingsStore(_folder.Path, log);
@@ -25,6 +26,9 @@ public sealed class SettingsCrashTests : IDisposable
             Assert.Equal(new string('q', 4000), store.GetString("Padding"));
             int counter = store.GetInt("Counter");
             Assert.InRange(counter, reported, reported + 1);
+            // A temporary file the kill left behind does not stand in the way of the next write.
+            store.SetInt("Counter", 0);
+            Assert.Equal(0, new SettingsStore(_folder.Path).GetInt("Counter"));
         }
     }
 
