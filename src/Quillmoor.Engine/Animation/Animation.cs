@@ -110,7 +110,9 @@ public sealed class Animation : Component, IFrameStep, ICopiedState
     public void Stop(string clipName)
     {
         Find(clipName)?.Halt();
-        _queued.RemoveAll(q => q == clipName);
+        // By hand rather than with a predicate: an attack stops its clip before playing it, each swing.
+        for (int i = _queued.Count - 1; i >= 0; i--)
+            if (_queued[i] == clipName) _queued.RemoveAt(i);
     }
 
     protected internal override void Start()
