@@ -32,7 +32,7 @@ public static class PlayerOptions
     public static readonly OptionSetting TurnSensitivity = Percent("Options.TurnSensitivity", "Turn sensitivity", 50, 200, 25, 100);
     public static readonly OptionSetting InvertTurn = OnOff("Options.InvertTurn", "Invert turning", 0);
 
-    public static readonly OptionSetting InterfaceScale = Percent("Options.InterfaceScale", "Interface scale", 75, 150, 25, 100);
+    public static readonly OptionSetting InterfaceScale = Percent("Options.InterfaceScale", "Interface scale", 75, 125, 5, 100);
     public static readonly OptionSetting HelpLineShown = OnOff(HelpLine.ShownKey, "Help line", 0);
     public static readonly OptionSetting RelaxedClock = OnOff("Options.RelaxedClock", "Relaxed clock (quests twice as long)", 0);
 

@@ -36,7 +36,7 @@ public sealed class DesktopHabitsTests : IDisposable
             ["Options.MasterVolume"] = 90, ["Options.MusicVolume"] = 90, ["Options.EffectsVolume"] = 90,
             ["Options.WindowMode"] = 0, ["Options.WindowSize"] = 1, ["Options.VSync"] = 0, ["Options.FrameCap"] = 120, ["Options.ViewDistance"] = 125,
             ["Options.FieldOfView"] = 60, ["Options.CameraDistance"] = 110, ["Options.TurnSensitivity"] = 125, ["Options.InvertTurn"] = 1,
-            ["Options.InterfaceScale"] = 125, ["Options.HelpLine"] = 1, ["Options.RelaxedClock"] = 1,
+            ["Options.InterfaceScale"] = 105, ["Options.HelpLine"] = 1, ["Options.RelaxedClock"] = 1,
         };
         foreach (var (key, value) in expected) Assert.True(stored.GetProperty(key).GetInt32() == value, $"{key} = {stored.GetProperty(key)}");
 
@@ -44,7 +44,7 @@ public sealed class DesktopHabitsTests : IDisposable
         Assert.Equal(0.9, applied.GetProperty("masterVolume").GetDouble(), 3);
         Assert.Equal(0.9, applied.GetProperty("musicVolume").GetDouble(), 3);
         Assert.Equal(0.9, applied.GetProperty("effectsVolume").GetDouble(), 3);
-        Assert.Equal(1.25, applied.GetProperty("interfaceScale").GetDouble(), 3);
+        Assert.Equal(1.05, applied.GetProperty("interfaceScale").GetDouble(), 3);
         var display = applied.GetProperty("display");
         Assert.Equal(("Window", 1600, 900, false, 120),
             (display.GetProperty("mode").GetString(), display.GetProperty("width").GetInt32(), display.GetProperty("height").GetInt32(),
