@@ -47,7 +47,8 @@ public sealed class LiveOptions : Component, IFrameStep
             // Compared field by field, so a frame that changes nothing builds nothing.
             var (width, height) = PlayerOptions.SizeOf(PlayerOptions.WindowSize.Read(settings));
             if ((int)applied.Mode == PlayerOptions.Mode.Read(settings) && applied.Width == width && applied.Height == height
-                && applied.VSync == (PlayerOptions.VSync.Read(settings) == 1) && applied.FrameCap == PlayerOptions.FrameCap.Read(settings)) return;
+                && applied.VSync == (PlayerOptions.VSync.Read(settings) == 1) && applied.FrameCap == PlayerOptions.FrameCap.Read(settings)
+                && applied.RenderScale == PlayerOptions.RenderScale.Read(settings)) return;
         }
         screen.Apply(PlayerOptions.Display(settings));
     }

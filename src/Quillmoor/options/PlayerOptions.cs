@@ -24,6 +24,7 @@ public static class PlayerOptions
     public static readonly OptionSetting VSync = OnOff("Options.VSync", "Vsync", 1);
     public static readonly OptionSetting FrameCap = new("Options.FrameCap", "Frame cap", [30, 60, 120, 144, 0], 60,
         v => v == 0 ? "None" : v.ToString(CultureInfo.InvariantCulture));
+    public static readonly OptionSetting RenderScale = Percent("Options.RenderScale", "Render scale (3D world)", 50, 100, 10, 100);
     public static readonly OptionSetting ViewDistance = Percent("Options.ViewDistance", "View distance", 50, 150, 25, 100);
 
     public static readonly OptionSetting FieldOfView = new("Options.FieldOfView", "Field of view", [45, 50, 55, 60, 65, 70, 75, 80, 90], 55,
@@ -43,7 +44,7 @@ public static class PlayerOptions
     public static IReadOnlyList<(string Name, OptionSetting[] Settings)> Groups { get; } =
     [
         ("Sound", [MasterVolume, MusicVolume, EffectsVolume]),
-        ("Display", [Mode, WindowSize, VSync, FrameCap, ViewDistance]),
+        ("Display", [Mode, WindowSize, VSync, FrameCap, RenderScale, ViewDistance]),
         ("Camera", [FieldOfView, CameraDistance, TurnSensitivity, InvertTurn]),
         ("Interface", [InterfaceScale, HelpLineShown, RelaxedClock]),
     ];
@@ -58,7 +59,7 @@ public static class PlayerOptions
         var (width, height) = SizeOf(WindowSize.Read(settings));
         int? x = settings.HasKey(WindowX) ? settings.GetInt(WindowX) : null;
         int? y = settings.HasKey(WindowY) ? settings.GetInt(WindowY) : null;
-        return new DisplayRequest((WindowMode)Mode.Read(settings), width, height, x, y, VSync.Read(settings) == 1, FrameCap.Read(settings));
+        return new DisplayRequest((WindowMode)Mode.Read(settings), width, height, x, y, VSync.Read(settings) == 1, FrameCap.Read(settings), RenderScale.Read(settings));
     }
 
     /// <summary>Puts every shipped value back (the window's place is forgotten too).</summary>

@@ -25,7 +25,7 @@ public sealed class DesktopHabitsTests : IDisposable
     {
         var settings = Settings("""{"PrivacyPolicy": 1, "Tutorial": 1, "Quest": 2}""");
         var clicks = new List<string> { "OptionsButton", "OptionLess0", "OptionLess1", "OptionLess2", "OptionsDisplayTab",
-            "OptionLess0", "OptionMore1", "OptionLess2", "OptionMore3", "OptionMore4", "OptionsCameraTab",
+            "OptionLess0", "OptionMore1", "OptionLess2", "OptionMore3", "OptionLess4", "OptionMore5", "OptionsCameraTab",
             "OptionMore0", "OptionMore1", "OptionMore2", "OptionMore3", "OptionsInterfaceTab", "OptionMore0", "OptionMore1", "OptionMore2" };
         Run(settings, "MainMenu", MenuFrame + 4 * clicks.Count + 10, Timeline(clicks.Select((c, i) => $"{MenuFrame + 4 * i} click {c}")));
 
@@ -34,7 +34,7 @@ public sealed class DesktopHabitsTests : IDisposable
         var expected = new Dictionary<string, int>
         {
             ["Options.MasterVolume"] = 90, ["Options.MusicVolume"] = 90, ["Options.EffectsVolume"] = 90,
-            ["Options.WindowMode"] = 0, ["Options.WindowSize"] = 1, ["Options.VSync"] = 0, ["Options.FrameCap"] = 120, ["Options.ViewDistance"] = 125,
+            ["Options.WindowMode"] = 0, ["Options.WindowSize"] = 1, ["Options.VSync"] = 0, ["Options.FrameCap"] = 120, ["Options.RenderScale"] = 90, ["Options.ViewDistance"] = 125,
             ["Options.FieldOfView"] = 60, ["Options.CameraDistance"] = 110, ["Options.TurnSensitivity"] = 125, ["Options.InvertTurn"] = 1,
             ["Options.InterfaceScale"] = 105, ["Options.HelpLine"] = 1, ["Options.RelaxedClock"] = 1,
         };
@@ -46,9 +46,9 @@ public sealed class DesktopHabitsTests : IDisposable
         Assert.Equal(0.9, applied.GetProperty("effectsVolume").GetDouble(), 3);
         Assert.Equal(1.05, applied.GetProperty("interfaceScale").GetDouble(), 3);
         var display = applied.GetProperty("display");
-        Assert.Equal(("Window", 1600, 900, false, 120),
+        Assert.Equal(("Window", 1600, 900, false, 120, 90),
             (display.GetProperty("mode").GetString(), display.GetProperty("width").GetInt32(), display.GetProperty("height").GetInt32(),
-             display.GetProperty("vsync").GetBoolean(), display.GetProperty("frameCap").GetInt32()));
+             display.GetProperty("vsync").GetBoolean(), display.GetProperty("frameCap").GetInt32(), display.GetProperty("renderScale").GetInt32()));
         var camera = applied.GetProperty("camera");
         Assert.Equal(60, camera.GetProperty("fieldOfView").GetDouble());
         Assert.Equal(15 * 1.1, camera.GetProperty("distance").GetDouble(), 3);
