@@ -214,6 +214,7 @@ public sealed class Scene
     }
 
     /// <summary>Keeps the object (a root) alive across scene loads.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Asked of the scene the object lives in.")]
     public void DontDestroyOnLoad(GameObject target)
     {
         if (target.transform.parent != null) target.transform.SetParent(null);

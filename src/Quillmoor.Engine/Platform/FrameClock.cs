@@ -19,5 +19,5 @@ public sealed class FrameClock : IClock
         _framesPerSecond = framesPerSecond;
     }
 
-    public DateTime Now => _start.AddTicks((long)_time.frameCount * TimeSpan.TicksPerSecond / _framesPerSecond);
+    public DateTime Now => _start.AddTicks(_time.frameCount * TimeSpan.TicksPerSecond / _framesPerSecond);
 }

@@ -18,7 +18,7 @@ public sealed class HouseAdNetworkTests
         return (ads, events);
     }
 
-    private static void Run(IAdNetwork ads, float seconds)
+    private static void Run(HouseAdNetwork ads, float seconds)
     {
         for (float t = 0; t < seconds; t += 0.5f) ads.Tick(0.5f);
     }

@@ -16,7 +16,6 @@ namespace Quillmoor.Tests.Level;
 /// </summary>
 internal static class SceneWiring
 {
-    private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public;
     private const BindingFlags Declared = BindingFlags.Static | BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
     /// <summary>The scenes of the game, each built through the game's own set-up and run for a few frames.</summary>

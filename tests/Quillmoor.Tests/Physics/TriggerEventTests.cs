@@ -53,8 +53,8 @@ public sealed class TriggerEventTests
         while (scene.Physics.StepCount < 10) engine.Step();
 
         var expected = new[] { "enter {0} @4", "stay {0} @5", "stay {0} @6", "exit {0} @7" };
-        Assert.Equal(expected.Select(e => string.Format(e, "mover")), zoneLog.Events);
-        Assert.Equal(expected.Select(e => string.Format(e, "zone")), moverLog.Events);
+        Assert.Equal(expected.Select(e => string.Format(System.Globalization.CultureInfo.InvariantCulture, e, "mover")), zoneLog.Events);
+        Assert.Equal(expected.Select(e => string.Format(System.Globalization.CultureInfo.InvariantCulture, e, "zone")), moverLog.Events);
     }
 
     [Fact]

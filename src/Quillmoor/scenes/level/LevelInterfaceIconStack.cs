@@ -8,6 +8,7 @@ namespace Quillmoor.Scenes.Level;
 /// each, so a quest's targets sit together whichever of the level's icons it uses, and fits the
 /// panel's height to them.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1711:Identifiers should not have incorrect suffix", Justification = "It stacks the target icons in a column.")]
 public sealed class LevelInterfaceIconStack : Component, ILateStep
 {
     public float top = 44f;
