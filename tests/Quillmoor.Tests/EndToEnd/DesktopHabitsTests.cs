@@ -89,6 +89,20 @@ public sealed class DesktopHabitsTests : IDisposable
     }
 
     [Fact]
+    public void A_gamepad_button_taken_from_another_action_swaps_and_the_back_button_still_leaves_after()
+    {
+        var settings = Settings("""{"PrivacyPolicy": 1}""");
+        using var run = Run(settings, "MainMenu", MenuFrame + 40, Timeline([
+            $"{MenuFrame} click OptionsButton", $"{MenuFrame + 4} click OptionsControlsTab", $"{MenuFrame + 8} click ControlPadAttack",
+            $"{MenuFrame + 12} pad FaceDown down", $"{MenuFrame + 13} pad FaceDown up",
+            $"{MenuFrame + 20} pad FaceRight down", $"{MenuFrame + 21} pad FaceRight up"]));
+        var stored = run.RootElement.GetProperty("settings");
+        Assert.Equal(("FaceDown", "FaceRight"), (stored.GetProperty("BindPad.Attack").GetString(), stored.GetProperty("BindPad.Jump").GetString()));
+        Assert.Equal("FaceDown", run.RootElement.GetProperty("applied").GetProperty("controls").GetProperty("Fire1").GetString()!.Split(',').Last());
+        Assert.DoesNotContain("OptionsBackButton", run.RootElement.GetProperty("visibleButtons").EnumerateArray().Select(b => b.GetString()));
+    }
+
+    [Fact]
     public void The_bottom_face_button_alone_walks_from_the_main_menu_into_the_first_quest()
     {
         var settings = Settings("""{"PrivacyPolicy": 1, "Tutorial": 1}""");
