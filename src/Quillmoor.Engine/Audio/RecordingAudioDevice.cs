@@ -11,8 +11,11 @@ public sealed class RecordingAudioDevice : IAudioDevice
 {
     public const int MaxKept = 4096;
 
-    private readonly List<AudioRequest> _requests = new();
-    private readonly List<PlayedSound> _played = new();
+    /// <summary>Room made at once for the record, a fight's worth of bites and cries, so a warm level does not grow it mid-play.</summary>
+    public const int InitialRoom = 1024;
+
+    private readonly List<AudioRequest> _requests = new(InitialRoom);
+    private readonly List<PlayedSound> _played = new(InitialRoom);
     private bool _holdsOtherScenes;
 
     /// <summary>The requests seen, oldest first.</summary>

@@ -32,9 +32,13 @@ public sealed class AIsetC : Component, IFrameStep
     public bool useMecanim;
     [MayBeUnset("read only with useMecanim: clip-based models play their clips")]
     public Animator? animator;
+    [PlaysOn(nameof(mainModel))]
     public string movingAnimation = "";
+    [PlaysOn(nameof(mainModel))]
     public string idleAnimation = "";
+    [PlaysOn(nameof(mainModel))]
     public string attackAnimation = "";
+    [PlaysOn(nameof(mainModel))]
     public string hurtAnimation = "";
     public bool flinch;
     public bool fleeModeOn;

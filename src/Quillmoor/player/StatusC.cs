@@ -10,7 +10,7 @@ namespace Quillmoor.Player;
 /// is how hunting quests count: it reports the creature's object name to the quest manager. The player's
 /// death is the quest manager's game over. Arithmetic is integer throughout, divisions truncating.
 /// </summary>
-public sealed partial class StatusC : Component
+public sealed partial class StatusC : Component, Quillmoor.Hosting.ICreatureStateSource
 {
     public const string Evaded = "Evaded";
     public const string PlayerTag = "Player";
@@ -159,4 +159,12 @@ public sealed partial class StatusC : Component
         health = Math.Min(health, maxHealth);
         mana = Math.Min(mana, maxMana);
     }
+
+    bool Quillmoor.Hosting.ICreatureStateSource.IsCreature => !gameObject.CompareTag(PlayerTag);
+    bool Quillmoor.Hosting.ICreatureStateSource.IsAlive => !dead && health > 0 && gameObject.activeInHierarchy;
+    string Quillmoor.Hosting.ICreatureStateSource.Name => name;
+    System.Numerics.Vector3 Quillmoor.Hosting.ICreatureStateSource.Position => transform.position;
+    int Quillmoor.Hosting.ICreatureStateSource.Health => health;
+    int Quillmoor.Hosting.ICreatureStateSource.MaxHealth => maxHealth;
+    bool Quillmoor.Hosting.ICreatureStateSource.Marked => transform.Find(FuriousAttack.MarkerName) is { gameObject.activeSelf: true };
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Quillmoor.Tests.Desktop;
 using Quillmoor.Tests.Settings;
 
@@ -29,8 +28,7 @@ public sealed class DesktopHabitsTests : IDisposable
             "OptionMore0", "OptionMore1", "OptionMore2", "OptionMore3", "OptionsInterfaceTab", "OptionMore0", "OptionMore1", "OptionMore2" };
         Run(settings, "MainMenu", MenuFrame + 4 * clicks.Count + 10, Timeline(clicks.Select((c, i) => $"{MenuFrame + 4 * i} click {c}")));
 
-        using var restarted = Run(settings, "MainScene", 60, Timeline([]));
-        var stored = restarted.RootElement.GetProperty("settings");
+        var restarted = Run(settings, "MainScene", 60, Timeline([]));
         var expected = new Dictionary<string, int>
         {
             ["Options.MasterVolume"] = 90, ["Options.MusicVolume"] = 90, ["Options.EffectsVolume"] = 90,
@@ -38,21 +36,18 @@ public sealed class DesktopHabitsTests : IDisposable
             ["Options.FieldOfView"] = 60, ["Options.CameraDistance"] = 110, ["Options.TurnSensitivity"] = 125, ["Options.InvertTurn"] = 1,
             ["Options.InterfaceScale"] = 105, ["Options.HelpLine"] = 1, ["Options.RelaxedClock"] = 1,
         };
-        foreach (var (key, value) in expected) Assert.True(stored.GetProperty(key).GetInt32() == value, $"{key} = {stored.GetProperty(key)}");
+        foreach (var (key, value) in expected) Assert.True(restarted.StoredInt(key) == value, $"{key} = {restarted.Settings[key]}");
 
-        var applied = restarted.RootElement.GetProperty("applied");
-        Assert.Equal(0.9, applied.GetProperty("masterVolume").GetDouble(), 3);
-        Assert.Equal(0.9, applied.GetProperty("musicVolume").GetDouble(), 3);
-        Assert.Equal(0.9, applied.GetProperty("effectsVolume").GetDouble(), 3);
-        Assert.Equal(1.05, applied.GetProperty("interfaceScale").GetDouble(), 3);
-        var display = applied.GetProperty("display");
-        Assert.Equal(("Window", 1600, 900, false, 120, 90),
-            (display.GetProperty("mode").GetString(), display.GetProperty("width").GetInt32(), display.GetProperty("height").GetInt32(),
-             display.GetProperty("vsync").GetBoolean(), display.GetProperty("frameCap").GetInt32(), display.GetProperty("renderScale").GetInt32()));
-        var camera = applied.GetProperty("camera");
-        Assert.Equal(60, camera.GetProperty("fieldOfView").GetDouble());
-        Assert.Equal(15 * 1.1, camera.GetProperty("distance").GetDouble(), 3);
-        Assert.Equal(420 * 1.25, camera.GetProperty("farClipPlane").GetDouble(), 2);
+        var applied = restarted.Applied;
+        Assert.Equal(0.9, applied.MasterVolume, 3);
+        Assert.Equal(0.9, applied.MusicVolume, 3);
+        Assert.Equal(0.9, applied.EffectsVolume, 3);
+        Assert.Equal(1.05, applied.InterfaceScale, 3);
+        Assert.Equal(new DisplaySnapshot("Window", 1600, 900, false, 120, 90), applied.Display);
+        var camera = applied.Camera!;
+        Assert.Equal(60, camera.FieldOfView);
+        Assert.Equal(15 * 1.1, camera.Distance!.Value, 3);
+        Assert.Equal(420 * 1.25, camera.FarClipPlane, 2);
     }
 
     [Fact]
@@ -60,12 +55,14 @@ public sealed class DesktopHabitsTests : IDisposable
     {
         const string quest = """{"Tutorial": 1, "Quest": 3, "TotalScore": 1000, "Options.RelaxedClock": RELAXED}""";
         var ok = Timeline(["400 click OkButton"]);
-        using var start = Run(Settings(quest.Replace("RELAXED", "0", StringComparison.Ordinal)), "MainScene", 401, ok);
-        using var shipped = Run(Settings(quest.Replace("RELAXED", "0", StringComparison.Ordinal)), "MainScene", 4000, ok);
-        using var relaxed = Run(Settings(quest.Replace("RELAXED", "1", StringComparison.Ordinal)), "MainScene", 4000, ok);
-        double clock = start.RootElement.GetProperty("quest").GetProperty("time").GetDouble();
-        double shippedSpent = clock - shipped.RootElement.GetProperty("quest").GetProperty("time").GetDouble();
-        double relaxedSpent = clock - relaxed.RootElement.GetProperty("quest").GetProperty("time").GetDouble();
+        double Spent(string relaxedClock)
+        {
+            using var run = new GameRun(quest.Replace("RELAXED", relaxedClock, StringComparison.Ordinal), ok, 4000);
+            var start = run.Until("the quest running", s => s.Quest is { StartQuest: true }, withinFrames: 420);
+            return start.Quest!.Time - run.Last.Quest!.Time;
+        }
+        double shippedSpent = Spent("0");
+        double relaxedSpent = Spent("1");
         Assert.True(shippedSpent >= 15, $"the shipped clock spent {shippedSpent}");
         Assert.InRange(relaxedSpent, shippedSpent / 2 - 2, shippedSpent / 2 + 2);
     }
@@ -74,32 +71,31 @@ public sealed class DesktopHabitsTests : IDisposable
     public void Attack_rebound_to_K_in_the_options_bites_the_hyenas_down()
     {
         var settings = Settings("""{"PrivacyPolicy": 1, "Tutorial": 1, "Quest": 5, "TotalScore": 1000}""");
-        using var rebound = Run(settings, "MainMenu", MenuFrame + 40, Timeline([
+        var rebound = Run(settings, "MainMenu", MenuFrame + 40, Timeline([
             $"{MenuFrame} click OptionsButton", $"{MenuFrame + 4} click OptionsControlsTab", $"{MenuFrame + 8} click ControlKeyAttack",
             $"{MenuFrame + 14} key K down", $"{MenuFrame + 15} key K up"]));
-        Assert.Equal("K", rebound.RootElement.GetProperty("settings").GetProperty("BindKeys.Attack").GetString());
+        Assert.Equal("K", rebound.Settings["BindKeys.Attack"].GetString());
 
         // The hyena fight of the quest tests, swung with K instead of the attack button.
         var fight = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "EndToEnd", "Timelines", "hyenas-fight.txt"))
             .Replace("button   Fire1 down", "key K down", StringComparison.Ordinal).Replace("button   Fire1 up", "key K up", StringComparison.Ordinal);
         Assert.Contains("key K down", fight, StringComparison.Ordinal);
-        using var won = Run(settings, "MainScene", 4990, Write("fight-with-k.txt", fight));
-        Assert.Equal(0, won.RootElement.GetProperty("quest").GetProperty("amounts")[0].GetInt32());
-        Assert.Equal(1500, won.RootElement.GetProperty("settings").GetProperty("TotalScore").GetInt32());
+        var won = Run(settings, "MainScene", 4990, Write("fight-with-k.txt", fight));
+        Assert.Equal(0, won.Quest!.Amounts[0]);
+        Assert.Equal(1500, won.StoredInt("TotalScore"));
     }
 
     [Fact]
     public void A_gamepad_button_taken_from_another_action_swaps_and_the_back_button_still_leaves_after()
     {
         var settings = Settings("""{"PrivacyPolicy": 1}""");
-        using var run = Run(settings, "MainMenu", MenuFrame + 40, Timeline([
+        var run = Run(settings, "MainMenu", MenuFrame + 40, Timeline([
             $"{MenuFrame} click OptionsButton", $"{MenuFrame + 4} click OptionsControlsTab", $"{MenuFrame + 8} click ControlPadAttack",
             $"{MenuFrame + 12} pad FaceDown down", $"{MenuFrame + 13} pad FaceDown up",
             $"{MenuFrame + 20} pad FaceRight down", $"{MenuFrame + 21} pad FaceRight up"]));
-        var stored = run.RootElement.GetProperty("settings");
-        Assert.Equal(("FaceDown", "FaceRight"), (stored.GetProperty("BindPad.Attack").GetString(), stored.GetProperty("BindPad.Jump").GetString()));
-        Assert.Equal("FaceDown", run.RootElement.GetProperty("applied").GetProperty("controls").GetProperty("Fire1").GetString()!.Split(',').Last());
-        Assert.DoesNotContain("OptionsBackButton", run.RootElement.GetProperty("visibleButtons").EnumerateArray().Select(b => b.GetString()));
+        Assert.Equal(("FaceDown", "FaceRight"), (run.Settings["BindPad.Attack"].GetString(), run.Settings["BindPad.Jump"].GetString()));
+        Assert.Equal("FaceDown", run.Applied.Controls["Fire1"].Split(',').Last());
+        Assert.DoesNotContain("OptionsBackButton", run.VisibleButtons);
     }
 
     [Fact]
@@ -109,22 +105,22 @@ public sealed class DesktopHabitsTests : IDisposable
         // The first press shows the focus on Play; each press after it presses the button in focus:
         // Play, Career, the selection's Play, and once the level is in, the statement box's OK.
         int[] presses = [MenuFrame, MenuFrame + 10, MenuFrame + 60, MenuFrame + 100, MenuFrame + 160, 1500];
-        using var run = Run(settings, "MainMenu", 1540, Timeline(presses.SelectMany(f => new[] { $"{f} pad FaceDown down", $"{f + 1} pad FaceDown up" })));
-        Assert.Equal("MainScene", run.RootElement.GetProperty("scene").GetString());
-        Assert.DoesNotContain("OkButton", run.RootElement.GetProperty("visibleButtons").EnumerateArray().Select(b => b.GetString()));
-        Assert.Equal(1.0, run.RootElement.GetProperty("timeScale").GetDouble());
-        Assert.Equal(0, run.RootElement.GetProperty("quest").GetProperty("questId").GetInt32());
+        var run = Run(settings, "MainMenu", 1540, Timeline(presses.SelectMany(f => new[] { $"{f} pad FaceDown down", $"{f + 1} pad FaceDown up" })));
+        Assert.Equal("MainScene", run.Scene);
+        Assert.DoesNotContain("OkButton", run.VisibleButtons);
+        Assert.Equal(1.0, run.TimeScale);
+        Assert.Equal(0, run.Quest!.QuestId);
     }
 
     [Fact]
     public void The_gamepad_back_button_closes_the_options_and_leaves_the_mode_screen()
     {
         var settings = Settings("""{"PrivacyPolicy": 1}""");
-        using var run = Run(settings, "MainMenu", MenuFrame + 60, Timeline([
+        var run = Run(settings, "MainMenu", MenuFrame + 60, Timeline([
             $"{MenuFrame} click OptionsButton", $"{MenuFrame + 10} pad FaceRight down", $"{MenuFrame + 11} pad FaceRight up",
             $"{MenuFrame + 20} click PlayButton", $"{MenuFrame + 40} pad FaceRight down", $"{MenuFrame + 41} pad FaceRight up"]));
-        Assert.Equal("MainMenu", run.RootElement.GetProperty("scene").GetString());
-        Assert.DoesNotContain("OptionsBackButton", run.RootElement.GetProperty("visibleButtons").EnumerateArray().Select(b => b.GetString()));
+        Assert.Equal("MainMenu", run.Scene);
+        Assert.DoesNotContain("OptionsBackButton", run.VisibleButtons);
     }
 
     [Fact]
@@ -134,9 +130,9 @@ public sealed class DesktopHabitsTests : IDisposable
         var again = Settings("""{"Tutorial": 1, "Quest": 5, "TotalScore": 1000}""");
         var recording = _folder.File("recorded.txt");
         var fight = Path.Combine(AppContext.BaseDirectory, "EndToEnd", "Timelines", "hyenas-fight.txt");
-        using var played = Run(first, "MainScene", 3000, fight, "--record", recording);
+        var played = Run(first, "MainScene", 3000, fight, "--record", recording);
         Assert.Contains("key W down", File.ReadAllText(recording), StringComparison.Ordinal);
-        using var replayed = Run(again, "MainScene", 3000, recording);
+        var replayed = Run(again, "MainScene", 3000, recording);
         Assert.Equal(WithoutLog(played), WithoutLog(replayed));
     }
 
@@ -144,8 +140,8 @@ public sealed class DesktopHabitsTests : IDisposable
     public void A_hyena_closing_in_is_captioned_once_as_the_pack_runs_in_and_the_calf_left_at_home_calls()
     {
         var settings = Settings("""{"Tutorial": 1, "Quest": 5, "TotalScore": 1000}""");
-        using var run = Run(settings, "MainScene", 2500, Path.Combine(AppContext.BaseDirectory, "EndToEnd", "Timelines", "hyenas-careless.txt"));
-        var captions = run.RootElement.GetProperty("log").EnumerateArray().Select(l => l.GetString()!).Where(l => l.StartsWith("Caption: ", StringComparison.Ordinal)).ToList();
+        var run = Run(settings, "MainScene", 2500, Path.Combine(AppContext.BaseDirectory, "EndToEnd", "Timelines", "hyenas-careless.txt"));
+        var captions = run.Log.Where(l => l.StartsWith("Caption: ", StringComparison.Ordinal)).ToList();
         Assert.StartsWith("Caption: Hyena closing in (frame ", Assert.Single(captions, c => c.Contains("Hyena", StringComparison.Ordinal)), StringComparison.Ordinal);
         Assert.Contains(captions, c => c.StartsWith("Caption: Your calf is calling", StringComparison.Ordinal));
     }
@@ -165,8 +161,7 @@ public sealed class DesktopHabitsTests : IDisposable
         var stamp = Path.GetFileNameWithoutExtension(shot)["quillmoor-".Length..];
         Assert.True(DateTime.TryParseExact(stamp, "yyyy-MM-dd_HH-mm-ss-fff", CultureInfo.InvariantCulture, DateTimeStyles.None, out _), stamp);
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(shot)[..4]);
-        using var snapshot = JsonDocument.Parse(File.ReadAllBytes(state));
-        Assert.Contains("Screenshot saved: " + shot, snapshot.RootElement.GetProperty("log").EnumerateArray().Select(l => l.GetString()));
+        Assert.Contains("Screenshot saved: " + shot, Snapshot.Read(state).Log);
     }
 
     private string Settings(string json)
@@ -186,20 +181,16 @@ public sealed class DesktopHabitsTests : IDisposable
         return path;
     }
 
-    private JsonDocument Run(string settings, string scene, int frames, string timeline, params string[] more)
+    private Snapshot Run(string settings, string scene, int frames, string timeline, params string[] more)
     {
         var state = _folder.File("state-" + Guid.NewGuid().ToString("N") + ".json");
         var (exitCode, error) = Executable.Run([
             "--headless", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--scene", scene, "--seed", "7",
             "--settings-dir", settings, "--inputs", timeline, "--state", state, .. more]);
         Assert.True(exitCode == 0, error);
-        return JsonDocument.Parse(File.ReadAllBytes(state));
+        return Snapshot.Read(state);
     }
 
-    private static string WithoutLog(JsonDocument snapshot)
-    {
-        var node = JsonNode.Parse(snapshot.RootElement.GetRawText())!.AsObject();
-        node.Remove("log");
-        return node.ToJsonString();
-    }
+    // Every field but the log, which tells where the input came from.
+    private static string WithoutLog(Snapshot snapshot) => JsonSerializer.Serialize(snapshot with { Log = [] });
 }

@@ -7,7 +7,7 @@ namespace Quillmoor.Tests.EndToEnd;
 
 /// <summary>
 /// One headless run of the built game on the level, from a settings folder filled beforehand, played by a
-/// timeline from Timelines/, with a snapshot every few frames (--state-at). A test reads it as a script:
+/// timeline from Timelines/ (or any path), with a snapshot every few frames (--state-at). A test reads it as a script:
 /// <see cref="Until"/> finds the first moment something holds, within so many frames of the moment found
 /// before, so outcomes are waited for instead of pinned to a frame, and every check reads the same run.
 /// </summary>

@@ -32,6 +32,15 @@ public sealed class QuestPlayTests
         Assert.Equal(1500, next.StoredInt("TotalScore"));
     }
 
+    [Fact]
+    public void The_celebration_circles_the_still_elephant_with_its_own_camera()
+    {
+        using var run = new GameRun(FirstQuest, "mushrooms.txt", 1700);
+        var celebrating = run.Until("the celebration's own camera", s => s.Camera == "RotCam", withinFrames: 1700);
+        Assert.True(celebrating.Quest!.Celebrate);
+        Assert.Equal("", celebrating.Player!.Animation);
+    }
+
     /// <summary>
     /// An elephant that only stands among the hunters of its quest dies; the level is loaded again and the
     /// same quest starts from its set-up, at full health on its start spot, with nothing paid. Each hunt's

@@ -16,6 +16,11 @@ internal sealed record Snapshot(
     PlayerSnapshot? Player,
     AppliedSnapshot Applied,
     IReadOnlyList<string> VisibleButtons,
+    IReadOnlyList<string> Labels,
+    string? Camera,
+    string? View,
+    bool? Minimap,
+    IReadOnlyList<CreatureSnapshot>? Creatures,
     IReadOnlyList<string> Log)
 {
     private static readonly JsonSerializerOptions Strict = new()

@@ -47,6 +47,25 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal("quillmoor: --frames: \"many\" is not a whole number", error.Trim());
     }
 
+    [Fact]
+    public void A_run_that_quits_before_a_listed_frame_keeps_what_it_wrote_says_so_and_exits_1()
+    {
+        var inputs = _folder.File("quit.txt");
+        File.WriteAllText(inputs, "# the main menu's Quit, then yes\n700 click QuitButton\n720 click ExitYesButton\n");
+        var settings = _folder.File("cfg");
+        Directory.CreateDirectory(settings);
+        File.WriteAllText(Path.Combine(settings, "settings.json"), """{"PrivacyPolicy": 1}""");
+        var state = _folder.File("run.json");
+
+        var (code, error) = Executable.Run(["--headless", "--settings-dir", settings, "--inputs", inputs, "--state", state, "--state-at", "100,5000"]);
+
+        Assert.Equal(1, code);
+        Assert.Equal("quillmoor: --state-at: the run ended at frame 721, before frame 5000", error.Trim());
+        Assert.Equal(100, Snapshot.Read(_folder.File("run.100.json")).Frame);
+        Assert.Equal(721, Snapshot.Read(state).Frame);
+        Assert.False(File.Exists(_folder.File("run.5000.json")));
+    }
+
     [Theory]
     [InlineData(Level, "mushrooms.txt", "MainScene", 2060)] // the first quest eaten through and paid: creatures, physics, random numbers
     [InlineData(Cooling, "timed-reward.txt", "MainMenu", 1500)] // a reward claimed at a stored moment and the coin cooldown running out: the clock
