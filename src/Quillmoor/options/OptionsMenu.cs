@@ -76,7 +76,7 @@ public sealed class OptionsMenu : Component, IFrameStep
     {
         if (_tab >= PlayerOptions.Groups.Count) return;
         var setting = PlayerOptions.Groups[_tab].Settings[row];
-        Settings.SetInt(setting.Key, setting.Step(setting.Read(Settings), direction));
+        PlayerOptions.Step(setting, Settings, direction);
         Refresh();
     }
 
@@ -158,7 +158,7 @@ public sealed class OptionsMenu : Component, IFrameStep
             settingRows[row]?.SetActive(used);
             if (!used) continue;
             if (settingCaptions[row] is { } caption) caption.text = group[row].Caption;
-            if (settingValues[row] is { } value) value.text = group[row].Show(group[row].Read(Settings));
+            if (settingValues[row] is { } value) value.text = PlayerOptions.Show(group[row], Settings);
         }
         if (!controls || _bindings == null) return;
         for (int i = 0; i < GameControls.Actions.Count && i < keyCaptions.Length; i++)
