@@ -26,6 +26,17 @@ public sealed class SequenceTests
         }
 
         public void Ping() => Calls++;
+
+        /// <summary>One wait kept by the component and yielded by every run with its own length.</summary>
+        private readonly WaitSeconds _wait = new(0f);
+
+        public IEnumerator Timed(string label, float first, float second)
+        {
+            yield return _wait.Of(first);
+            Steps.Add(label + " first");
+            yield return _wait.Of(second);
+            Steps.Add(label + " second");
+        }
     }
 
     private static (TestEngine Engine, Stager Stager) Build()
@@ -110,5 +121,20 @@ public sealed class SequenceTests
         engine.StepSeconds(3f);
         Assert.Equal(3, stager.Calls);
         Assert.False(stager.IsInvoking("Ping"));
+    }
+
+    /// <summary>Two runs sharing one wait object at once: each waits its own lengths, as the wait is read when yielded.</summary>
+    [Fact]
+    public void A_wait_kept_and_yielded_again_by_overlapping_runs_keeps_each_runs_length()
+    {
+        var (engine, stager) = Build();
+        stager.StartSequence(stager.Timed("long", 1f, 1f));
+        stager.StartSequence(stager.Timed("short", 0.25f, 0.25f));
+        engine.StepSeconds(0.6f);
+        Assert.Equal(new[] { "short first", "short second" }, stager.Steps);
+        engine.StepSeconds(0.5f);
+        Assert.Equal(new[] { "short first", "short second", "long first" }, stager.Steps);
+        engine.StepSeconds(1f);
+        Assert.Equal(new[] { "short first", "short second", "long first", "long second" }, stager.Steps);
     }
 }
