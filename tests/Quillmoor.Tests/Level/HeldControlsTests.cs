@@ -48,11 +48,18 @@ public sealed class HeldControlsTests
     }
 
     [Fact]
-    public void Under_a_full_screen_ad_the_camera_and_minimap_switches_wait_and_work_once_it_is_closed()
+    public void Under_the_full_screen_ad_over_the_opening_flight_the_camera_and_minimap_keys_wait()
     {
-        _game.Context.Services.Ads = new HouseAdNetwork([new HouseAd("Card", "Text")], interstitialSeconds: 4f);
-        OpenLevel(quest: 4);
-        _game.Click("OkButton");
+        // The character selection's Play shows an interstitial, which is still up when the level has loaded.
+        _game.Context.Services.Ads = new HouseAdNetwork([new HouseAd("Card", "Text")], interstitialSeconds: 30f);
+        _game.Settings.SetInt(ProgressKeys.Tutorial, 1);
+        _game.Settings.SetQuest(4);
+        _game.Open("MainMenu").Click("AcceptButton");
+        _game.Click("PlayButton");
+        _game.Click("CareerButton");
+        _game.Click("PlayButton");
+        Assert.True(_game.StepUntil(() => _game.Scene.name == ProgressKeys.LevelSceneName, 60 * 60), "the level never finished loading");
+        _game.Step();
         Assert.NotNull(_game.Context.Services.Ads.fullScreen);
         var follow = _game.Find<VehicleCamera>();
         var minimap = _game.Find<MinimapOnOffC>().minimapCam!;
@@ -63,9 +70,13 @@ public sealed class HeldControlsTests
         Assert.Equal(0, follow.Switch);
         Assert.Equal(minimapShown, minimap.activeSelf);
 
-        _game.StepSeconds(4.2f);
+        _game.StepSeconds(30f);
         _game.Click("AdCloseButton");
-        _game.StepSeconds(GUIFunctions.CameraRestSeconds + 0.1f);
+        Assert.Null(_game.Context.Services.Ads.fullScreen);
+        Assert.True(_game.StepUntil(() => _game.Buttons.Contains("OkButton"), 8 * 60), string.Join(", ", _game.Buttons));
+        Assert.Equal(0, follow.Switch);
+        Assert.Equal(minimapShown, minimap.activeSelf);
+
         _game.Engine.Press(Key.C);
         _game.Engine.Press(Key.M);
         Assert.Equal(1, follow.Switch);
