@@ -11,4 +11,13 @@ public sealed class FrontEndRunTests
         Assert.Contains("PlayButton", run.VisibleButtons);
         Assert.DoesNotContain("ExitYesButton", run.VisibleButtons);
     }
+
+    [Fact]
+    public void Leaving_a_paused_level_for_a_main_menu_that_never_showed_its_logo_fills_the_bar_and_shows_the_menu()
+    {
+        using var run = new GameRun("""{"PrivacyPolicy": 1, "Tutorial": 1, "Quest": 3}""", "exit-from-pause.txt", 1400);
+        Assert.Equal("MainMenu", run.Snapshot.RootElement.GetProperty("scene").GetString());
+        Assert.Equal(1f, run.Snapshot.RootElement.GetProperty("timeScale").GetSingle());
+        Assert.Contains("PlayButton", run.VisibleButtons);
+    }
 }
