@@ -46,7 +46,7 @@ static int Monkey(string[] args)
                 var range = args[i + 1].Split('-');
                 (minFrames, maxFrames) = (Number(range[0]), Number(range[^1]));
                 break;
-            case "--cases": cases = Path.GetFullPath(args[i + 1]); break;
+            case "--cases": cases = args[i + 1]; break;
             default: Console.Error.WriteLine($"monkey: unknown option {args[i]}"); return 2;
         }
     }
@@ -60,6 +60,7 @@ static int Monkey(string[] args)
     foreach (var (caseSeed, problem, replayed) in run.Problems)
         Console.WriteLine($"seed {caseSeed}{(replayed ? " (replays)" : "")}: {problem.Split('\n')[0]}");
     foreach (var (kind, count) in run.Kinds.OrderByDescending(k => k.Value)) Console.WriteLine($"{count,5} x {kind}");
+    Console.WriteLine("monkey: reached " + string.Join(", ", run.ScenesSeen.Order(StringComparer.Ordinal)));
     Console.WriteLine($"monkey: seeds {seed} to {seed + run.Sessions - 1}, {run.Sessions} sessions, {run.Frames} frames, {run.Clicks} clicks on {run.ButtonsClicked.Count} buttons in {clock.Elapsed.TotalSeconds:0} s; "
         + $"{run.ScenesSeen.Count} scenes and quests reached; {run.Problems.Count} sessions went wrong{(cases != null && run.Problems.Count > 0 ? $", kept in {cases}" : "")}");
     return run.Problems.Count == 0 ? 0 : 1;
