@@ -37,10 +37,27 @@ public sealed partial class MonkeyRun(string work, string? casesFolder)
 
     private void Play(int seed, int minFrames, int maxFrames)
     {
+        var folder = Path.Combine(work, $"session-{seed}");
+        var session = PlayOne(seed, minFrames, maxFrames, folder);
+        Hung = session.Hung;
+        Sessions++;
+        Frames += session.Outcome.Frames;
+        if (session.Monkey is { } monkey)
+        {
+            Clicks += monkey.Clicks;
+            ButtonsClicked.UnionWith(monkey.ButtonsClicked);
+            ScenesSeen.UnionWith(monkey.ScenesSeen);
+        }
+        if (session.Outcome.Problem != null) Keep(seed, session.Start, session.Monkey?.Timeline ?? "", session.Outcome);
+        if (!Hung) TryDelete(folder);
+    }
+
+    /// <summary>One monkey session: the seed picks the start and the length; its settings folder is made in <paramref name="folder"/>.</summary>
+    public static MonkeySession PlayOne(int seed, int minFrames, int maxFrames, string folder)
+    {
         var random = new Random(seed);
         var start = MonkeyStart.Pick(random);
         int frames = random.Next(minFrames, maxFrames + 1);
-        var folder = Path.Combine(work, $"session-{seed}");
         var settings = Path.Combine(folder, "settings");
         Directory.CreateDirectory(settings);
         File.WriteAllText(Path.Combine(settings, MonkeyCase.SettingsFile), start.SettingsJson);
@@ -62,21 +79,19 @@ public sealed partial class MonkeyRun(string work, string? casesFolder)
             int now = Volatile.Read(ref lastFrame);
             if (now != seen) (seen, since) = (now, Stopwatch.StartNew());
             if (since.Elapsed < HangTime) continue;
-            Hung = true;
-            outcome = new PlayOutcome(now + 1, $"hang: frame {now + 1} did not end within {HangTime.TotalSeconds} s");
-            break;
+            return new MonkeySession(start, monkey, new PlayOutcome(now + 1, $"hang: frame {now + 1} did not end within {HangTime.TotalSeconds} s"), Hung: true);
         }
+        return new MonkeySession(start, monkey, outcome!, Hung: false);
+    }
 
-        Sessions++;
-        Frames += outcome!.Frames;
-        if (monkey != null)
+    public static void TryDelete(string folder)
+    {
+        try
         {
-            Clicks += monkey.Clicks;
-            ButtonsClicked.UnionWith(monkey.ButtonsClicked);
-            ScenesSeen.UnionWith(monkey.ScenesSeen);
+            Directory.Delete(folder, recursive: true);
         }
-        if (outcome.Problem != null) Keep(seed, start, monkey?.Timeline ?? "", outcome);
-        if (!Hung) TryDelete(folder);
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
     }
 
     private void Keep(int seed, MonkeyStart start, string timeline, PlayOutcome outcome)
@@ -114,14 +129,4 @@ public sealed partial class MonkeyRun(string work, string? casesFolder)
 
     [GeneratedRegex(@"-?\d+([.,]\d+)?(E[-+]?\d+)?")]
     private static partial Regex Numbers();
-
-    private static void TryDelete(string folder)
-    {
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-    }
 }

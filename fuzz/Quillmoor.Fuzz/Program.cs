@@ -8,7 +8,10 @@ using Quillmoor.Fuzz;
 //   Plays random sessions from seed N on until N sessions or N seconds; keeps each failing session in DIR.
 // Usage: Quillmoor.Fuzz replay CASE...
 //   Plays kept monkey sessions again and says whether each still goes wrong.
+// Usage: Quillmoor.Fuzz window --executable DLL [--seed N] [--sessions N] [--frames MIN-MAX] [--cases DIR]
+//   Plays monkey sessions headless, then each one's timeline in the game's window; keeps each failing one in DIR.
 if (args.Length > 0 && args[0] == "monkey") return Monkey(args[1..]);
+if (args.Length > 0 && args[0] == "window") return Window(args[1..]);
 if (args.Length > 0 && args[0] == "replay") return Replay(args[1..]);
 int seed = 1, cases = 2000;
 string corpus = Path.Combine(AppContext.BaseDirectory, "corpus");
@@ -63,6 +66,41 @@ static int Monkey(string[] args)
     Console.WriteLine("monkey: reached " + string.Join(", ", run.ScenesSeen.Order(StringComparer.Ordinal)));
     Console.WriteLine($"monkey: seeds {seed} to {seed + run.Sessions - 1}, {run.Sessions} sessions, {run.Frames} frames, {run.Clicks} clicks on {run.ButtonsClicked.Count} buttons in {clock.Elapsed.TotalSeconds:0} s; "
         + $"{run.ScenesSeen.Count} scenes and quests reached; {run.Problems.Count} sessions went wrong{(cases != null && run.Problems.Count > 0 ? $", kept in {cases}" : "")}");
+    return run.Problems.Count == 0 ? 0 : 1;
+}
+
+static int Window(string[] args)
+{
+    int seed = 1, sessions = 5, minFrames = 600, maxFrames = 1800;
+    string? cases = null, executable = null;
+    for (int i = 0; i + 1 < args.Length; i += 2)
+    {
+        switch (args[i])
+        {
+            case "--seed": seed = Number(args[i + 1]); break;
+            case "--sessions": sessions = Number(args[i + 1]); break;
+            case "--frames":
+                var range = args[i + 1].Split('-');
+                (minFrames, maxFrames) = (Number(range[0]), Number(range[^1]));
+                break;
+            case "--cases": cases = args[i + 1]; break;
+            case "--executable": executable = Path.GetFullPath(args[i + 1]); break;
+            default: Console.Error.WriteLine($"window: unknown option {args[i]}"); return 2;
+        }
+    }
+    if (executable == null)
+    {
+        Console.Error.WriteLine("window: --executable names the game's Quillmoor.Desktop.dll");
+        return 2;
+    }
+    var work = Directory.CreateTempSubdirectory("quillmoor-window-").FullName;
+    Environment.SetEnvironmentVariable("XDG_DATA_HOME", Path.Combine(work, "data"));
+    var clock = System.Diagnostics.Stopwatch.StartNew();
+    var run = new WindowRun(work, executable, cases);
+    run.Run(seed, sessions, minFrames, maxFrames);
+    Directory.Delete(work, recursive: true);
+    foreach (var (caseSeed, problem) in run.Problems) Console.WriteLine($"seed {caseSeed}: {problem.Split('\n')[0]}");
+    Console.WriteLine($"window: seeds {seed} to {seed + run.Sessions - 1}, {run.Sessions} sessions, {run.Frames} frames in {clock.Elapsed.TotalSeconds:0} s; {run.Problems.Count} went wrong");
     return run.Problems.Count == 0 ? 0 : 1;
 }
 

@@ -3,9 +3,6 @@ using Quillmoor.Hosting;
 
 namespace Quillmoor.Fuzz;
 
-/// <summary>How a watched run ended: the frames it played, and what went wrong (null when nothing did).</summary>
-public sealed record PlayOutcome(int Frames, string? Problem);
-
 /// <summary>
 /// One headless run of the game as the launcher makes it (the same set-up, start, frame loop and
 /// finish), with a <see cref="PlayWatch"/> over every frame. An exception that leaves a frame ends the
