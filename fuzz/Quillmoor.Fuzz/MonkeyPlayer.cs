@@ -37,6 +37,8 @@ public sealed class MonkeyPlayer : IInputSource
     private readonly List<(int Frame, string Line)> _releases = [];
     private readonly HashSet<string> _held = new(StringComparer.Ordinal);
     private int _walkingUntil;
+    private GameObject? _quarry;
+    private string? _turning;
 
     public MonkeyPlayer(EngineContext engine, int seed)
     {
@@ -82,15 +84,25 @@ public sealed class MonkeyPlayer : IInputSource
         bool standingStill = _engine.Time.timeScale == 0f;
         bool menu = MenuScenes.Contains(scene) || (level && standingStill);
 
+        if (_quarry != null) Steer(frame, level && !standingStill);
+
         // Menus are read before they are pressed; the level is played busily.
         if (_random.NextDouble() > (menu ? 1.0 / 25 : level ? 1.0 / 8 : 1.0 / 40)) return;
 
         if (level && !standingStill && frame >= _walkingUntil && _random.Next(3) == 0)
         {
-            Walk(frame);
+            if (_random.Next(2) == 0 || !Hunt(frame)) Walk(frame);
             return;
         }
         int roll = _random.Next(100);
+        if (_quarry != null)
+        {
+            // On the way somewhere only the hands are busy: nothing that turns or walks.
+            if (buttons.Count > 0 && roll < 15) Click(frame, buttons);
+            else if (roll < 75) Hold(frame, "key", PickActionKey(), 1 + _random.Next(60));
+            else Hold(frame, "button", Pick(EngineButtons), 1 + _random.Next(60));
+            return;
+        }
         if (buttons.Count > 0 && roll < (menu ? 55 : 12))
         {
             Click(frame, buttons);
@@ -122,6 +134,63 @@ public sealed class MonkeyPlayer : IInputSource
             HoldLater(frame + _random.Next(length), "key", _random.Next(2) == 0 ? "A" : "D", 10 + _random.Next(90));
         if (_random.Next(3) == 0) HoldLater(frame + _random.Next(length), "key", "LEFT_SHIFT", 30 + _random.Next(200));
     }
+
+    /// <summary>
+    /// Picks something of the level to go to for a while: the nearest creature tagged "Enemy" to fight, the
+    /// mate or the calf, or a trigger zone (home, water, mud, a quest's place) to walk into; false when there is none.
+    /// </summary>
+    private bool Hunt(int frame)
+    {
+        var scene = _engine.ActiveScene;
+        if (Elephant() is not { } elephant) return false;
+        _quarry = _random.Next(3) switch
+        {
+            0 => scene.FindNearestWithTag("Enemy", elephant.position),
+            1 => PickOrNull(scene.FindGameObjectsWithTag("Ally")),
+            _ => PickOrNull(scene.AllObjects.Where(o => o.activeInHierarchy && o.GetComponent<Collider>() is { isTrigger: true }).ToList()),
+        };
+        if (_quarry == null) return false;
+        // Everything held is let go first, so nothing pressed before pulls the elephant off its way.
+        foreach (var (_, line) in _releases)
+            if (!line.EndsWith(" down", StringComparison.Ordinal)) Emit(frame, line);
+        _releases.Clear();
+        int length = 300 + _random.Next(1200);
+        _walkingUntil = frame + length;
+        Hold(frame, "key", "W", length);
+        return true;
+    }
+
+    /// <summary>Turns the elephant toward its quarry with the turn keys and, once there, attacks or eats.</summary>
+    private void Steer(int frame, bool playing)
+    {
+        if (!playing || frame >= _walkingUntil || _quarry is not { activeInHierarchy: true } quarry || Elephant() is not { } elephant)
+        {
+            Turn(frame, null);
+            _quarry = null;
+            return;
+        }
+        var to = quarry.transform.position - elephant.position;
+
+        var forward = elephant.forward;
+        float diff = MathF.Atan2(to.X, to.Z) - MathF.Atan2(forward.X, forward.Z);
+        diff = MathF.IEEERemainder(diff, 2 * MathF.PI);
+        // A positive turn ("Horizontal" +1, D) swings the elephant's forward toward +X.
+        Turn(frame, MathF.Abs(diff) < 0.25f ? null : diff > 0 ? "D" : "A");
+        if (new System.Numerics.Vector2(to.X, to.Z).Length() < 6f && _random.Next(20) == 0)
+            Hold(frame, "key", quarry.CompareTag("Enemy") ? (_random.Next(8) == 0 ? "LEFT_ALT" : "LEFT_CONTROL") : "E", 1 + _random.Next(40));
+    }
+
+    private void Turn(int frame, string? key)
+    {
+        if (key == _turning) return;
+        if (_turning != null) Emit(frame, $"key {_turning} up");
+        if (key != null) Emit(frame, $"key {key} down");
+        _turning = key;
+    }
+
+    private Transform? Elephant() => (_engine.ActiveScene.FindObjectOfType<IPlayerStateSource>() as Component)?.transform;
+
+    private T? PickOrNull<T>(IReadOnlyList<T> from) where T : class => from.Count == 0 ? null : Pick(from);
 
     private void Click(int frame, List<string> buttons)
     {

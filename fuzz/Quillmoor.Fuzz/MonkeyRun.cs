@@ -26,6 +26,9 @@ public sealed partial class MonkeyRun(string work, string? casesFolder)
     /// <summary>Every session that went wrong: its seed, its fault, and whether its replay met the same kind of fault.</summary>
     public List<(int Seed, string Problem, bool Replayed)> Problems { get; } = [];
 
+    /// <summary>How many sessions wrote each kind of log line (numbers left out): what the sessions got to see.</summary>
+    public Dictionary<string, int> LogLines { get; } = new(StringComparer.Ordinal);
+
     /// <summary>How many sessions met each kind of fault.</summary>
     public Dictionary<string, int> Kinds { get; } = new(StringComparer.Ordinal);
 
@@ -49,7 +52,9 @@ public sealed partial class MonkeyRun(string work, string? casesFolder)
             ScenesSeen.UnionWith(monkey.ScenesSeen);
         }
         if (session.Outcome.Problem != null) Keep(seed, session.Start, session.Monkey?.Timeline ?? "", session.Outcome);
-        if (!Hung) TryDelete(folder);
+        if (Hung) return;
+        CountLogLines(Path.Combine(folder, "settings", Quillmoor.Engine.DebugLog.FileName));
+        TryDelete(folder);
     }
 
     /// <summary>One monkey session: the seed picks the start and the length; its settings folder is made in <paramref name="folder"/>.</summary>
@@ -115,6 +120,13 @@ public sealed partial class MonkeyRun(string work, string? casesFolder)
             }
         }
         Problems.Add((seed, outcome.Problem!, replayed));
+    }
+
+    private void CountLogLines(string log)
+    {
+        if (!File.Exists(log)) return;
+        foreach (var kind in File.ReadLines(log).Select(line => Numbers().Replace(line.Length > 24 ? line[24..] : line, "#")).Distinct())
+            LogLines[kind] = LogLines.GetValueOrDefault(kind) + 1;
     }
 
     /// <summary>The fault without its numbers and, for a crash, the exception and the place it was thrown: sessions meeting one bug share it.</summary>

@@ -4,8 +4,9 @@ using Quillmoor.Fuzz;
 // Usage: Quillmoor.Fuzz [--seed N] [--cases N] [--corpus DIR]
 //   Mutates the corpus's command lines and timelines and runs each case through the real launcher,
 //   headless; prints the figures and every crash, and exits 1 when there was one.
-// Usage: Quillmoor.Fuzz monkey [--seed N] [--sessions N] [--seconds N] [--frames MIN-MAX] [--cases DIR]
-//   Plays random sessions from seed N on until N sessions or N seconds; keeps each failing session in DIR.
+// Usage: Quillmoor.Fuzz monkey [--seed N] [--sessions N] [--seconds N] [--frames MIN-MAX] [--cases DIR] [--log-lines yes]
+//   Plays random sessions from seed N on until N sessions or N seconds; keeps each failing session in DIR;
+//   with --log-lines, counts the sessions that logged each kind of line.
 // Usage: Quillmoor.Fuzz replay CASE...
 //   Plays kept monkey sessions again and says whether each still goes wrong.
 // Usage: Quillmoor.Fuzz window --executable DLL [--seed N] [--sessions N] [--frames MIN-MAX] [--cases DIR]
@@ -38,6 +39,7 @@ static int Monkey(string[] args)
 {
     int seed = 1, sessions = int.MaxValue, seconds = 60, minFrames = 300, maxFrames = 3600;
     string? cases = null;
+    bool logLines = false;
     for (int i = 0; i + 1 < args.Length; i += 2)
     {
         switch (args[i])
@@ -50,6 +52,7 @@ static int Monkey(string[] args)
                 (minFrames, maxFrames) = (Number(range[0]), Number(range[^1]));
                 break;
             case "--cases": cases = args[i + 1]; break;
+            case "--log-lines": logLines = args[i + 1] == "yes"; break;
             default: Console.Error.WriteLine($"monkey: unknown option {args[i]}"); return 2;
         }
     }
@@ -63,6 +66,8 @@ static int Monkey(string[] args)
     foreach (var (caseSeed, problem, replayed) in run.Problems)
         Console.WriteLine($"seed {caseSeed}{(replayed ? " (replays)" : "")}: {problem.Split('\n')[0]}");
     foreach (var (kind, count) in run.Kinds.OrderByDescending(k => k.Value)) Console.WriteLine($"{count,5} x {kind}");
+    if (logLines)
+        foreach (var (line, count) in run.LogLines.OrderByDescending(k => k.Value)) Console.WriteLine($"{count,5} sessions logged: {line}");
     Console.WriteLine("monkey: reached " + string.Join(", ", run.ScenesSeen.Order(StringComparer.Ordinal)));
     Console.WriteLine($"monkey: seeds {seed} to {seed + run.Sessions - 1}, {run.Sessions} sessions, {run.Frames} frames, {run.Clicks} clicks on {run.ButtonsClicked.Count} buttons in {clock.Elapsed.TotalSeconds:0} s; "
         + $"{run.ScenesSeen.Count} scenes and quests reached; {run.Problems.Count} sessions went wrong{(cases != null && run.Problems.Count > 0 ? $", kept in {cases}" : "")}");
