@@ -24,7 +24,7 @@ public class CreatureBench
     private GameObject? _player;
     private float _clock;
 
-    [Params(500)]
+    [Params(500, 1000, 2000, 5000)]
     public int Creatures { get; set; }
 
     [GlobalSetup]

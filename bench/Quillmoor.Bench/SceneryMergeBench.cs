@@ -9,7 +9,8 @@ namespace Quillmoor.Bench;
 
 /// <summary>
 /// The level's static scenery merged into chunks, near and far copies, and uploaded: what the first
-/// level frame pays when every chunk is in sight (entering the level merges only those in view). Needs a
+/// level frame would pay if every copy were in sight (entering the level merges only the copies its
+/// cameras draw, and the rest over the next frames). Needs a
 /// display for the upload; under Xvfb:
 /// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Quillmoor.Bench -- --filter *SceneryMergeBench*
 /// </summary>
@@ -39,7 +40,7 @@ public class SceneryMergeBench
         using var scenery = new StaticScenery();
         scenery.BeginSync();
         foreach (var renderer in _statics) scenery.See(renderer);
-        scenery.EndSync(SceneLighting.DefaultSunDirection, _ => true);
+        scenery.EndSync(SceneLighting.DefaultSunDirection, _ => ChunkCopies.Near | ChunkCopies.Far);
         return scenery.Chunks.Count;
     }
 

@@ -23,7 +23,7 @@ public class SettingsBench
             _store.SetInt(key, 1);
         _store.SetString("FreeModeLock", "unlocked");
         _store.SetString("Scene", "MainScene");
-        _store.SetString("Firstdate", DateTime.Now.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        _store.SetString("Firstdate", StoredDate.Format(new DateTime(2026, 1, 2, 9, 30, 0, DateTimeKind.Utc)));
     }
 
     [GlobalCleanup]

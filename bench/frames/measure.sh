@@ -6,7 +6,8 @@
 # Views: quest5-hyenas, quest8-lions, free-hyenas, free-start, start0 .. start9 (each career quest's
 # start); all of them when none is named. The view "entry" instead starts on the loading scene and
 # prints how long the first picture took from the start of the process (startupMs: the loading
-# screen) and how long the level's first frame took after the loading screen's last (entryMs). Each view is one run of the built game (build with
+# screen) and how long the level's first frame took after the loading screen's last (entryMs); the
+# view "startup" starts on the main menu and prints how long its first frame took from the start. Each view is one run of the built game (build with
 # `dotnet build -c Release` first) playing a timeline from this folder with --uncapped --perf; the
 # table shows the report's figures and the last frame of each run is saved as OUT/VIEW.png.
 # RUNS=N repeats every view N times (rows per run; the machine may be shared, so compare medians).
@@ -44,12 +45,22 @@ measure_entry() {
   rm -rf "$folder"
 }
 
+measure_startup() {
+  folder=$(mktemp -d)
+  cp "$here/quest5.json" "$folder/settings.json"
+  dotnet "$game" --windowed --uncapped --frames 60 --scene MainMenu --seed 7 --settings-dir "$folder" \
+    --perf "$folder/perf.json" >/dev/null 2>"$folder/stderr" ||
+    { echo "measure.sh: the startup run failed:" >&2; grep quillmoor "$folder/stderr" >&2; exit 1; }
+  jq -r '"startup        startupMs \(.startupMs)"' "$folder/perf.json"
+  rm -rf "$folder"
+}
+
 views=("$@")
 [ ${#views[@]} -gt 0 ] || views=(quest5-hyenas quest8-lions free-hyenas free-start start0 start1 start2 start3 start4 start5 start6 start7 start8 start9)
 printf "%-14s %6s %8s %8s %8s %8s %8s %6s %10s\n" view fps medianMs p95Ms maxMs triMain triOther draws allocB/f
 for view in "${views[@]}"; do
-  if [ "$view" = entry ]; then
-    for ((run = 1; run <= runs; run++)); do measure_entry; done
+  if [ "$view" = entry ] || [ "$view" = startup ]; then
+    for ((run = 1; run <= runs; run++)); do "measure_$view"; done
     continue
   fi
   read -r settings timeline frames <<<"$(view_setup "$view")"

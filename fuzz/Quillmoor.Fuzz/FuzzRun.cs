@@ -16,8 +16,8 @@ public sealed class FuzzRun
     public const int MaxFrames = 20;
     public static readonly TimeSpan CaseTimeout = TimeSpan.FromSeconds(60);
 
-    private readonly IReadOnlyList<IReadOnlyList<string>> _arguments;
-    private readonly IReadOnlyList<byte[]> _timelines;
+    private readonly List<IReadOnlyList<string>> _arguments;
+    private readonly List<byte[]> _timelines;
     private readonly string _work;
 
     public FuzzRun(string corpus, string work)

@@ -108,5 +108,5 @@ public sealed class InputMutator(int seed)
         return new string(chars.ToArray());
     }
 
-    private T Pick<T>(IReadOnlyList<T> from) => from[_random.Next(from.Count)];
+    private T Pick<T>(T[] from) => from[_random.Next(from.Length)];
 }

@@ -190,7 +190,7 @@ public sealed class MonkeyPlayer : IInputSource
 
     private Transform? Elephant() => (_engine.ActiveScene.FindObjectOfType<IPlayerStateSource>() as Component)?.transform;
 
-    private T? PickOrNull<T>(IReadOnlyList<T> from) where T : class => from.Count == 0 ? null : Pick(from);
+    private GameObject? PickOrNull(List<GameObject> from) => from.Count == 0 ? null : Pick(from);
 
     private void Click(int frame, List<string> buttons)
     {

@@ -50,6 +50,7 @@ internal static class WindowHost
                 if (options.ScreenshotFile != null && options.Frames is int frames && session.Context.Time.frameCount + 1 >= frames)
                     renderer.CaptureTo = options.ScreenshotFile;
                 window.Frame();
+                session.FrameDone();
             }
             if (options.ScreenshotFile != null && !renderer.Captured)
             {

@@ -47,8 +47,9 @@ internal sealed class FrameRateReadout
                 _windowFrames = 0;
             }
         }
-        float size = MathF.Max(12f, height / 720f * 18f);
-        var band = new Rect(0, 0, size * 9f, size * 1.6f);
+        // Small and along the top edge, above the pause button.
+        float size = MathF.Max(11f, height / 720f * 14f);
+        var band = new Rect(0, 0, size * 9f, size * 1.4f);
         Raylib.DrawRectangleRec(Paint.ToRl(band), Paint.ToRl(new Color(0f, 0f, 0f, 0.6f)));
         text.Draw(_text, band, size, TextAlign.MiddleCenter, Color.white);
     }

@@ -41,8 +41,11 @@ internal sealed class InterfacePainter : IDisposable
             var area = rect.ScreenRect(width, height);
             var button = obj.GetComponent<UiButton>();
             var tint = button is { enabled: true } ? button.CurrentTint : Color.white;
-            foreach (var component in obj.Components)
+            // An index loop: enumerating the read-only list would box an enumerator per object, every frame.
+            var components = obj.Components;
+            for (int c = 0; c < components.Count; c++)
             {
+                var component = components[c];
                 if (!component.enabled) continue;
                 switch (component)
                 {

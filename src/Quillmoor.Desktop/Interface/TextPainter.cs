@@ -51,6 +51,9 @@ internal sealed class TextPainter : IDisposable
         return null;
     }
 
+    /// <summary>Where the outline's four copies of a label sit, one rim width off each side.</summary>
+    private static readonly Vector2[] RimDirections = [new(-1f, 0f), new(1f, 0f), new(0f, -1f), new(0f, 1f)];
+
     public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(_font, text, size, Spacing);
 
     public void Draw(string text, Rect area, float size, TextAlign alignment, Color color, bool bold = false, Color? outline = null)
@@ -74,8 +77,8 @@ internal sealed class TextPainter : IDisposable
         {
             var rimColor = Paint.ToRl(edge.WithAlpha(edge.a * color.a));
             float rim = MathF.Max(1f, size / 16f);
-            foreach (var offset in new[] { new Vector2(-rim, 0), new Vector2(rim, 0), new Vector2(0, -rim), new Vector2(0, rim) })
-                Raylib.DrawTextEx(_font, text, at + offset, size, Spacing, rimColor);
+            foreach (var direction in RimDirections)
+                Raylib.DrawTextEx(_font, text, at + direction * rim, size, Spacing, rimColor);
         }
         var fill = Paint.ToRl(color);
         Raylib.DrawTextEx(_font, text, at, size, Spacing, fill);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Quillmoor.Engine;
 using RlColor = Raylib_cs.Color;
 using RlMesh = Raylib_cs.Mesh;
@@ -40,6 +41,8 @@ public sealed class GeometryBuilder
     public int VertexCount => _positions.Count;
 
     /// <summary>Adds a placed mesh; with a clip, only the triangles whose middle lies over that square of ground.</summary>
+    // Compiled fully optimised at once: a level's first frame merges its scenery before the runtime would have tuned this loop.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Append(Mesh mesh, Matrix4x4 transform, Color tint, bool reverse, SquareClip? clip = null)
     {
         var vertices = mesh.Vertices;
@@ -63,6 +66,7 @@ public sealed class GeometryBuilder
     /// One triangle, turned (never flipped) so that its last corner is one carrying its colour: one
     /// already there if a corner's place has it, else a new one where no corner stands yet.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Triangle(ReadOnlySpan<Vector3> corners, RlColor color)
     {
         float share = _sun is { } sun ? SunShare(corners, sun) : 0f;

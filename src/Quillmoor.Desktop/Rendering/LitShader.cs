@@ -116,6 +116,7 @@ public sealed class LitShader : IDisposable
         _baked = new Variant(Raylib.LoadShaderFromMemory(BakedVertexSource, BakedFragmentSource), instanced: false);
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720:Identifier contains type name", Justification = "The material for single draws, beside the instanced one.")]
     public Material Single => _single.Material;
     public Material Instanced => _instanced.Material;
 

@@ -14,6 +14,7 @@ namespace Quillmoor.Desktop.Rendering;
 /// drawn after everything solid. Each buffer is filled once a frame, so a second camera never
 /// overwrites what the first is still drawing from.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1711:Identifiers should not have incorrect suffix", Justification = "It streams the moving parts' vertices to the GPU each frame.")]
 public sealed class MovingPartStream : IDisposable
 {
     public const int BufferVertices = GeometryBuilder.MaxVertices;

@@ -20,6 +20,7 @@ internal sealed class ParticlePainter
     private const float FadeInPerSecond = 8f;
 
     /// <summary>Draws the emitters the camera's mask lets through; returns the batches drawn.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "The renderer's painters are objects it holds and calls alike.")]
     public int Paint(List<ParticleEmitter> emitters, Camera camera, in ViewProjection view, in SceneLighting lighting, float reach)
     {
         if (emitters.Count == 0) return 0;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Quillmoor.Engine;
 using RlMesh = Raylib_cs.Mesh;
@@ -35,7 +36,9 @@ public sealed class StaticScenery : IDisposable
     private readonly Dictionary<ChunkKey, Chunk> _chunks = new();
     private readonly Dictionary<Mesh, Mesh> _farVersions = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Mesh, bool> _windings = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Chunk> _dirty = new();
+    private readonly List<MergeJob> _merges = new();
+    private readonly ConcurrentQueue<(MergeJob Job, List<GeometryPart> Parts)> _merged = new();
+    private Task? _background;
     private readonly List<MeshRenderer> _gone = new();
     private int _stamp;
     private Vector3 _sunDirection;
@@ -103,11 +106,12 @@ public sealed class StaticScenery : IDisposable
 
     /// <summary>
     /// Drops renderers not seen since <see cref="BeginSync"/> and rebuilds the chunks that changed, or
-    /// all of them when the sun has turned: each facet's share of its light is merged in. Chunks in
-    /// sight (<paramref name="inSight"/>) are rebuilt at once; the others a few a frame, so entering a
-    /// level merges only what its first picture shows, and the rest follows over the next frames.
+    /// all of them when the sun has turned: each facet's share of its light is merged in. The copies
+    /// some camera draws this frame (<paramref name="inSight"/>) are merged at once, on all cores; the
+    /// others on two background workers, uploaded here as they come in. Entering a level so merges only
+    /// what its first picture shows, mostly far copies, and no later frame waits for the rest.
     /// </summary>
-    public void EndSync(Vector3 sunDirection, Func<Chunk, bool> inSight)
+    public void EndSync(Vector3 sunDirection, Func<Chunk, ChunkCopies> inSight)
     {
         if (sunDirection != _sunDirection)
         {
@@ -118,26 +122,76 @@ public sealed class StaticScenery : IDisposable
             if (member.Stamp != _stamp) _gone.Add(renderer);
         foreach (var renderer in _gone) Leave(renderer, _members[renderer]);
         _gone.Clear();
-        int deferred = 0;
+        TakeMerged();
+        bool waiting = false;
         foreach (var chunk in _chunks.Values)
         {
-            if (!chunk.Dirty) continue;
-            Measure(chunk);
-            if (inSight(chunk) || deferred++ < OutOfSightPerFrame) _dirty.Add(chunk);
+            if (chunk.Dirty)
+            {
+                Measure(chunk);
+                Gather(chunk);
+            }
+            if (chunk.Pending == ChunkCopies.None) continue;
+            var copies = inSight(chunk) & chunk.Pending;
+            if ((copies & ChunkCopies.Near) != 0) _merges.Add(new MergeJob(chunk, ChunkCopies.Near, chunk.Generation, chunk.Pieces));
+            if ((copies & ChunkCopies.Far) != 0) _merges.Add(new MergeJob(chunk, ChunkCopies.Far, chunk.Generation, chunk.Pieces));
+            waiting |= (chunk.Pending & ~copies & ~chunk.InFlight) != 0;
         }
-        if (_dirty.Count == 0) return;
-        foreach (var chunk in _dirty) Gather(chunk);
-        Parallel.For(0, _dirty.Count, () => new GeometryBuilder(sunDirection), (i, _, builder) =>
-        {
-            _dirty[i].Merge(builder);
-            return builder;
-        }, _ => { });
-        foreach (var chunk in _dirty) chunk.Upload();
-        _dirty.Clear();
+        if (_merges.Count > 0) MergeNow(_merges, sunDirection);
+        _merges.Clear();
+        if (waiting && (_background == null || _background.IsCompleted)) MergeInBackground(sunDirection);
     }
 
-    /// <summary>Chunks out of every view rebuilt in one frame.</summary>
-    public const int OutOfSightPerFrame = 4;
+    // Apart from EndSync, so the lambdas' captures are only allocated on a frame that merges.
+    private static void MergeNow(List<MergeJob> jobs, Vector3 sunDirection)
+    {
+        var results = new List<GeometryPart>[jobs.Count];
+        Parallel.For(0, jobs.Count, () => new GeometryBuilder(sunDirection), (i, _, builder) =>
+        {
+            results[i] = Chunk.Merge(builder, jobs[i].Pieces, jobs[i].Copy);
+            return builder;
+        }, _ => { });
+        for (int i = 0; i < jobs.Count; i++) jobs[i].Chunk.Upload(jobs[i].Copy, results[i]);
+    }
+
+    /// <summary>Hands every copy still waiting, and not already handed out, to the background workers.</summary>
+    private void MergeInBackground(Vector3 sunDirection)
+    {
+        var jobs = new List<MergeJob>();
+        foreach (var chunk in _chunks.Values)
+        {
+            var waiting = chunk.Pending & ~chunk.InFlight;
+            foreach (var copy in (ReadOnlySpan<ChunkCopies>)[ChunkCopies.Near, ChunkCopies.Far])
+                if ((waiting & copy) != 0) jobs.Add(new MergeJob(chunk, copy, chunk.Generation, chunk.Pieces));
+            chunk.InFlight |= waiting;
+        }
+        var merged = _merged;
+        _background = Task.Run(() => Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = BackgroundWorkers },
+            () => new GeometryBuilder(sunDirection), (job, _, builder) =>
+            {
+                merged.Enqueue((job, Chunk.Merge(builder, job.Pieces, job.Copy)));
+                return builder;
+            }, _ => { }));
+    }
+
+    /// <summary>Uploads what the background workers merged, unless the chunk changed or left meanwhile.</summary>
+    private void TakeMerged()
+    {
+        while (_merged.TryDequeue(out var done))
+        {
+            var (job, parts) = done;
+            var chunk = job.Chunk;
+            chunk.InFlight &= ~job.Copy;
+            if (!_chunks.TryGetValue(chunk.Key, out var current) || !ReferenceEquals(current, chunk)) continue;
+            if (job.Generation == chunk.Generation && (chunk.Pending & job.Copy) != 0) chunk.Upload(job.Copy, parts);
+        }
+    }
+
+    /// <summary>Workers merging out-of-sight copies beside the game: few, so the rasteriser keeps its threads.</summary>
+    public const int BackgroundWorkers = 2;
+
+    /// <summary>One copy of one chunk to merge, from the pieces gathered for its generation.</summary>
+    internal readonly record struct MergeJob(Chunk Chunk, ChunkCopies Copy, int Generation, List<Piece> Pieces);
 
     public void Clear()
     {
@@ -202,7 +256,10 @@ public sealed class StaticScenery : IDisposable
     private void Gather(Chunk chunk)
     {
         chunk.Dirty = false;
-        chunk.Pieces.Clear();
+        chunk.Pending = ChunkCopies.Near | ChunkCopies.Far;
+        chunk.Generation++;
+        // A new list: background workers may still read the last one.
+        chunk.Pieces = new List<Piece>(chunk.Members.Count);
         var key = chunk.Key;
         foreach (var renderer in chunk.Members)
         {
@@ -277,31 +334,35 @@ public sealed class StaticScenery : IDisposable
         public float ReachRadius { get; set; }
         public bool Dirty { get; set; }
 
-        internal List<Piece> Pieces { get; } = new();
-        private List<GeometryPart> _near = [];
-        private List<GeometryPart> _far = [];
+        /// <summary>Copies gathered but not merged yet; each is drawn from its last merge until then.</summary>
+        public ChunkCopies Pending { get; internal set; }
 
-        /// <summary>Merges the gathered pieces into GPU-ready arrays; safe on a worker thread.</summary>
-        internal void Merge(GeometryBuilder builder)
+        /// <summary>Copies handed to the background workers and not back yet.</summary>
+        internal ChunkCopies InFlight { get; set; }
+
+        /// <summary>Counts the gatherings, so a merge of members that have changed since is thrown away.</summary>
+        internal int Generation { get; set; }
+
+        internal List<Piece> Pieces { get; set; } = new();
+
+        /// <summary>Merges pieces into one copy's GPU-ready arrays; safe on any thread.</summary>
+        internal static List<GeometryPart> Merge(GeometryBuilder builder, List<Piece> pieces, ChunkCopies copy)
         {
-            foreach (var piece in Pieces) builder.Append(piece.Mesh, piece.World, piece.Tint, piece.Reverse, piece.Clip);
-            _near = builder.Finish();
-            foreach (var piece in Pieces)
+            foreach (var piece in pieces)
             {
-                if (piece.Far == null) continue;
-                builder.Append(piece.Far, piece.World, piece.Tint, piece.FarReverse, piece.Clip);
+                if (copy == ChunkCopies.Near) builder.Append(piece.Mesh, piece.World, piece.Tint, piece.Reverse, piece.Clip);
+                else if (piece.Far != null) builder.Append(piece.Far, piece.World, piece.Tint, piece.FarReverse, piece.Clip);
             }
-            _far = builder.Finish();
+            return builder.Finish();
         }
 
-        internal void Upload()
+        internal void Upload(ChunkCopies copy, List<GeometryPart> merged)
         {
-            Release();
-            Parts.AddRange(_near.ConvertAll(GeometryBuilder.Upload));
-            FarParts.AddRange(_far.ConvertAll(GeometryBuilder.Upload));
-            _near = [];
-            _far = [];
-            Pieces.Clear();
+            var parts = copy == ChunkCopies.Near ? Parts : FarParts;
+            foreach (var part in parts) Raylib_cs.Raylib.UnloadMesh(part);
+            parts.Clear();
+            parts.AddRange(merged.ConvertAll(GeometryBuilder.Upload));
+            Pending &= ~copy;
         }
 
         internal void Release()

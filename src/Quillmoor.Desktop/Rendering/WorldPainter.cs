@@ -17,7 +17,9 @@ namespace Quillmoor.Desktop.Rendering;
 /// grouped by mesh and tint and drawn as instances. A moving mesh seen small is drawn from a coarse
 /// copy, a speck as a blob, and one smaller than a pixel not at all: the herd's far animals are most
 /// of its triangles and show as a few pixels each. The solid work is flushed on in two goes so the
-/// rasteriser's threads shade the herd while the scenery is still being set up.
+/// rasteriser's threads shade the herd while the scenery is still being set up. A small view over the
+/// main one (the map) is drawn into a picture of its own at most about 60 times a second and copied
+/// onto every frame.
 /// </summary>
 public sealed class WorldPainter : IDisposable
 {
@@ -33,7 +35,8 @@ public sealed class WorldPainter : IDisposable
     private readonly MovingPartStream _stream = new();
     private readonly List<(float Order, StaticScenery.Chunk Chunk)> _visibleChunks = new();
     private readonly List<Sight> _sights = new();
-    private readonly Func<StaticScenery.Chunk, bool> _inSight;
+    private readonly Dictionary<Camera, InsetPicture> _insets = new(ReferenceEqualityComparer.Instance);
+    private readonly Func<StaticScenery.Chunk, ChunkCopies> _inSight;
 
     public WorldPainter() => _inSight = InSight;
 
@@ -85,6 +88,8 @@ public sealed class WorldPainter : IDisposable
         if (!ReferenceEquals(scene, _scene))
         {
             _scenery.Clear();
+            foreach (var inset in _insets.Values) inset.Dispose();
+            _insets.Clear();
             _scene = scene;
         }
         Light? sun = null;
@@ -100,7 +105,7 @@ public sealed class WorldPainter : IDisposable
         foreach (var camera in _cameras)
         {
             _triangles = 0;
-            PaintCamera(scene, camera, lighting, screenWidth, screenHeight);
+            PaintCamera(scene, camera, ReferenceEquals(camera, main), lighting, screenWidth, screenHeight);
             if (ReferenceEquals(camera, main)) TrianglesMain += _triangles;
             else TrianglesOther += _triangles;
         }
@@ -150,7 +155,7 @@ public sealed class WorldPainter : IDisposable
             var (_, _, w, h) = camera.PixelRect(screenWidth, screenHeight);
             if (w < 1f || h < 1f) continue;
             float reach = scene.Render.fogEnabled ? MathF.Min(camera.farClipPlane, scene.Render.fogEnd) : camera.farClipPlane;
-            _sights.Add(new Sight(ViewProjection.For(camera, w / h), reach, camera.cullingMask));
+            _sights.Add(new Sight(ViewProjection.For(camera, w / h), reach, camera.cullingMask, (int)MathF.Round(h), camera.orthographic));
         }
         _scenery.EndSync(sun != null ? sun.Direction : SceneLighting.DefaultSunDirection, _inSight);
         // Stable by depth (an insertion sort of a handful): cameras of equal depth keep scene order.
@@ -163,13 +168,31 @@ public sealed class WorldPainter : IDisposable
         }
     }
 
-    private void PaintCamera(Scene scene, Camera camera, in SceneLighting lighting, int screenWidth, int screenHeight)
+    private void PaintCamera(Scene scene, Camera camera, bool main, in SceneLighting lighting, int screenWidth, int screenHeight)
     {
         var (fx, fy, fw, fh) = camera.PixelRect(screenWidth, screenHeight);
         int x = (int)MathF.Round(fx), y = (int)MathF.Round(fy);
         int w = (int)MathF.Round(fx + fw) - x, h = (int)MathF.Round(fy + fh) - y;
         if (w <= 0 || h <= 0) return;
+        if (main || camera.clearFlags == CameraClear.DepthOnly || (w >= screenWidth && h >= screenHeight))
+        {
+            PaintView(scene, camera, lighting, x, y, w, h, screenWidth, screenHeight);
+            return;
+        }
+        // A small view of its own (the map): drawn into its picture now and then, copied every frame.
+        if (!_insets.TryGetValue(camera, out var inset)) _insets.Add(camera, inset = new InsetPicture());
+        if (inset.Stale(w, h))
+        {
+            Rlgl.DrawRenderBatchActive();
+            inset.BeginRedraw(w, h);
+            PaintView(scene, camera, lighting, 0, 0, w, h, w, h);
+            inset.EndRedraw();
+        }
+        inset.Show(x, y);
+    }
 
+    private void PaintView(Scene scene, Camera camera, in SceneLighting lighting, int x, int y, int w, int h, int screenWidth, int screenHeight)
+    {
         Raylib.BeginScissorMode(x, y, w, h);
         Clear(scene.Render, camera);
         var view = ViewProjection.For(camera, (float)w / h);
@@ -233,7 +256,7 @@ public sealed class WorldPainter : IDisposable
         foreach (var chunk in _scenery.Chunks)
         {
             var key = chunk.Key;
-            if (key.Transparent != transparent || chunk.Parts.Count == 0 || (camera.cullingMask & (1 << key.Layer)) == 0) continue;
+            if (key.Transparent != transparent || (camera.cullingMask & (1 << key.Layer)) == 0) continue;
             if (!ChunkVisible(view, chunk, reach)) continue;
             float distance = Vector3.DistanceSquared(chunk.Center, view.Eye);
             _visibleChunks.Add((transparent ? -distance : distance, chunk));
@@ -245,9 +268,7 @@ public sealed class WorldPainter : IDisposable
         foreach (var (_, chunk) in _visibleChunks)
         {
             _shader.SetBakedLit(chunk.Key.Lit);
-            float nearest = MathF.Max(Vector3.Distance(chunk.Center, view.Eye) - chunk.Radius, 0f);
-            bool far = !camera.orthographic && view.PixelRadius(nearest, 1f, viewHeight) < FarPixelsPerMetre;
-            var parts = far ? chunk.FarParts : chunk.Parts;
+            var parts = DrawsFar(view, chunk, viewHeight, camera.orthographic) ? chunk.FarParts : chunk.Parts;
             foreach (var part in parts)
             {
                 Raylib.DrawMesh(part, _shader.Baked, identity);
@@ -349,18 +370,27 @@ public sealed class WorldPainter : IDisposable
         fixed (Matrix4x4* first = transforms) Raylib.DrawMeshInstanced(part, _shader.Instanced, first, transforms.Length);
     }
 
-    /// <summary>Whether some camera of this frame would draw the chunk.</summary>
-    private bool InSight(StaticScenery.Chunk chunk)
+    /// <summary>Which of the chunk's copies the cameras of this frame draw.</summary>
+    private ChunkCopies InSight(StaticScenery.Chunk chunk)
     {
+        var copies = ChunkCopies.None;
         foreach (var sight in _sights)
-            if ((sight.CullingMask & (1 << chunk.Key.Layer)) != 0 && ChunkVisible(sight.View, chunk, sight.Reach)) return true;
-        return false;
+            if ((sight.CullingMask & (1 << chunk.Key.Layer)) != 0 && ChunkVisible(sight.View, chunk, sight.Reach))
+                copies |= DrawsFar(sight.View, chunk, sight.ViewHeight, sight.Orthographic) ? ChunkCopies.Far : ChunkCopies.Near;
+        return copies;
+    }
+
+    private static bool DrawsFar(in ViewProjection view, StaticScenery.Chunk chunk, int viewHeight, bool orthographic)
+    {
+        if (orthographic) return false;
+        float nearest = MathF.Max(Vector3.Distance(chunk.Center, view.Eye) - chunk.Radius, 0f);
+        return view.PixelRadius(nearest, 1f, viewHeight) < FarPixelsPerMetre;
     }
 
     private static bool ChunkVisible(in ViewProjection view, StaticScenery.Chunk chunk, float reach) =>
         view.Frustum.Intersects(chunk.Center, chunk.Radius) && WithinReach(view, chunk.ReachCenter, chunk.ReachRadius, reach);
 
-    private readonly record struct Sight(ViewProjection View, float Reach, int CullingMask);
+    private readonly record struct Sight(ViewProjection View, float Reach, int CullingMask, int ViewHeight, bool Orthographic);
 
     private static bool Visible(in ViewProjection view, Vector3 center, float radius, float reach) =>
         WithinReach(view, center, radius, reach) && view.Frustum.Intersects(center, radius);
@@ -372,6 +402,7 @@ public sealed class WorldPainter : IDisposable
 
     public void Dispose()
     {
+        foreach (var inset in _insets.Values) inset.Dispose();
         _scenery.Dispose();
         _stream.Dispose();
         _meshes.Dispose();

@@ -70,6 +70,7 @@ internal sealed class GameWindow : IDisposable
     }
 
     /// <summary>True once the player closed the window.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Asked of the open window.")]
     public bool CloseRequested => Raylib.WindowShouldClose();
 
     public void Frame()
@@ -99,7 +100,7 @@ internal sealed class GameWindow : IDisposable
         var scene = context.ActiveScene;
         if (_drawnScene == null)
         {
-            double startupMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            double startupMs = (new SystemClock().Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             context.Log.Write($"{scene.name} first drawn {startupMs:0} ms after the start");
             Report?.NoteStartup(startupMs);
         }

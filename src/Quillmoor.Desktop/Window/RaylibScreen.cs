@@ -63,7 +63,7 @@ internal sealed class RaylibScreen : IScreen
         if (mode != WindowMode.Borderless && fullScreen) Raylib.ToggleBorderlessWindowed();
         if (mode == WindowMode.Window)
         {
-            SetResolution(request.Width, request.Height, false);
+            Resize(request.Width, request.Height, false);
             if (request.X is int x && request.Y is int y) Raylib.SetWindowPosition(x, y);
         }
         else if (mode == WindowMode.Borderless && !fullScreen) Raylib.ToggleBorderlessWindowed();
@@ -81,7 +81,21 @@ internal sealed class RaylibScreen : IScreen
     public int displayWidth => Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor());
     public int displayHeight => Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor());
 
+    /// <summary>
+    /// The game's own request for a size and full screen. Once the player's display options are in force
+    /// they decide, so the request is only noted; before that it is carried out.
+    /// </summary>
     public void SetResolution(int newWidth, int newHeight, bool full)
+    {
+        if (applied != null)
+        {
+            _log.Write($"The game asked for {newWidth}x{newHeight}{(full ? " full screen" : "")}; the player's display options stay");
+            return;
+        }
+        Resize(newWidth, newHeight, full);
+    }
+
+    private void Resize(int newWidth, int newHeight, bool full)
     {
         if (full && _windowedOnly)
         {

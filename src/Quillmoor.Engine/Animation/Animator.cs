@@ -129,12 +129,21 @@ public sealed class Animator : Component, IFrameStep, ICopiedState
             if (transition.from != current.name && transition.from != AnyState) continue;
             if (transition.to == current.name) continue;
             if (transition.exitTime is float exit && current.normalizedTime < exit) continue;
-            if (!transition.conditions.All(Holds)) continue;
-            foreach (var condition in transition.conditions)
-                if (ParameterType(condition.parameter) == AnimatorParameterType.Trigger) _values[condition.parameter] = 0f;
+            var conditions = transition.conditions;
+            if (!AllHold(conditions)) continue;
+            for (int i = 0; i < conditions.Count; i++)
+                if (ParameterType(conditions[i].parameter) == AnimatorParameterType.Trigger) _values[conditions[i].parameter] = 0f;
             BeginFade(FindState(transition.to)!, transition.duration);
             return;
         }
+    }
+
+    /// <summary>Walked by index: the transitions are tried every frame, and that must not allocate.</summary>
+    private bool AllHold(IReadOnlyList<AnimatorCondition> conditions)
+    {
+        for (int i = 0; i < conditions.Count; i++)
+            if (!Holds(conditions[i])) return false;
+        return true;
     }
 
     private bool Holds(AnimatorCondition condition)

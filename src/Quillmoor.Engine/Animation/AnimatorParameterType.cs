@@ -1,5 +1,6 @@
 namespace Quillmoor.Engine;
 
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720:Identifier contains type name", Justification = "The kinds of parameter are named for the values they hold (Float, Bool).")]
 public enum AnimatorParameterType
 {
     Float,

@@ -4,6 +4,7 @@ namespace Quillmoor.Engine;
 /// What every sound source of one running game asked for since the device last looked, oldest first
 /// (<see cref="EngineContext.AudioRequests"/>). Used on the game thread only.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1711:Identifiers should not have incorrect suffix", Justification = "It is a queue: requests wait in it, first in, first out.")]
 public sealed class AudioRequestQueue
 {
     private List<AudioRequest> _pending = new();

@@ -1,4 +1,4 @@
 namespace Quillmoor.Engine;
 
-/// <summary>A sound the recording device was asked to start.</summary>
-public sealed record PlayedSound(string clipName, float volume, GameObject source, bool oneShot, bool loop);
+/// <summary>A sound the recording device was asked to start; a value, so a busy headless run keeps its record without garbage.</summary>
+public readonly record struct PlayedSound(string clipName, float volume, GameObject source, bool oneShot, bool loop);

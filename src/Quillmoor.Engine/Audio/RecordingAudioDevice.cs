@@ -11,8 +11,11 @@ public sealed class RecordingAudioDevice : IAudioDevice
 {
     public const int MaxKept = 4096;
 
-    private readonly List<AudioRequest> _requests = new();
-    private readonly List<PlayedSound> _played = new();
+    /// <summary>Room made at once for the record, a fight's worth of bites and cries, so a warm level does not grow it mid-play.</summary>
+    public const int InitialRoom = 1024;
+
+    private readonly List<AudioRequest> _requests = new(InitialRoom);
+    private readonly List<PlayedSound> _played = new(InitialRoom);
     private bool _holdsOtherScenes;
 
     /// <summary>The requests seen, oldest first.</summary>
@@ -23,14 +26,12 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     public void Update(Scene scene)
     {
-        if (_holdsOtherScenes || (_requests.Count > 0 && _requests[^1].source.gameObject.Scene != scene))
+        if (_holdsOtherScenes || (_requests.Count > 0 && _requests[^1].source.gameObject.Scene != scene)) ForgetOtherScenes(scene);
+        // Walked by index: an enumerator over the list would be allocated every frame.
+        var taken = scene.Engine.AudioRequests.TakeAll();
+        for (int i = 0; i < taken.Count; i++)
         {
-            _requests.RemoveAll(r => r.source.gameObject.Scene != scene);
-            _played.RemoveAll(p => p.source.Scene != scene);
-            _holdsOtherScenes = false;
-        }
-        foreach (var request in scene.Engine.AudioRequests.TakeAll())
-        {
+            var request = taken[i];
             _requests.Add(request);
             _holdsOtherScenes |= request.source.gameObject.Scene != scene;
             if (request.kind is AudioRequestKind.Play or AudioRequestKind.PlayOneShot)
@@ -38,6 +39,14 @@ public sealed class RecordingAudioDevice : IAudioDevice
         }
         Trim(_requests);
         Trim(_played);
+    }
+
+    /// <summary>On its own, so the scene its filters hold on to is captured only on a scene change, not every frame.</summary>
+    private void ForgetOtherScenes(Scene scene)
+    {
+        _requests.RemoveAll(r => r.source.gameObject.Scene != scene);
+        _played.RemoveAll(p => p.source.Scene != scene);
+        _holdsOtherScenes = false;
     }
 
     public void Clear()

@@ -76,6 +76,7 @@ public abstract class Component
     /// <see cref="Wait.Seconds"/> for game time, or another sequence to wait for its end.</summary>
     public Sequence StartSequence(IEnumerator routine) => Scene.Sequences.Start(this, routine);
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Part of every component's API, called on the component that started the sequence.")]
     public void StopSequence(Sequence? sequence) => sequence?.Stop();
 
     public void StopAllSequences() => Scene.Sequences.StopAll(this);

@@ -52,6 +52,9 @@ public sealed class GameObject
     /// <summary>Whether the scene's tag index follows this object (from creation until it is destroyed or leaves the scene).</summary>
     internal bool TagListed { get; set; }
 
+    /// <summary>The template <see cref="Scene.Spawn"/> made this copy of, so a destroyed copy can be kept for the next one.</summary>
+    internal GameObject? SpawnedFrom { get; set; }
+
     /// <summary>Place on its tag's list in the scene's tag index; -1 when not listed.</summary>
     internal int TagSlot { get; set; } = -1;
 
@@ -164,6 +167,10 @@ public sealed class GameObject
     /// <summary>Calls the method of that name, with no argument or with <paramref name="argument"/>,
     /// on every enabled component of this object that has one. A missing receiver is no error.</summary>
     public void SendMessage(string methodName, object? argument = null) => MessageDispatch.Send(this, methodName, argument);
+
+    /// <summary>As <see cref="SendMessage(string, object?)"/> with a typed argument, which is neither boxed nor copied
+    /// into an argument array: for messages sent on every hit.</summary>
+    public void SendMessage<T>(string methodName, T argument) => MessageDispatch.Send(this, methodName, argument);
 
     public override string ToString() => name;
 }

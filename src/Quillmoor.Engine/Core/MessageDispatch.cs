@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Quillmoor.Engine;
@@ -13,6 +14,42 @@ internal static class MessageDispatch
     {
         foreach (var component in target.Components.ToArray())
             if (component.enabled && !component.Destroyed) Call(component, methodName, argument);
+    }
+
+    /// <summary>As <see cref="Send(GameObject, string, object?)"/>, through a compiled call kept per receiver type, so a
+    /// message sent on every hit neither boxes its argument nor allocates.</summary>
+    public static void Send<T>(GameObject target, string methodName, T argument)
+    {
+        var components = target.Components;
+        // Components added by a receiver hear the next message, not this one.
+        int count = components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var component = components[i];
+            if (!component.enabled || component.Destroyed) continue;
+            var call = TypedCalls<T>.Cache.GetOrAdd((component.GetType(), methodName), static key => TypedCalls<T>.Compile(key.Item1, key.Item2));
+            call?.Invoke(component, argument);
+        }
+    }
+
+    private static class TypedCalls<T>
+    {
+        public static readonly ConcurrentDictionary<(Type, string), Action<Component, T>?> Cache = new();
+
+        public static Action<Component, T>? Compile(Type type, string methodName)
+        {
+            var method = Lookup(type, methodName);
+            if (method == null) return null;
+            var parameters = method.GetParameters();
+            // A parameter the argument does not fit fails as the untyped call does.
+            if (parameters.Length == 1 && !parameters[0].ParameterType.IsAssignableFrom(typeof(T)))
+                return (component, argument) => method.Invoke(component, [argument]);
+            var receiver = Expression.Parameter(typeof(Component));
+            var value = Expression.Parameter(typeof(T));
+            Expression[] arguments = parameters.Length == 0 ? [] : [Expression.Convert(value, parameters[0].ParameterType)];
+            var body = Expression.Call(Expression.Convert(receiver, type), method, arguments);
+            return Expression.Lambda<Action<Component, T>>(body, receiver, value).Compile();
+        }
     }
 
     /// <summary>Calls the method on one component; returns false when it has no such method.</summary>

@@ -18,6 +18,11 @@ public sealed class Scene
     private readonly List<(GameObject Target, float Remaining)> _delayedDestroys = new();
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
+    private readonly List<Component> _startBatch = new();
+    private readonly List<Component> _componentDestroyBatch = new();
+    private readonly List<GameObject> _destroyBatch = new();
+    private readonly Dictionary<GameObject, Stack<GameObject>> _spawnPool = new(ReferenceEqualityComparer.Instance);
+    private bool _unloading;
     internal TagIndex Tags { get; } = new();
 
     internal Scene(EngineContext engine, string name)
@@ -90,6 +95,105 @@ public sealed class Scene
     public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
         ObjectCopier.Copy(this, template, position, rotation, parent);
 
+    /// <summary>
+    /// A copy of <paramref name="template"/>, as <see cref="Instantiate(GameObject, Vector3, Quaternion, Transform?)"/> makes
+    /// it at the scene's root, for what is spawned and destroyed over and over (bites, hits, damage numbers). A destroyed
+    /// copy of a template without children whose components are all <see cref="IPoolable"/> is kept, and a later spawn
+    /// of the same template brings it back reset, woken and started as a new copy would be, instead of building another.
+    /// Any other template is simply copied. A reference kept to a destroyed copy may see it come back.
+    /// </summary>
+    public GameObject Spawn(GameObject template, Vector3 position, Quaternion rotation)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (!Poolable(template)) return Instantiate(template, position, rotation);
+        if (_spawnPool.TryGetValue(template, out var kept))
+        {
+            while (kept.Count > 0)
+            {
+                var copy = kept.Pop();
+                if (Matches(copy, template)) return Revive(copy, template, position, rotation);
+            }
+        }
+        var fresh = Instantiate(template, position, rotation);
+        fresh.SpawnedFrom = template;
+        return fresh;
+    }
+
+    private static bool Poolable(GameObject template)
+    {
+        if (template.IsDestroyed || template.transform.childCount > 0) return false;
+        var components = template.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is not IPoolable) return false;
+        return true;
+    }
+
+    private static bool Matches(GameObject copy, GameObject template)
+    {
+        var mine = copy.Components;
+        var theirs = template.Components;
+        if (mine.Count != theirs.Count || copy.transform.childCount > 0) return false;
+        for (int i = 0; i < mine.Count; i++)
+            if (mine[i].GetType() != theirs[i].GetType()) return false;
+        return true;
+    }
+
+    private GameObject Revive(GameObject copy, GameObject template, Vector3 position, Quaternion rotation)
+    {
+        copy.IsDestroyed = false;
+        copy.MarkedForDestroy = false;
+        copy.name = template.name;
+        copy.tag = template.tag;
+        copy.layer = template.layer;
+        copy.transform.localScale = template.transform.localScale;
+        copy.transform.SetPositionAndRotation(position, rotation);
+        Track(copy);
+        _roots.Add(copy);
+        var components = copy.Components;
+        var originals = template.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            component.Awoken = component.Started = component.EnabledCallbackDone = false;
+            component.SetEnabledQuietly(originals[i].enabled);
+            ((IPoolable)component).ResetFrom(originals[i]);
+        }
+        if (copy.activeSelf != template.activeSelf) copy.SetActive(template.activeSelf);
+        // Components wake once every field is in place, as a fresh copy's do.
+        for (int i = 0; i < components.Count; i++) OnComponentAdded(components[i]);
+        return copy;
+    }
+
+    /// <summary>Ends a spawned copy's life as destroying it would, but keeps the object for its template's next spawn.</summary>
+    private void Retire(GameObject target)
+    {
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.EnabledCallbackDone)
+            {
+                component.EnabledCallbackDone = false;
+                Unregister(component);
+                component.OnDisable();
+            }
+            Sequences.StopAll(component);
+            if (component.Awoken) component.OnDestroy();
+            _pendingStart.Remove(component);
+            _pendingAwake.Remove(component);
+        }
+        Sequences.StopAllOn(target);
+        target.IsDestroyed = true;
+        if (target.transform.parent != null) target.transform.SetParent(null, false);
+        _roots.Remove(target);
+        Untrack(target);
+        for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(_delayedDestroys[i].Target, target)) _delayedDestroys.RemoveAt(i);
+        var template = target.SpawnedFrom!;
+        if (!_spawnPool.TryGetValue(template, out var kept)) _spawnPool[template] = kept = new Stack<GameObject>();
+        kept.Push(target);
+    }
+
     /// <summary>Marks an object and its children to go at the end of this frame (or after <paramref name="delay"/> game seconds).</summary>
     public void Destroy(GameObject target, float delay = 0f)
     {
@@ -110,6 +214,7 @@ public sealed class Scene
     }
 
     /// <summary>Keeps the object (a root) alive across scene loads.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Asked of the scene the object lives in.")]
     public void DontDestroyOnLoad(GameObject target)
     {
         if (target.transform.parent != null) target.transform.SetParent(null);
@@ -281,14 +386,16 @@ public sealed class Scene
     {
         while (_pendingStart.Count > 0)
         {
-            var batch = _pendingStart.ToArray();
+            _startBatch.AddRange(_pendingStart);
             _pendingStart.Clear();
-            foreach (var component in batch)
+            for (int i = 0; i < _startBatch.Count; i++)
             {
+                var component = _startBatch[i];
                 if (component.Started || component.Destroyed || !component.isActiveAndEnabled) continue;
                 component.Started = true;
                 component.Start();
             }
+            _startBatch.Clear();
         }
     }
 
@@ -339,15 +446,17 @@ public sealed class Scene
     {
         while (_componentDestroyQueue.Count > 0)
         {
-            var batch = _componentDestroyQueue.ToArray();
+            _componentDestroyBatch.AddRange(_componentDestroyQueue);
             _componentDestroyQueue.Clear();
-            foreach (var component in batch) DestroyNow(component);
+            for (int i = 0; i < _componentDestroyBatch.Count; i++) DestroyNow(_componentDestroyBatch[i]);
+            _componentDestroyBatch.Clear();
         }
         while (_destroyQueue.Count > 0)
         {
-            var batch = _destroyQueue.ToArray();
+            _destroyBatch.AddRange(_destroyQueue);
             _destroyQueue.Clear();
-            foreach (var target in batch) DestroyNow(target);
+            for (int i = 0; i < _destroyBatch.Count; i++) DestroyNow(_destroyBatch[i]);
+            _destroyBatch.Clear();
         }
     }
 
@@ -371,6 +480,11 @@ public sealed class Scene
     private void DestroyNow(GameObject target)
     {
         if (target.IsDestroyed) return;
+        if (target.SpawnedFrom != null && !_unloading && target.transform.childCount == 0)
+        {
+            Retire(target);
+            return;
+        }
         foreach (var child in target.transform.Children.ToArray()) DestroyNow(child.gameObject);
         foreach (var component in target.Components.ToArray()) DestroyNow(component);
         Sequences.StopAllOn(target);
@@ -385,11 +499,13 @@ public sealed class Scene
     internal List<GameObject> Unload()
     {
         var survivors = new List<GameObject>();
+        _unloading = true;
         foreach (var root in _roots.ToArray())
         {
             if (root.SurvivesSceneLoad) survivors.Add(root);
             else DestroyNow(root);
         }
+        _spawnPool.Clear();
         foreach (var survivor in survivors) Detach(survivor);
         IsLive = false;
         return survivors;

@@ -19,6 +19,9 @@ public sealed class DebugLog : IDisposable
     private readonly Queue<string> _lines = new(KeptLines);
     private readonly Lock _gate = new();
     private readonly long _maxFileBytes;
+
+    // The file's time stamps tell when a line was written on the machine, whatever date the game's clock reads.
+    private readonly SystemClock _stamps = new();
     private FileStream? _file;
 
     /// <summary>A log kept in memory only.</summary>
@@ -61,7 +64,7 @@ public sealed class DebugLog : IDisposable
             try
             {
                 var stamped = Encoding.UTF8.GetBytes(
-                    DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture) + " " + line + "\n");
+                    _stamps.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture) + " " + line + "\n");
                 if (_file.Length > 0 && _file.Length + stamped.Length > _maxFileBytes) Rotate();
                 _file!.Write(stamped);
             }

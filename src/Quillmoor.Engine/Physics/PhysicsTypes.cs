@@ -2,6 +2,7 @@ namespace Quillmoor.Engine;
 
 /// <summary>Where a <see cref="CharacterController.Move"/> touched something.</summary>
 [Flags]
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1711:Identifiers should not have incorrect suffix", Justification = "A set of flags the character controller reports, named as the game reads it.")]
 public enum CollisionFlags
 {
     None = 0,

@@ -193,7 +193,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private struct SphereToList : ICandidateVisitor
+    private readonly struct SphereToList : ICandidateVisitor
     {
         private readonly Vector3 _center;
         private readonly float _radius;

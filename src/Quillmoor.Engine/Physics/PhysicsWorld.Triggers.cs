@@ -31,7 +31,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private struct PairFinder : ICandidateVisitor
+    private readonly struct PairFinder : ICandidateVisitor
     {
         private readonly PhysicsWorld _world;
         private readonly Collider _a;

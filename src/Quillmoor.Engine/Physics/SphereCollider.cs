@@ -1,7 +1,7 @@
 namespace Quillmoor.Engine;
 
 /// <summary>A sphere of <see cref="radius"/> around <see cref="Collider.center"/>.</summary>
-public sealed class SphereCollider : Collider
+public sealed class SphereCollider : Collider, IPoolable
 {
     public float radius = 0.5f;
 
@@ -16,4 +16,11 @@ public sealed class SphereCollider : Collider
     private protected override bool ParametersChanged() => radius != _builtRadius;
 
     private protected override void SaveParameters() => _builtRadius = radius;
+
+    void IPoolable.ResetFrom(Component template)
+    {
+        var original = (SphereCollider)template;
+        (isTrigger, center, radius) = (original.isTrigger, original.center, original.radius);
+        Invalidate();
+    }
 }

@@ -42,11 +42,31 @@ public sealed class Camera : Component
         return found;
     }
 
+    /// <summary>
+    /// The camera whose picture fills the window: of the enabled cameras covering the whole screen, the one
+    /// drawn last (highest depth, and of equal depths the later in the scene), as the renderer draws them.
+    /// </summary>
+    public static Camera? DrawingMainView(Scene scene)
+    {
+        Camera? last = null;
+        foreach (var candidate in scene.AllObjects)
+        {
+            if (candidate.MarkedForDestroy || !candidate.activeInHierarchy) continue;
+            var camera = candidate.GetComponent<Camera>();
+            if (camera == null || !camera.enabled || camera.rect.Z < 0.999f || camera.rect.W < 0.999f) continue;
+            if (last == null || camera.depth >= last.depth) last = camera;
+        }
+        return last;
+    }
+
     private static Camera? SearchMain(Scene scene)
     {
         Camera? topmost = null;
-        foreach (var candidate in scene.AllObjects)
+        // Walked by index: damage numbers ask every frame, and an enumerator over the list would be allocated each time.
+        var objects = scene.AllObjects;
+        for (int i = 0; i < objects.Count; i++)
         {
+            var candidate = objects[i];
             if (candidate.MarkedForDestroy || !candidate.activeInHierarchy) continue;
             var camera = candidate.GetComponent<Camera>();
             if (camera == null || !camera.enabled) continue;

@@ -10,6 +10,7 @@ namespace Quillmoor.Engine;
 /// returns (a temporary file, flushed to disk, renamed over the old one, the folder synced), so a crash
 /// or a kill at any moment leaves either the old or the new file, never a torn one.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Justification = "The JSON writer writes into the store's own buffer and holds nothing to release.")]
 public sealed class SettingsStore
 {
     public const string FileName = "settings.json";

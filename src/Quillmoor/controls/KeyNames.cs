@@ -12,7 +12,7 @@ public static class KeyNames
         Key.RIGHT_CONTROL => "Right Ctrl",
         Key.ESCAPE => "Esc",
         Key.BACKSPACE => "Backspace",
-        >= Key.D0 and <= Key.D9 => ((int)(key - Key.D0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        >= Key.D0 and <= Key.D9 => (key - Key.D0).ToString(System.Globalization.CultureInfo.InvariantCulture),
         _ => string.Join(' ', key.ToString().Split('_').Select(w => w.Length <= 1 || w[0] == 'F' && char.IsDigit(w[^1]) ? w : w[0] + w[1..].ToLowerInvariant())),
     };
 

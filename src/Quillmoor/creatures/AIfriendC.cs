@@ -40,9 +40,13 @@ public sealed class AIfriendC : Component, IFrameStep
     public float detectRange = 15f;
     public float lostSight = 100f;
     public float speed = 4f;
+    [PlaysOn(nameof(mainModel))]
     public string movingAnimation = "";
+    [PlaysOn(nameof(mainModel))]
     public string idleAnimation = "";
+    [PlaysOn(nameof(mainModel))]
     public string hurtAnimation = "";
+    [PlaysOn(nameof(mainModel))]
     public string[] attackAnimation = [""];
     public bool flinch, stability, freeze;
     public bool allowFollowing = true;
@@ -359,7 +363,7 @@ public sealed class AIfriendC : Component, IFrameStep
     private void Throw()
     {
         if (attackPrefab == null || attackPoint == null) return;
-        var shot = Instantiate(attackPrefab, attackPoint.position, attackPoint.rotation);
+        var shot = Scene.Spawn(attackPrefab, attackPoint.position, attackPoint.rotation);
         shot.GetComponent<BulletStatusC>()?.Setting(atk, mag, StatusC.PlayerTag, gameObject);
     }
 

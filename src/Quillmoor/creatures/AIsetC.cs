@@ -32,9 +32,13 @@ public sealed class AIsetC : Component, IFrameStep
     public bool useMecanim;
     [MayBeUnset("read only with useMecanim: clip-based models play their clips")]
     public Animator? animator;
+    [PlaysOn(nameof(mainModel))]
     public string movingAnimation = "";
+    [PlaysOn(nameof(mainModel))]
     public string idleAnimation = "";
+    [PlaysOn(nameof(mainModel))]
     public string attackAnimation = "";
+    [PlaysOn(nameof(mainModel))]
     public string hurtAnimation = "";
     public bool flinch;
     public bool fleeModeOn;
@@ -234,7 +238,7 @@ public sealed class AIsetC : Component, IFrameStep
     private void Throw(GameObject? template)
     {
         if (template == null || attackPoint == null) return;
-        var shot = Instantiate(template, attackPoint.position, attackPoint.rotation);
+        var shot = Scene.Spawn(template, attackPoint.position, attackPoint.rotation);
         shot.GetComponent<BulletStatusC>()?.Setting(atk, matk, BulletStatusC.EnemyTag, gameObject);
     }
 

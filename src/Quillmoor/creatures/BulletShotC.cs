@@ -29,7 +29,7 @@ public sealed class BulletShotC : Component, IFrameStep, ITriggerListener
     public void OnTriggerEnter(Collider other)
     {
         if (!other.gameObject.CompareTag(WallTag)) return;
-        if (hitEffect != null) Instantiate(hitEffect, transform.position, transform.rotation);
+        if (hitEffect != null) Scene.Spawn(hitEffect, transform.position, transform.rotation);
         Destroy(gameObject);
     }
 }

@@ -46,6 +46,7 @@ public static class CreatureLoadout
         body.center = new Vector3(0f, body.height / 2f, 0f);
         body.stepOffset = Math.Min(0.3f, body.height / 3f);
 
+        root.AddComponent<AudioSource>().playOnAwake = false;
         var status = root.AddComponent<StatusC>();
         status.characterName = kind.ToString();
         status.maxHealth = status.health = stats.Health;
@@ -82,6 +83,7 @@ public static class CreatureLoadout
         ai.idleAnimation = IdleClip;
         ai.attackAnimation = AttackClip;
         ai.hurtAnimation = HurtClip;
+        (ai.attackVoice, ai.hurtVoice) = (SoundLibrary.Get(SoundLibrary.Bite), SoundLibrary.Get(SoundLibrary.Hurt));
     }
 
     private static void AddPrey(GameObject root, GameObject model, CreatureStats stats)
@@ -94,6 +96,7 @@ public static class CreatureLoadout
         ai.movingAnimation = RunClip;
         ai.idleAnimation = IdleClip;
         ai.hurtAnimation = HurtClip;
+        ai.hurtVoice = SoundLibrary.Get(SoundLibrary.Hurt);
     }
 
     private static void AddCompanion(GameObject root, GameObject model, Transform attackPoint, CreatureKind kind, CreatureStats stats)
@@ -111,5 +114,7 @@ public static class CreatureLoadout
         ai.idleAnimation = IdleClip;
         ai.hurtAnimation = HurtClip;
         ai.attackAnimation = [AttackClip, AttackClip];
+        var bite = SoundLibrary.Get(SoundLibrary.Bite);
+        (ai.attackVoice, ai.hurtVoice) = ([bite, bite, bite], SoundLibrary.Get(SoundLibrary.Hurt));
     }
 }

@@ -19,6 +19,7 @@ public sealed class CreatureTemplates
     private readonly Scene _scene;
     private readonly Dictionary<(CreatureKind, string), GameObject> _bites = new();
     private readonly Dictionary<CreatureKind, GameObject> _remains = new();
+    private GameObject? _damageNumber;
 
     private CreatureTemplates(Scene scene)
     {
@@ -45,9 +46,19 @@ public sealed class CreatureTemplates
         carrier.damageMax = stats.BiteMax;
         carrier.shooterTag = shooterTag;
         carrier.flinch = true;
+        carrier.Popup = DamageNumber();
         bite.AddComponent<DestroyObjectC>().duration = BiteLifetime;
         _bites.Add((kind, shooterTag), bite);
         return bite;
+    }
+
+    /// <summary>The number that rises over whatever a bite hits: its damage, or "Evaded".</summary>
+    public GameObject DamageNumber()
+    {
+        if (_damageNumber != null) return _damageNumber;
+        _damageNumber = _scene.CreateObject("Damage Number", Holder.transform);
+        _damageNumber.AddComponent<Quillmoor.LevelUi.DamagePopupC>();
+        return _damageNumber;
     }
 
     /// <summary>What a killed <paramref name="kind"/> leaves: the experience it is worth for the player. None for kinds worth nothing.</summary>

@@ -10,9 +10,6 @@ public sealed class PlayerDeathModel : Component
 
     protected override void Start()
     {
-        foreach (var model in models) model?.SetActive(false);
-        int count = Engine.Items.Get<CarriedValues>().count;
-        if ((uint)count < (uint)models.Length) models[count]?.SetActive(true);
-        else Log.Write($"No death model for character {count}");
+        if (!ChosenCharacter.ShowOnly(models, Engine)) Log.Write($"No death model for character {Engine.Items.Get<CarriedValues>().count}");
     }
 }

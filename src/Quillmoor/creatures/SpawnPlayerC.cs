@@ -22,6 +22,10 @@ public sealed class SpawnPlayerC : Component
             var pointName = present.GetComponent<StatusC>()?.spawnPointName;
             var point = pointName == null ? null : Scene.Find(pointName);
             if (point != null) present.transform.SetPositionAndRotation(point.transform.position, point.transform.rotation);
+            // The player came with its own camera: the new scene's main cameras would draw over it.
+            if (present.GetComponent<AttackTriggerC>()?.Maincam is { } own)
+                foreach (var extra in Scene.FindGameObjectsWithTag(MainCameraTag))
+                    if (extra != own) Destroy(extra);
             return;
         }
         if (player == null)

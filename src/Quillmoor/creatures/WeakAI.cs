@@ -31,8 +31,11 @@ public sealed class WeakAI : Component, IFrameStep
     public bool useMecanim;
     [MayBeUnset("read only with useMecanim: clip-based models play their clips")]
     public Animator? animator;
+    [PlaysOn(nameof(mainModel))]
     public string movingAnimation = "";
+    [PlaysOn(nameof(mainModel))]
     public string idleAnimation = "";
+    [PlaysOn(nameof(mainModel))]
     public string hurtAnimation = "";
     public bool flinch;
     public bool stability;

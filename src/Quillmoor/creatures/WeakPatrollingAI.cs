@@ -18,7 +18,9 @@ public sealed class WeakPatrollingAI : Component, IFrameStep
 
     /// <summary>0 standing, 1 walking.</summary>
     public int state;
+    [PlaysOn(nameof(mainModel))]
     public string movingAnimation = "";
+    [PlaysOn(nameof(mainModel))]
     public string idleAnimation = "";
     [FoundAtStart]
     public GameObject? mainModel;

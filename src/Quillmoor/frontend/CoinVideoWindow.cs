@@ -82,7 +82,10 @@ public sealed class CoinVideoWindow(SettingsStore store, IClock clock, DebugLog 
     private bool TryReadEnd(string stored, out DateTime end)
     {
         if (StoredDate.TryParse(stored, out end)) return true;
+        // The one read of the device language's own text: the form that earlier versions stored.
+#pragma warning disable RS0030
         if (!DateTime.TryParse(stored, CultureInfo.CurrentCulture, DateTimeStyles.AssumeLocal, out end)) return false;
+#pragma warning restore RS0030
         store.SetString(ProgressKeys.FirstDate, StoredDate.Format(end));
         return true;
     }

@@ -72,6 +72,7 @@ public sealed class RateUsStarManager : Component
         _animation = StartSequence(StarAnimation());
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "A button handler, found on the component by name.")]
     public void Play_ButtonClickSound() { }
 
     private IEnumerator StarAnimation()

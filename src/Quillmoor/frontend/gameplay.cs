@@ -43,6 +43,9 @@ public sealed class gameplay : Component, IFrameStep
     public UiLayer? maincanvas;
     public UiLayer? buycar;
     public UiLayer? notEnoughscr;
+
+    /// <summary>The notice that no video is available.</summary>
+    public UiLayer? notavail;
     public UiText? score;
     public int scorecount;
     public int purchasedcar1;
@@ -69,6 +72,7 @@ public sealed class gameplay : Component, IFrameStep
         if (_clicks != null) _clicks.volume = 1f;
         SetLayer(buycar, false);
         SetLayer(notEnoughscr, false);
+        SetLayer(notavail, false);
         scorecount = Settings.GetCoins();
         purchasedcar1 = Settings.GetInt(ProgressKeys.Car1);
         purchasedcar2 = Settings.GetInt(ProgressKeys.Car2);
@@ -170,6 +174,63 @@ public sealed class gameplay : Component, IFrameStep
     public void OK()
     {
         Play_ButtonClickSound();
+        SetLayer(notEnoughscr, false);
+        SetLayer(maincanvas, true);
+    }
+
+    /// <summary>The not-enough-coins notice, without a click.</summary>
+    public void buyflycar()
+    {
+        SetLayer(notEnoughscr, true);
+        SetLayer(maincanvas, false);
+    }
+
+    /// <summary>A video to earn the elephant: the selection has no rewarded video of its own to show, so the notice says so.</summary>
+    public void watchVideo()
+    {
+        Play_ButtonClickSound();
+        ShowAd(RewardedVideoZone);
+    }
+
+    public const string RewardedVideoZone = "rewardedVideo";
+
+    /// <summary>The zone is not read: every request ends at the no-video notice.</summary>
+    public void ShowAd(string zone)
+    {
+        SetLayer(notavail, true);
+        SetLayer(maincanvas, false);
+        SetLayer(notEnoughscr, false);
+    }
+
+    /// <summary>Closes the no-video notice.</summary>
+    public void OKfalsi()
+    {
+        SetLayer(notavail, false);
+        SetLayer(maincanvas, true);
+    }
+
+    /// <summary>The current elephant unlocked as a video's reward.</summary>
+    public void ifVideoWatched() => SetOwnershipByVideo(owned: true);
+
+    /// <summary>The declined video: the current elephant stays (or becomes) locked.</summary>
+    public void ifVideoNotWatched() => SetOwnershipByVideo(owned: false);
+
+    private void SetOwnershipByVideo(bool owned)
+    {
+        scorecount = Settings.GetCoins();
+        purchasedcar1 = Settings.GetInt(ProgressKeys.Car1);
+        SetLayer(buycar, false);
+        int current = Carried.count;
+        if (current is >= 1 and <= LastCharacter)
+        {
+            var key = current == 1 ? ProgressKeys.Car1 : ProgressKeys.Car2;
+            Settings.SetInt(key, owned ? 1 : 0);
+            if (current == 1) purchasedcar1 = Settings.GetInt(key);
+            else purchasedcar2 = Settings.GetInt(key);
+            ShowScore();
+            buy?.SetActive(!owned);
+            play?.SetActive(owned);
+        }
         SetLayer(notEnoughscr, false);
         SetLayer(maincanvas, true);
     }

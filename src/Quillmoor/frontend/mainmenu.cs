@@ -21,6 +21,9 @@ public sealed class mainmenu : Component, IFrameStep
     public string Mutesound = "Music: Off";
     public string UnMutesound = "Music: On";
 
+    /// <summary>The options screen this menu opens.</summary>
+    public OptionsMenu? options;
+
     /// <summary>The menu music, on the scene's camera.</summary>
     public AudioSource? Maincam;
     public AudioClip? sound_touch;
@@ -51,7 +54,8 @@ public sealed class mainmenu : Component, IFrameStep
     {
         ShowCoins();
         _coinVideos?.Poll();
-        if (Input.GetKeyDown(Key.ESCAPE) && exitscreen is { enabled: false }) Exiitscreen();
+        // Esc belongs to the options screen while it is open.
+        if (Input.GetKeyDown(Key.ESCAPE) && exitscreen is { enabled: false } && options is not { OwnsEscape: true }) Exiitscreen();
         Carried.muted = PlayerOptions.MusicVolume.Read(Settings) == 0;
         ApplyMute();
     }

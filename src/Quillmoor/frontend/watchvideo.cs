@@ -11,6 +11,9 @@ public sealed class watchvideo : Component
 {
     public GameObject? videopanel;
 
+    /// <summary>The notice that no video is available.</summary>
+    public GameObject? videonotavailable;
+
     public void watchVideo()
     {
         MediationManager.Of(this)?.ShowNetvidRewardedVideo();
@@ -23,4 +26,21 @@ public sealed class watchvideo : Component
         Settings.UnlockFreeMode();
         Scenes.LoadScene("Modes");
     }
+
+    /// <summary>The declined video: straight into the level with whatever mode is stored.</summary>
+    public void ifVideoNotWatched()
+    {
+        Settings.SetString(ProgressKeys.Scene, ProgressKeys.LevelSceneName);
+        Scenes.LoadScene(ProgressKeys.LoadingSceneName);
+    }
+
+    /// <summary>The zone is not read: the offer gives way to the no-video notice.</summary>
+    public void ShowAd(string zone)
+    {
+        videonotavailable?.SetActive(true);
+        videopanel?.SetActive(false);
+    }
+
+    /// <summary>Closes the no-video notice.</summary>
+    public void NoVideo() => videonotavailable?.SetActive(false);
 }

@@ -22,9 +22,12 @@ public static class CommandLine
           --settings-dir DIR    folder of settings.json and quillmoor.log (default: $XDG_CONFIG_HOME/quillmoor or ~/.config/quillmoor)
           --inputs FILE         play an input timeline (lines of FRAME VERB ARGS)
           --state FILE          at exit write a JSON snapshot of the game
+          --state-at F1,F2,...  also write a snapshot after each of these frames, beside FILE as FILE.F1.json ...
           --screenshot FILE     at exit save a PNG of the last frame (window mode)
           --record FILE         write the run's input as a timeline that --inputs plays again
           --seed N              seed of the game's random numbers
+          --clock DATE          the date and time the game's clock reads at start, as 2026-01-01T00:00:00Z
+                                (headless runs start at 2026-01-01T00:00:00Z and move 1/60 s a frame)
           --windowed            never switch to full screen
           --uncapped            no vsync and no frame cap (window mode)
           --perf FILE           at exit write a JSON report of frame times, triangles and allocation (window mode)
@@ -71,17 +74,24 @@ public static class CommandLine
                 "--inputs" => WithInputs(options, value),
                 "--state" => WithOutputFile(options, option, value, o => o with { StateFile = value }),
                 "--screenshot" => WithOutputFile(options, option, value, o => o with { ScreenshotFile = value }),
+                "--state-at" => WithSnapshotFrames(options, value),
+                "--clock" => WithClock(options, value),
                 "--record" => WithOutputFile(options, option, value, o => o with { RecordFile = value }),
                 "--perf" => WithOutputFile(options, option, value, o => o with { PerfFile = value }),
                 _ => throw new InvalidOperationException(option),
             };
             if (error != null) return Fail(error);
         }
-        return new ParsedCommandLine(options, false, null);
+        var mismatch = SnapshotFramesMismatch(options);
+        return mismatch == null ? new ParsedCommandLine(options, false, null) : Fail(mismatch);
     }
 
     private static readonly string[] ValueOptions =
-        ["--frames", "--scene", "--settings-dir", "--inputs", "--state", "--screenshot", "--perf", "--record", "--seed"];
+        ["--frames", "--scene", "--settings-dir", "--inputs", "--state", "--screenshot", "--perf", "--record", "--seed", "--state-at", "--clock"];
+
+    // ISO 8601, with or without seconds' fractions and a zone; no zone means UTC.
+    private static readonly string[] ClockFormats =
+        ["yyyy-MM-dd'T'HH:mm:ssK", "yyyy-MM-dd'T'HH:mm:ss.FFFFFFFK", "yyyy-MM-dd'T'HH:mmK", "yyyy-MM-dd"];
 
     private static bool IsKnown(string option) =>
         option is "--headless" or "--windowed" or "--uncapped" || ValueOptions.Contains(option, StringComparer.Ordinal);
@@ -157,6 +167,32 @@ public static class CommandLine
         if (folder != null && !Directory.Exists(folder)) return (options, $"{option}: the folder {folder} does not exist");
         return (set(options), null);
     }
+
+    private static (GameOptions, string?) WithSnapshotFrames(GameOptions options, string value)
+    {
+        var frames = new SortedSet<int>();
+        foreach (var word in value.Split(','))
+        {
+            if (!int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
+                return (options, $"--state-at: \"{word}\" is not a frame number (give frames from 1 with commas between, as 500,900)");
+            if (frame < 1) return (options, $"--state-at: frames count from 1, not {frame}");
+            if (!frames.Add(frame)) return (options, $"--state-at: frame {frame} is given twice");
+        }
+        return (options with { StateAtFrames = [.. frames] }, null);
+    }
+
+    private static string? SnapshotFramesMismatch(GameOptions options)
+    {
+        if (options.StateAtFrames.Count == 0) return null;
+        if (options.StateFile == null) return "--state-at needs --state FILE, beside which its snapshots are written";
+        int last = options.StateAtFrames[^1];
+        return options.Frames is int frames && last > frames ? $"--state-at: frame {last} comes after the run's last frame ({frames}, --frames)" : null;
+    }
+
+    private static (GameOptions, string?) WithClock(GameOptions options, string value) =>
+        DateTimeOffset.TryParseExact(value, ClockFormats, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var start)
+            ? (options with { ClockStart = start }, null)
+            : (options, $"--clock: \"{value}\" is not a date and time (write it as 2026-01-01T00:00:00Z)");
 
     /// <summary>The absolute form of a path, or null when the system refuses it (a NUL byte in it, for one).</summary>
     private static string? FullPath(string value)

@@ -5,6 +5,9 @@ public sealed record GameOptions
 {
     public const string DefaultScene = "MainMenu";
 
+    /// <summary>Where the clock of a run without a window starts when --clock does not say.</summary>
+    public static readonly DateTimeOffset DefaultHeadlessClockStart = new(2026, 1, 1, 0, 0, 0, TimeSpan.Zero);
+
     /// <summary>No window and no audio device; frames advance a fixed 1/60 s as fast as they can.</summary>
     public bool Headless { get; init; }
 
@@ -23,12 +26,21 @@ public sealed record GameOptions
 
     public string? StateFile { get; init; }
 
+    /// <summary>Frames, ascending, at which a snapshot is also written beside <see cref="StateFile"/>.</summary>
+    public IReadOnlyList<int> StateAtFrames { get; init; } = [];
+
     /// <summary>Where to write the run's input as a timeline at exit.</summary>
     public string? RecordFile { get; init; }
     public string? ScreenshotFile { get; init; }
 
     /// <summary>Seed of the game's random numbers; null picks one per run.</summary>
     public int? Seed { get; init; }
+
+    /// <summary>
+    /// The date and time the game's clock reads at start; null for the device's clock in a window and
+    /// <see cref="DefaultHeadlessClockStart"/> headless.
+    /// </summary>
+    public DateTimeOffset? ClockStart { get; init; }
 
     /// <summary>Never switch to full screen.</summary>
     public bool Windowed { get; init; }

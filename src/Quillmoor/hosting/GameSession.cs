@@ -9,13 +9,16 @@ namespace Quillmoor.Hosting;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
+    private readonly Queue<int> _snapshotFrames;
+    private string? _snapshotProblem;
+    private RecordingInput? _recording;
+
     internal GameSession(GameOptions options, EngineContext context)
     {
         Options = options;
         Context = context;
+        _snapshotFrames = new Queue<int>(options.StateAtFrames);
     }
-
-    private RecordingInput? _recording;
 
     public GameOptions Options { get; }
     public EngineContext Context { get; }
@@ -36,7 +39,19 @@ public sealed class GameSession : IDisposable
         ShellInterface.Build(Context.ActiveScene);
     }
 
-    /// <summary>Writes the recorded input and the state snapshot when they were asked for; returns an error line, or null.</summary>
+    /// <summary>The host calls this after every frame: writes the --state-at snapshot of a frame listed there.</summary>
+    public void FrameDone()
+    {
+        if (Options.StateFile == null || _snapshotFrames.Count == 0 || _snapshotFrames.Peek() != Context.Time.frameCount) return;
+        var path = StateSnapshot.FileAt(Options.StateFile, _snapshotFrames.Dequeue());
+        _snapshotProblem ??= Write("--state-at", path);
+    }
+
+    /// <summary>
+    /// Writes the recorded input and the state snapshot when they were asked for; returns an error line
+    /// (a file that could not be written, a snapshot of a listed frame among them, or a listed frame the
+    /// run ended before), or null.
+    /// </summary>
     public string? Finish()
     {
         if (_recording != null && Options.RecordFile != null)
@@ -51,14 +66,22 @@ public sealed class GameSession : IDisposable
             }
         }
         if (Options.StateFile == null) return null;
+        var problem = Write("--state", Options.StateFile);
+        if (_snapshotFrames.Count > 0)
+            problem ??= $"--state-at: the run ended at frame {Context.Time.frameCount}, before frame {_snapshotFrames.Peek()}";
+        return _snapshotProblem ?? problem;
+    }
+
+    private string? Write(string option, string path)
+    {
         try
         {
-            StateSnapshot.Write(Context, Options.StateFile);
+            StateSnapshot.Write(Context, path);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"--state: {Options.StateFile} could not be written ({e.Message})";
+            return $"{option}: {path} could not be written ({e.Message})";
         }
     }
 

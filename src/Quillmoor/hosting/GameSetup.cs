@@ -28,6 +28,17 @@ public static class GameSetup
         return Path.Combine(configHome, ConfigFolderName);
     }
 
+    /// <summary>
+    /// Headless, the clock moves 1/60 s a frame from --clock (or a fixed date), so identical runs see
+    /// identical dates; in a window it is the device's, or the device's moved to read --clock at start.
+    /// </summary>
+    private static IClock ClockFor(GameOptions options, GameTime time, IClock device)
+    {
+        if (options.Headless)
+            return new FrameClock((options.ClockStart ?? GameOptions.DefaultHeadlessClockStart).UtcDateTime, time, HeadlessHost.FramesPerSecond);
+        return options.ClockStart is DateTimeOffset start ? new ShiftedClock(device, start.LocalDateTime) : device;
+    }
+
     public static void RegisterScenes(SceneManager scenes)
     {
         foreach (var definition in CreateScenes()) scenes.Register(definition);
@@ -50,6 +61,7 @@ public static class GameSetup
         var services = platform?.Invoke(log, Idpack.STORE_WEB_PREFIX) ?? new PlatformServices(log);
         services.Ads = new HouseAdNetwork(options.Headless ? [] : HouseAdCards.All);
         var context = new EngineContext(settings, log, services, options.Seed ?? Random.Shared.Next());
+        services.Clock = ClockFor(options, context.Time, services.Clock);
         context.Input.Bindings = new ControlBindings(settings, log).ToInputBindings();
         RegisterScenes(context.Scenes);
         return new GameSession(options, context);

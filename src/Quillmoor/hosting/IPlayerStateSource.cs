@@ -9,4 +9,7 @@ public interface IPlayerStateSource
     float Health { get; }
     float MaxHealth { get; }
     float Stamina { get; }
+
+    /// <summary>The state or clip the elephant plays, as the game names it; empty while its animation is stopped.</summary>
+    string Animation { get; }
 }

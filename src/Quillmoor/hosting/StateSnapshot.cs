@@ -5,8 +5,9 @@ namespace Quillmoor.Hosting;
 
 /// <summary>
 /// The game's state as one JSON object, written at exit for checks and bug reports: scene, frame, time
-/// scale, every stored setting, the options in force, the quest and the player (null where the scene has none), the interface
-/// buttons on show, and the last lines of the debug log.
+/// scale, every stored setting, the options in force, the quest and the player (null where the scene has none),
+/// the interface buttons on show, the texts on screen, the camera drawing the view, the creatures of the level,
+/// and the last lines of the debug log.
 /// </summary>
 public static class StateSnapshot
 {
@@ -14,6 +15,14 @@ public static class StateSnapshot
     {
         using var file = new FileStream(path, FileMode.Create, FileAccess.Write);
         WriteTo(context, file);
+    }
+
+    /// <summary>The snapshot of frame <paramref name="frame"/> beside <paramref name="stateFile"/>: <c>run.json</c> gives <c>run.500.json</c>.</summary>
+    public static string FileAt(string stateFile, int frame)
+    {
+        var extension = Path.GetExtension(stateFile);
+        var stem = stateFile[..^extension.Length];
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{stem}.{frame}{extension}");
     }
 
     public static string ToJson(EngineContext context)
@@ -50,6 +59,21 @@ public static class StateSnapshot
         json.WriteStartArray("visibleButtons");
         foreach (var button in InterfaceQuery.VisibleButtonNames(scene)) json.WriteStringValue(button);
         json.WriteEndArray();
+
+        json.WriteStartArray("labels");
+        foreach (var label in VisibleLabels(context)) json.WriteStringValue(label);
+        json.WriteEndArray();
+
+        var camera = Camera.DrawingMainView(scene);
+        if (camera != null) json.WriteString("camera", camera.name);
+        else json.WriteNull("camera");
+        if (camera?.GetComponent<Quillmoor.Player.VehicleCamera>() is { } follow) json.WriteString("view", follow.ViewName);
+        else json.WriteNull("view");
+        if (scene.FindObjectOfType<Quillmoor.LevelUi.Minimap>(includeInactive: true) is { } map) json.WriteBoolean("minimap", map.gameObject.activeInHierarchy);
+        else json.WriteNull("minimap");
+
+        json.WritePropertyName("creatures");
+        WriteCreatures(json, scene);
 
         json.WriteStartArray("log");
         foreach (var line in context.Log.Lines) json.WriteStringValue(line);
@@ -125,15 +149,59 @@ public static class StateSnapshot
             return;
         }
         json.WriteStartObject();
-        json.WriteStartObject("position");
-        WriteReal(json, "x", player.Position.X);
-        WriteReal(json, "y", player.Position.Y);
-        WriteReal(json, "z", player.Position.Z);
-        json.WriteEndObject();
+        WritePosition(json, player.Position);
         WriteReal(json, "health", player.Health);
         WriteReal(json, "maxHealth", player.MaxHealth);
         WriteReal(json, "stamina", player.Stamina);
+        json.WriteString("animation", player.Animation);
         json.WriteEndObject();
+    }
+
+    /// <summary>
+    /// The texts of the interface labels on show, back to front, then those the frame's immediate-mode pass drew
+    /// (damage numbers, "Evaded"): what a player can read on screen.
+    /// </summary>
+    public static List<string> VisibleLabels(EngineContext context)
+    {
+        var labels = new List<string>();
+        var order = new List<GameObject>();
+        InterfaceQuery.DrawOrder(context.ActiveScene, order);
+        foreach (var element in order)
+            if (element.GetComponent<UiText>() is { isActiveAndEnabled: true, text.Length: > 0 } text && text.color.a > 0f) labels.Add(text.text);
+        foreach (var command in context.Gui.Commands)
+            if (command.Kind != GuiCommandKind.Texture && !string.IsNullOrEmpty(command.Text)) labels.Add(command.Text);
+        return labels;
+    }
+
+    private static void WritePosition(Utf8JsonWriter json, System.Numerics.Vector3 position)
+    {
+        json.WriteStartObject("position");
+        WriteReal(json, "x", position.X);
+        WriteReal(json, "y", position.Y);
+        WriteReal(json, "z", position.Z);
+        json.WriteEndObject();
+    }
+
+    private static void WriteCreatures(Utf8JsonWriter json, Scene scene)
+    {
+        var creatures = scene.FindObjectsOfType<ICreatureStateSource>().Where(c => c.IsCreature && c.IsAlive).ToList();
+        if (creatures.Count == 0 && scene.FindObjectOfType<IPlayerStateSource>() == null)
+        {
+            json.WriteNullValue();
+            return;
+        }
+        json.WriteStartArray();
+        foreach (var creature in creatures)
+        {
+            json.WriteStartObject();
+            json.WriteString("name", creature.Name);
+            WritePosition(json, creature.Position);
+            json.WriteNumber("health", creature.Health);
+            json.WriteNumber("maxHealth", creature.MaxHealth);
+            json.WriteBoolean("marked", creature.Marked);
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
     }
 
     /// <summary>A number; one that is no number at all (a fault somewhere in the game) as its text, which JSON has no number for.</summary>

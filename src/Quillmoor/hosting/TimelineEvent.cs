@@ -1,5 +1,6 @@
 namespace Quillmoor.Hosting;
 
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720:Identifier contains type name", Justification = "The verbs are the words of the timeline file (pointer).")]
 public enum TimelineVerb
 {
     Key,

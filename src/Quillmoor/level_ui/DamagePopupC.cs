@@ -1,4 +1,3 @@
-using System.Collections;
 using Quillmoor.Engine;
 
 namespace Quillmoor.LevelUi;
@@ -7,7 +6,7 @@ namespace Quillmoor.LevelUi;
 /// The number of one hit: spawned by a damage carrier at the hit, it draws the hit's text over that point,
 /// rises a little and is gone after <see cref="duration"/> seconds.
 /// </summary>
-public sealed class DamagePopupC : Component, IGuiDrawer
+public sealed class DamagePopupC : Component, IGuiDrawer, IFrameStep, IPoolable
 {
     public const float GlideStepSeconds = 0.03f;
     public const int GlideStepPixels = 2;
@@ -25,19 +24,31 @@ public sealed class DamagePopupC : Component, IGuiDrawer
     /// <summary>Only the depth (z) is kept: the distance of the point in front of the camera when last drawn.</summary>
     public System.Numerics.Vector3 targetScreenPosition;
 
+    private float _glideWait;
+
     protected override void Start()
     {
         Destroy(gameObject, duration);
-        StartSequence(Glide());
+        _glideWait = GlideStepSeconds;
     }
 
-    private IEnumerator Glide()
+    /// <summary>Rises a step each time <see cref="GlideStepSeconds"/> have run out, the wait starting afresh after each step.</summary>
+    void IFrameStep.Update()
     {
-        while (true)
+        if (_glideWait > 0f)
         {
-            yield return Wait.Seconds(GlideStepSeconds);
-            glide += GlideStepPixels;
+            _glideWait -= Time.deltaTime;
+            if (_glideWait > 0f) return;
         }
+        glide += GlideStepPixels;
+        _glideWait = GlideStepSeconds;
+    }
+
+    void IPoolable.ResetFrom(Component template)
+    {
+        var original = (DamagePopupC)template;
+        (damage, fontStyle, duration, glide, targetScreenPosition) = (original.damage, original.fontStyle, original.duration, original.glide, original.targetScreenPosition);
+        _glideWait = 0f;
     }
 
     void IGuiDrawer.OnGUI(ImmediateGui gui)

@@ -18,7 +18,11 @@ public sealed class ShowEnemyHealthC : Component, IFrameStep
     public int maxHp;
     public int hp;
     public float wait;
+    [MayBeUnset("the creature hit last, while its bar is up")]
     public GameObject? target;
+
+    /// <summary>Where the creature's name is shown above its bar.</summary>
+    public UiText? nameLabel;
 
     protected override void Start()
     {
@@ -43,6 +47,7 @@ public sealed class ShowEnemyHealthC : Component, IFrameStep
             wait += Time.deltaTime;
             if (healthCanvas != null) healthCanvas.enabled = true;
             if (barFiller != null) barFiller.fillAmount = maxHp > 0 ? (float)hp / maxHp : 0f;
+            if (nameLabel != null) nameLabel.text = enemyName;
         }
         else
         {

@@ -33,18 +33,23 @@ public sealed class LiveOptions : Component, IFrameStep
     private void ApplyDisplay()
     {
         var screen = Engine.Screen;
-        var wanted = PlayerOptions.Display(Settings);
-        if (screen.applied is { } applied && applied.Mode == WindowMode.Window && wanted.Mode == WindowMode.Window && screen.position is { } at
-            && (at.X != wanted.X || at.Y != wanted.Y) && applied == wanted)
+        var settings = Settings;
+        if (screen.applied is { } applied)
         {
-            // The player moved the window: keep its place for the next run.
-            Settings.SetInt(PlayerOptions.WindowX, at.X);
-            Settings.SetInt(PlayerOptions.WindowY, at.Y);
-            wanted = PlayerOptions.Display(Settings);
-            screen.Apply(wanted);
-            return;
+            if (applied.Mode == WindowMode.Window && screen.position is { } at && (at.X != applied.X || at.Y != applied.Y))
+            {
+                // The player moved the window: keep its place for the next run.
+                settings.SetInt(PlayerOptions.WindowX, at.X);
+                settings.SetInt(PlayerOptions.WindowY, at.Y);
+                screen.Apply(PlayerOptions.Display(settings));
+                return;
+            }
+            // Compared field by field, so a frame that changes nothing builds nothing.
+            var (width, height) = PlayerOptions.SizeOf(PlayerOptions.WindowSize.Read(settings));
+            if ((int)applied.Mode == PlayerOptions.Mode.Read(settings) && applied.Width == width && applied.Height == height
+                && applied.VSync == (PlayerOptions.VSync.Read(settings) == 1) && applied.FrameCap == PlayerOptions.FrameCap.Read(settings)) return;
         }
-        if (screen.applied != wanted) screen.Apply(wanted);
+        screen.Apply(PlayerOptions.Display(settings));
     }
 
     private void ApplyView()

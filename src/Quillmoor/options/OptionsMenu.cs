@@ -25,8 +25,13 @@ public sealed class OptionsMenu : Component, IFrameStep
     private ControlBindings? _bindings;
     private int _tab;
     private (string Id, bool Keyboard, int Since)? _waiting;
+    private readonly List<Component> _heldGui = [];
+    private int _closedByEscape = -1;
 
     public bool IsOpen => screen != null && screen.activeSelf;
+
+    /// <summary>Whether Esc is this screen's this frame: while it is open, and on the frame Esc closed it.</summary>
+    public bool OwnsEscape => IsOpen || _closedByEscape == Time.frameCount;
 
     protected override void Start()
     {
@@ -37,6 +42,13 @@ public sealed class OptionsMenu : Component, IFrameStep
     public void Open()
     {
         screen?.SetActive(true);
+        // The immediate-mode drawings (the minimap, damage numbers) come after every layer; they wait while the screen covers the game.
+        foreach (var drawer in gameObject.Scene.FindObjectsOfType<IGuiDrawer>())
+            if (drawer is Component { enabled: true } component)
+            {
+                component.enabled = false;
+                _heldGui.Add(component);
+            }
         ShowTab(0);
     }
 
@@ -44,6 +56,8 @@ public sealed class OptionsMenu : Component, IFrameStep
     {
         _waiting = null;
         screen?.SetActive(false);
+        foreach (var component in _heldGui) component.enabled = true;
+        _heldGui.Clear();
     }
 
     public void ShowTab(int tab)
@@ -88,6 +102,13 @@ public sealed class OptionsMenu : Component, IFrameStep
 
     public void Update()
     {
+        if (_waiting == null && IsOpen && Input.GetKeyDown(Key.ESCAPE))
+        {
+            // Esc is the keyboard's way back out of the screen, as the gamepad's back button is.
+            Close();
+            _closedByEscape = Time.frameCount;
+            return;
+        }
         if (_waiting is not { } waiting || _bindings == null || Time.frameCount == waiting.Since) return;
         if (Input.GetKeyDown(Key.ESCAPE))
         {

@@ -35,7 +35,7 @@ public sealed class WindowKeys : Component, IFrameStep
     public void TakeScreenshot()
     {
         var folder = ScreenshotsFolder();
-        var path = Path.Combine(folder, "quillmoor-" + DateTime.Now.ToString("yyyy-MM-dd_HH-mm-ss-fff", CultureInfo.InvariantCulture) + ".png");
+        var path = Path.Combine(folder, "quillmoor-" + Engine.Services.Clock.Now.ToString("yyyy-MM-dd_HH-mm-ss-fff", CultureInfo.InvariantCulture) + ".png");
         string message;
         try
         {

@@ -31,6 +31,13 @@ public sealed class AttackTriggerC : Component, IFrameStep
     [MayBeUnset("the elephant marks no aiming point on the ground")]
     public GameObject? attackPointPrefab;
     public GameObject? attackPrefab;
+
+    /// <summary>The camera this character plays with; a scene entered with it keeps no other main camera.</summary>
+    public GameObject? Maincam;
+
+    /// <summary>The character's summoned pet, while one lives.</summary>
+    [MayBeUnset("the pet summoned, while one lives: the elephant summons none")]
+    public GameObject? pet;
     public bool useMecanim;
     public whileAtk whileAttack = whileAtk.MeleeFwd;
     public AimType aimingType = AimType.Normal;
@@ -324,7 +331,7 @@ public sealed class AttackTriggerC : Component, IFrameStep
             Log.Write("Please assign the attack's damage carrier");
             return;
         }
-        var shot = Instantiate(carrier, attackPoint.position, attackPoint.rotation);
+        var shot = Scene.Spawn(carrier, attackPoint.position, attackPoint.rotation);
         shot.GetComponent<BulletStatusC>()?.Setting(str, matk, StatusC.PlayerTag, gameObject);
     }
 }

@@ -7,7 +7,7 @@ namespace Quillmoor.Player;
 /// A damage carrier: one attack's hit volume or projectile. A carrier shot by the player hurts enemies; one
 /// shot by an enemy hurts the player and the companions; it passes through everything else.
 /// </summary>
-public sealed class BulletStatusC : Component, ITriggerListener
+public sealed class BulletStatusC : Component, ITriggerListener, IPoolable
 {
     public const string EnemyTag = "Enemy";
     public const string AllyTag = "Ally";
@@ -41,6 +41,17 @@ public sealed class BulletStatusC : Component, ITriggerListener
         totalDamage = r2 * (playerAttack + r1) / 100;
     }
 
+    void IPoolable.ResetFrom(Component template)
+    {
+        var original = (BulletStatusC)template;
+        (damage, damageMax, playerAttack, totalDamage, variance) = (original.damage, original.damageMax, original.playerAttack, original.totalDamage, original.variance);
+        (shooterTag, flinch, penetrate, popDamage, AttackType, element) = (original.shooterTag, original.flinch, original.penetrate, original.popDamage, original.AttackType, original.element);
+        // A template pointing at itself means the copy itself, as a fresh copy's references are.
+        shooter = ReferenceEquals(original.shooter, original.gameObject) ? gameObject : original.shooter;
+        Popup = ReferenceEquals(original.Popup, original.gameObject) ? gameObject : original.Popup;
+        hitEffect = ReferenceEquals(original.hitEffect, original.gameObject) ? gameObject : original.hitEffect;
+    }
+
     public void OnTriggerEnter(Collider other) => Hit(other.gameObject);
 
     /// <summary>What one contact with <paramref name="other"/> does; false when the carrier passes through it.</summary>
@@ -57,11 +68,11 @@ public sealed class BulletStatusC : Component, ITriggerListener
         if (Popup != null)
         {
             var at = byPlayer ? other.transform : transform;
-            var popup = Instantiate(Popup, at.position, at.rotation).GetComponent<DamagePopupC>();
+            var popup = Scene.Spawn(Popup, at.position, at.rotation).GetComponent<DamagePopupC>();
             if (popup != null) popup.damage = popDamage;
         }
         if (byPlayer) shooter?.GetComponent<ShowEnemyHealthC>()?.GetHP(status.maxHealth, other, other.name);
-        if (hitEffect != null) Instantiate(hitEffect, transform.position, transform.rotation);
+        if (hitEffect != null) Scene.Spawn(hitEffect, transform.position, transform.rotation);
         if (flinch) other.SendMessage(FlinchMessage, MathX.NormalizeOrZero(other.transform.position - transform.position));
         if (!penetrate) Destroy(gameObject);
         return true;

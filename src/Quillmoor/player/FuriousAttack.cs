@@ -70,7 +70,8 @@ public sealed class FuriousAttack : Component, IFrameStep
     {
         if (startFollow) FindCharacter();
         bool controlsFree = _player is not { controlsHeld: true };
-        if (controlsFree && Input.VirtualControls.GetButton(AimButton)) Aim();
+        // Still holding the aim control through the charge would put the markers back over the whole pack.
+        if (controlsFree && !rotate && Input.VirtualControls.GetButton(AimButton)) Aim();
         if (controlsFree && enableAttack && Input.PointerPressed && !Input.PointerOnInterface) ChoosePrey();
         if (!rotate) return;
         if (PreyObject == null || !PreyObject.activeInHierarchy)

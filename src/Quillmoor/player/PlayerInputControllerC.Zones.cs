@@ -145,7 +145,7 @@ public sealed partial class PlayerInputControllerC : ITriggerListener
     }
 
     /// <summary>The zone's own object switch, when it carries one.</summary>
-    private static void SwitchObjects(GameObject zone) => zone.SendMessage("Execute");
+    private static void SwitchObjects(GameObject zone) => zone.SendMessage(nameof(EnableDisableObjects.Execute));
 
     /// <summary>An operation of the set pieces or the mud game on the level controller object.</summary>
     private void SetPiece(string operation) => questM?.gameObject.SendMessage(operation);

@@ -278,4 +278,21 @@ public sealed partial class PlayerInputControllerC : Component, IFrameStep, IPla
     float IPlayerStateSource.Health => GetComponent<StatusC>()?.health ?? 0f;
     float IPlayerStateSource.MaxHealth => GetComponent<StatusC>()?.maxHealth ?? 0f;
     float IPlayerStateSource.Stamina => stamina;
+    string IPlayerStateSource.Animation => PlayingAnimation();
+
+    /// <summary>
+    /// A state the controller holds (eating, pushing, asleep) over the clips; else the clip on the highest layer
+    /// (a roll over a walk); the controller's resting state only when no clip plays; nothing while it is stopped.
+    /// </summary>
+    private string PlayingAnimation()
+    {
+        var animator = mainModel?.GetComponentInChildren<Animator>(true);
+        if (animator is { enabled: false }) return "";
+        var resting = animator is { states.Count: > 0 } ? animator.states[0] : null;
+        if (animator?.currentState is { } held && held != resting) return held.name;
+        AnimationState? top = null;
+        foreach (var clip in mainModel?.GetComponent<Quillmoor.Engine.Animation>()?.states ?? [])
+            if (clip.enabled && clip.weight > 0f && (top == null || clip.layer > top.layer || clip.layer == top.layer && clip.weight > top.weight)) top = clip;
+        return top?.name ?? animator?.currentStateName ?? "";
+    }
 }

@@ -5,7 +5,7 @@ namespace Quillmoor.Player;
 /// <summary>
 /// Turns the player's motion into the model's animation. On a parameter-driven model it sets the walking axes,
 /// "jump" while off the ground, "hurt" while flinching, and the measured ground speed as "Speed" and sleep as
-/// "Sleep" for the rig; a clip-based model instead plays its idle, walk, run or jump clip. The attack component
+/// "Sleep" for the rig; a model with clips also plays its idle, walk, run or jump clip. The attack component
 /// sets <see cref="attacking"/> and <see cref="flinch"/>; while either is on, the attack owns the animation.
 /// </summary>
 public sealed class PlayerMecanimAnimationC : Component, IFrameStep
@@ -19,7 +19,7 @@ public sealed class PlayerMecanimAnimationC : Component, IFrameStep
     public Animator? animator;
 
     /// <summary>The model's clip-based animation, used when it has no parameter-driven one.</summary>
-    [MayBeUnset("a model with an animation controller walks by its ground speed, not by clips")]
+    [FoundAtStart]
     public Quillmoor.Engine.Animation? clips;
 
     public string moveHorizontalState = "horizontal";
@@ -51,7 +51,7 @@ public sealed class PlayerMecanimAnimationC : Component, IFrameStep
         _motor = GetComponent<CharacterMotorC>();
         var model = GetComponent<StatusC>()?.mainModel ?? gameObject;
         animator ??= model.GetComponentInChildren<Animator>(true);
-        if (animator == null) clips ??= model.GetComponentInChildren<Quillmoor.Engine.Animation>(true);
+        clips ??= model.GetComponentInChildren<Quillmoor.Engine.Animation>(true);
     }
 
     public void Update()
@@ -94,7 +94,7 @@ public sealed class PlayerMecanimAnimationC : Component, IFrameStep
 
     private void PlayClip(string clipName)
     {
-        if (animator != null || clips == null || clips[clipName] == null || clips.IsPlaying(clipName)) return;
+        if (clips == null || clips[clipName] == null || clips.IsPlaying(clipName)) return;
         clips.CrossFade(clipName, ClipFade);
     }
 }

@@ -10,7 +10,7 @@ namespace Quillmoor.Player;
 /// is how hunting quests count: it reports the creature's object name to the quest manager. The player's
 /// death is the quest manager's game over. Arithmetic is integer throughout, divisions truncating.
 /// </summary>
-public sealed partial class StatusC : Component
+public sealed partial class StatusC : Component, Quillmoor.Hosting.ICreatureStateSource
 {
     public const string Evaded = "Evaded";
     public const string PlayerTag = "Player";
@@ -60,7 +60,7 @@ public sealed partial class StatusC : Component
 
     private string TakeHit(int amount, int defence, int element)
     {
-        if (dead) return amount.ToString(CultureInfo.InvariantCulture);
+        if (dead) return DamageText.Of(amount);
         // Once the quest is won the elephant stands through the boxes that follow; a bite then must not undo the win.
         if (dodge || (questM is { questWon: true } && gameObject.CompareTag(PlayerTag))) return Evaded;
         int percent = ElementPercent(element);
@@ -74,7 +74,7 @@ public sealed partial class StatusC : Component
             dead = true;
             Death();
         }
-        return damage.ToString(CultureInfo.InvariantCulture);
+        return DamageText.Of(damage);
     }
 
     /// <summary>An element the character has no entry for hurts at the full rate, and says so in the log.</summary>
@@ -111,7 +111,7 @@ public sealed partial class StatusC : Component
             GetComponent<MinimapMarker>()?.Remove();
         }
         Destroy(gameObject);
-        if (deathBody != null) Instantiate(deathBody, transform.position, transform.rotation);
+        if (deathBody != null) Scene.Spawn(deathBody, transform.position, transform.rotation);
         else Log.Write("This Object didn't assign the Death Body");
     }
 
@@ -159,4 +159,12 @@ public sealed partial class StatusC : Component
         health = Math.Min(health, maxHealth);
         mana = Math.Min(mana, maxMana);
     }
+
+    bool Quillmoor.Hosting.ICreatureStateSource.IsCreature => !gameObject.CompareTag(PlayerTag);
+    bool Quillmoor.Hosting.ICreatureStateSource.IsAlive => !dead && health > 0 && gameObject.activeInHierarchy;
+    string Quillmoor.Hosting.ICreatureStateSource.Name => name;
+    System.Numerics.Vector3 Quillmoor.Hosting.ICreatureStateSource.Position => transform.position;
+    int Quillmoor.Hosting.ICreatureStateSource.Health => health;
+    int Quillmoor.Hosting.ICreatureStateSource.MaxHealth => maxHealth;
+    bool Quillmoor.Hosting.ICreatureStateSource.Marked => transform.Find(FuriousAttack.MarkerName) is { gameObject.activeSelf: true };
 }

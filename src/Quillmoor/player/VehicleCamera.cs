@@ -80,6 +80,9 @@ public sealed class VehicleCamera : Component, ILateStep
         transform.position = position;
     }
 
+    /// <summary>The fixed viewpoint the camera holds, by name; empty while it follows.</summary>
+    public string ViewName => Switch >= 1 ? Viewpoint(Switch - 1)?.name ?? "" : "";
+
     private CameraScript? Views => Hero?.GetComponent<CameraScript>();
 
     private int ViewpointCount => Views?.cameraSwitchView.Length ?? 0;

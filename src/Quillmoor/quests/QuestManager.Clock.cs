@@ -12,6 +12,9 @@ public sealed partial class QuestManager
     /// <summary>The clock value <see cref="ResetTime"/> sets.</summary>
     public const double ResetClock = 100;
 
+    private float _clockStepLeft;
+    private bool _clockStepRunning;
+
     /// <summary>Runs even while game time stands still, so boxes and keys keep working under a time scale of 0.</summary>
     public void Update()
     {
@@ -32,7 +35,7 @@ public sealed partial class QuestManager
 
         if (!pause && decreaseTime)
         {
-            if (time > 1.0) StartSequence(TimeRoutine());
+            if (time > 1.0) StartClockStep();
             else
             {
                 TimeUp();
@@ -63,7 +66,7 @@ public sealed partial class QuestManager
         int seconds = (int)Math.Ceiling(Math.Max(0.0, time) * ClockStepSeconds);
         if (seconds == _shownClockSeconds) return;
         _shownClockSeconds = seconds;
-        timerLabel.text = $"{seconds / 60}:{seconds % 60:00}";
+        timerLabel.text = ClockText.Of(seconds);
     }
 
     private int _shownClockSeconds = -1;
@@ -102,10 +105,26 @@ public sealed partial class QuestManager
         StartSequence(WaitForGameOver());
     }
 
-    private IEnumerator TimeRoutine()
+    /// <summary>One unit of the clock starts running out; it is counted in the late step, so each second of the
+    /// quest costs no timed sequence.</summary>
+    private void StartClockStep()
     {
         decreaseTime = false;
-        yield return Wait.Seconds((float)ClockStepSeconds);
+        _clockStepLeft = (float)ClockStepSeconds;
+        _clockStepRunning = true;
+    }
+
+    /// <summary>Takes the unit off once its seconds of game time have passed: after every frame step, as a timed
+    /// sequence would, and not at all while game time stands still.</summary>
+    void ILateStep.LateUpdate()
+    {
+        if (!_clockStepRunning) return;
+        if (_clockStepLeft > 0f)
+        {
+            _clockStepLeft -= Time.deltaTime;
+            if (_clockStepLeft > 0f) return;
+        }
+        _clockStepRunning = false;
         time -= 1.0;
         decreaseTime = true;
     }

@@ -17,7 +17,7 @@ namespace Quillmoor.Quests;
 /// The quest number is the stored career number even in free mode, where the targets come from the free row.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "The level data names both calf fields; they differ only in case.")]
-public sealed partial class QuestManager : Component, IFrameStep, IQuestStateSource
+public sealed partial class QuestManager : Component, IFrameStep, ILateStep, IQuestStateSource
 {
     public GameObject? zone1enemies, zone2enemies, zone3enemies, zone4enemies, zone5enemies,
         zone6enemies, zone7enemies, zone8enemies, zone9enemies, zone10enemies;

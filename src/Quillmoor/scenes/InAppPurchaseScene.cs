@@ -133,7 +133,9 @@ public sealed class InAppPurchaseScene : ISceneDefinition
         selection.buycar = Dialog(scene, "BuyCarCanvas", "Buy this elephant for its price in coins?",
             ("BuyYesButton", "Buy", selection.BUYCAR), ("BuyNoButton", "Not now", selection.DNTBUYCAR));
         selection.notEnoughscr = Dialog(scene, "NotEnoughCanvas", "Not enough coins yet. Finish quests or watch videos to earn more.",
-            ("NotEnoughOkButton", "OK", selection.OK));
+            ("NotEnoughOkButton", "OK", selection.OK), ("NotEnoughVideoButton", "Watch video", selection.watchVideo));
+        selection.notavail = Dialog(scene, "NotAvailableCanvas", "No video is available right now. Try again later.",
+            ("NotAvailableOkButton", "OK", selection.OKfalsi));
     }
 
     private static UiLayer Dialog(Scene scene, string name, string text, params (string Name, string Caption, Action Handler)[] buttons)

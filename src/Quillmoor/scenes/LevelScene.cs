@@ -53,6 +53,7 @@ public sealed class LevelScene : ISceneDefinition
         var controller = Controller(scene);
         var quests = controller.GetComponent<QuestManager>()!;
         var parts = LevelInterface.Build(scene, controller);
+        parts.Canvas.GetComponent<SoundCaptions>()!.calf = calf;
         LevelTutorialPages.Build(scene, parts.Canvas.gameObject, controller.GetComponent<Tutorials>()!);
         var statement = controller.GetComponent<GUIFunctions>()!.infotext!;
         statement.gameObject.AddComponent<AudioSource>().playOnAwake = false;
@@ -93,14 +94,18 @@ public sealed class LevelScene : ISceneDefinition
         var animators = players.Select(p => p.transform.Find(LevelCast.ModelName)!.gameObject.GetComponent<Animator>()).ToArray();
         (quests.plyAnim, quests.plyAnim1, quests.plyAnim2) = (animators[0], animators[1], animators[2]);
         clock.model = animators[LevelCast.Chosen(scene)]!.gameObject;
+        controller.AddComponent<playerOn>().HorseTextures = players.Select(p => p.transform.Find(LevelCast.ModelName)!.gameObject).ToArray();
         foreach (var elephant in players)
         {
+            elephant.GetComponent<AttackTriggerC>()!.Maincam = camera;
             Areas(elephant, pieces);
             Fury(elephant, players, camera, bite);
             Bars(elephant, parts);
             var needs = elephant.GetComponent<PlayerInputControllerC>()!;
             needs.HomePopUp = setPieces.HomePopUp;
         }
+        EnemyHealthBar.Build(scene, players);
+        CameraButton(scene, parts.Cfpp, camera.GetComponent<VehicleCamera>()!);
         Minimap(scene, players, quests, parts.MinimapView);
         LevelGuides.Build(players, zones, pieces, mate, calf);
         scene.CreateObject("DayNight").AddComponent<DayNight>();
@@ -306,6 +311,13 @@ public sealed class LevelScene : ISceneDefinition
         return ui;
     }
 
+    public const string CameraButtonName = "CameraButton";
+
+    /// <summary>With the on-screen controls, beside the pause and info buttons: the same step through the viewpoints as the key C.</summary>
+    private static void CameraButton(Scene scene, GameObject controls, VehicleCamera follow) =>
+        new LevelInterfaceKit(scene).Button(CameraButtonName, controls, UiAnchor.TopLeft, new Vector2(188f, 20f), new Vector2(72f, 72f), "CAM", 22f,
+            follow.CamSwitch, LevelInterfaceKit.HudButtonColor);
+
     /// <summary>The map camera high over the elephant, drawn into the square under the minimap's frame.</summary>
     private static void Minimap(Scene scene, GameObject[] players, QuestManager quests, UiImage window)
     {
@@ -323,6 +335,10 @@ public sealed class LevelScene : ISceneDefinition
         map.questM = quests;
         map.viewRect = window.GetComponent<UiRect>();
         map.minimapFrame = MapBorder;
+        (map.plusButton, map.minusButton) = (MinimapPieces.PlusPicture, MinimapPieces.MinusPicture);
+        (map.depthPlane, map.playerCircle) = MinimapPieces.Build(scene, view, players[LevelCast.Chosen(scene)]);
+        MinimapPieces.HideFromOtherCameras(scene, lens);
+        quests.gameObject.AddComponent<MinimapOnOffC>().minimapCam = view;
     }
 
     private static readonly Texture MapBorder = BorderTexture(64, 3, new Color(0.12f, 0.1f, 0.08f, 0.9f));

@@ -64,7 +64,7 @@ public sealed class MainMenuScene : ISceneDefinition
         menu.Soundbutton = musicButton.gameObject.GetComponentInChildren<UiText>(includeInactive: true);
 
         Button(scene, "PlayButton", t, Center, new Vector2(0, 40), new Vector2(320, 96), "Play", ButtonColor, menu.PlayLevel).defaultFocus = true;
-        var options = OptionsUi.Build(scene);
+        var options = menu.options = OptionsUi.Build(scene);
         Button(scene, "OptionsButton", t, Center, new Vector2(0, 150), new Vector2(260, 64), "Options", QuietButtonColor, menu.Play_ButtonClickSound, options.Open);
         Button(scene, "ResetButton", t, BottomLeft, new Vector2(24, -24), new Vector2(240, 60), "Reset progress", QuietButtonColor, menu.OpenResetpanel);
         Button(scene, "QuitButton", t, BottomRight, new Vector2(-24, -24), new Vector2(200, 60), "Quit", QuietButtonColor, menu.Exiitscreen);

@@ -58,6 +58,11 @@ public sealed class ModesScene : ISceneDefinition
         var notNow = Button(scene, "UnlockCloseButton", box.transform, Bottom, new Vector2(140, -30), new Vector2(240, 64), "Not now", QuietButtonColor, modes.hideCnvFreeMode);
         notNow.cancel = notNow.defaultFocus = true;
         video.videopanel = box.gameObject;
+        var notice = Panel(scene, "NoVideoBox", dim.transform, Center, Vector2.Zero, new Vector2(620, 240), PanelColor);
+        Paragraph(scene, "NoVideoText", notice.transform, Top, new Vector2(0, 40), new Vector2(560, 80), "No video is available right now. Try again later.", 26f);
+        Button(scene, "NoVideoOkButton", notice.transform, Bottom, new Vector2(0, -30), new Vector2(240, 64), "OK", ButtonColor, video.NoVideo, modes.hideCnvFreeMode);
+        notice.gameObject.SetActive(false);
+        video.videonotavailable = notice.gameObject;
         modes.CnvFreeMode = offer.gameObject;
         AdvertisingUi.Build(scene);
         yield return 1f;

@@ -20,6 +20,8 @@ public static class ShellInterface
     public static GameObject Build(Scene scene)
     {
         var layer = Layer(scene, ObjectName, SortingOrder);
+        // The help line spans the window at its own size; the interface scale is for the game's screens.
+        layer.followsInterfaceScale = false;
         scene.DontDestroyOnLoad(layer.gameObject);
         layer.gameObject.AddComponent<LiveOptions>();
         var help = layer.gameObject.AddComponent<HelpLine>();

@@ -17,7 +17,7 @@ public sealed class AnimationTests
     }
 
     [Fact]
-    public void CrossFadeMovesWeightsOverGameTimeAndStopsTheFadedClip()
+    public void Cross_fade_moves_weights_over_game_time_and_stops_the_faded_clip()
     {
         var (engine, clips) = Build();
         clips.Play("idle");
@@ -35,7 +35,7 @@ public sealed class AnimationTests
     }
 
     [Fact]
-    public void EverythingFreezesAtTimeScaleZero()
+    public void Everything_freezes_at_time_scale_zero()
     {
         var (engine, clips) = Build();
         clips.Play("idle");
@@ -52,7 +52,7 @@ public sealed class AnimationTests
     }
 
     [Fact]
-    public void OnceClipEndsAndLetsAQueuedClipPlay()
+    public void Once_clip_ends_and_lets_a_queued_clip_play()
     {
         var (engine, clips) = Build();
         clips.Play("walk");
@@ -74,7 +74,7 @@ public sealed class AnimationTests
     [InlineData(WrapMode.Loop, 0.5f, 0.25f, true)]
     [InlineData(WrapMode.Once, 0f, 0f, false)]
     [InlineData(WrapMode.ClampForever, 2f, 1f, true)]
-    public void WrapModesAtTheEndOfAClip(WrapMode mode, float expectedTime, float expectedNormalized, bool stillPlaying)
+    public void Wrap_modes_at_the_end_of_a_clip(WrapMode mode, float expectedTime, float expectedNormalized, bool stillPlaying)
     {
         var (engine, clips) = Build();
         clips["idle"]!.wrapMode = mode;
@@ -89,7 +89,7 @@ public sealed class AnimationTests
     }
 
     [Fact]
-    public void PlayStopsOnlyItsOwnLayerAndUnknownNamesOnlyLog()
+    public void Play_stops_only_its_own_layer_and_unknown_names_only_log()
     {
         var (engine, clips) = Build();
         clips.Play("walk");
@@ -108,7 +108,7 @@ public sealed class AnimationTests
     }
 
     [Fact]
-    public void SpawnedCopiesHaveTheirOwnClips()
+    public void Spawned_copies_have_their_own_clips()
     {
         var (engine, clips) = Build();
         clips.clip = "idle";

@@ -21,7 +21,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void BoolOpensATransitionThatBlendsOverGameTime()
+    public void Bool_opens_a_transition_that_blends_over_game_time()
     {
         var (engine, animator) = Build();
         Assert.Equal("idle", animator.currentStateName);
@@ -39,7 +39,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void TriggerIsUsedOnceAndAPlayedOnceStateLeavesAtItsEnd()
+    public void Trigger_is_used_once_and_a_played_once_state_leaves_at_its_end()
     {
         var (engine, animator) = Build();
         animator.SetTrigger("hit");
@@ -54,7 +54,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void TimeScaleZeroAndSpeedZeroHoldThePose()
+    public void Time_scale_zero_and_speed_zero_hold_the_pose()
     {
         var (engine, animator) = Build();
         engine.StepSeconds(0.5f);
@@ -76,7 +76,7 @@ public sealed class AnimatorTests
     [InlineData(AnimatorConditionMode.Less, 0.5f, 0.4f, true)]
     [InlineData(AnimatorConditionMode.Equals, 2f, 2f, true)]
     [InlineData(AnimatorConditionMode.NotEqual, 2f, 2f, false)]
-    public void FloatConditions(AnimatorConditionMode mode, float threshold, float value, bool taken)
+    public void Float_conditions(AnimatorConditionMode mode, float threshold, float value, bool taken)
     {
         var (engine, animator) = Build();
         animator.AddTransition("idle", "run", 0f).When("speed", mode, threshold);
@@ -86,7 +86,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void BadNamesAndKindsAreLoggedAndLoseNothing()
+    public void Bad_names_and_kinds_are_logged_and_lose_nothing()
     {
         var (engine, animator) = Build();
         animator.SetBool("run", true);

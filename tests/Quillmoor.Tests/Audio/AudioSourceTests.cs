@@ -18,7 +18,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void DeviceSeesEveryRequestOnceInOrder()
+    public void Device_sees_every_request_once_in_order()
     {
         var (engine, source, device) = Build();
         source.volume = 0.5f;
@@ -35,7 +35,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void NonLoopingClipEndsAfterItsLengthInRealTimeEvenWhilePaused()
+    public void Non_looping_clip_ends_after_its_length_in_real_time_even_while_paused()
     {
         var (engine, source, _) = Build();
         engine.Context.Time.timeScale = 0f;
@@ -47,7 +47,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void PitchAndPauseChangeWhenTheClipEnds()
+    public void Pitch_and_pause_change_when_the_clip_ends()
     {
         var (engine, source, _) = Build();
         source.pitch = 2f;
@@ -64,7 +64,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void LoopsPlayUntilStoppedAndDestroyingTheObjectStopsThem()
+    public void Loops_play_until_stopped_and_destroying_the_object_stops_them()
     {
         var (engine, source, device) = Build();
         source.loop = true;
@@ -80,7 +80,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void PlayOnAwakePlaysAtStartAndMissingClipsOnlyLog()
+    public void Play_on_awake_plays_at_start_and_missing_clips_only_log()
     {
         var (engine, source, device) = Build(playOnAwake: true);
         Assert.Equal("trumpet", device.Played.Single().clipName);
@@ -96,11 +96,11 @@ public sealed class AudioSourceTests
     [Theory]
     [InlineData(0)]
     [InlineData(500)]
-    public void ClipsRefuseBadRates(int rate) =>
+    public void Clips_refuse_bad_rates(int rate) =>
         Assert.Throws<ArgumentOutOfRangeException>(() => new AudioClip("bad", new[] { 0f }, rate));
 
     [Fact]
-    public void ClipSamplesAreClippedAndNotANumberIsRefused()
+    public void Clip_samples_are_clipped_and_not_a_number_is_refused()
     {
         var clip = new AudioClip("loud", new[] { 2f, -3f, 0.5f }, 8000);
         Assert.Equal(new[] { 1f, -1f, 0.5f }, clip.Data.ToArray());

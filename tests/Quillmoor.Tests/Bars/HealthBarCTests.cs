@@ -39,7 +39,7 @@ public sealed class HealthBarCTests
     }
 
     [Fact]
-    public void DrawsTheFrameBarsLevelAndTexts()
+    public void Draws_the_frame_bars_level_and_texts()
     {
         var (engine, panel, status) = Build();
         (status.maxHealth, status.health) = (200, 100);
@@ -61,14 +61,14 @@ public sealed class HealthBarCTests
     [InlineData(150, 100, 240f)]
     [InlineData(1, 3, 53.3333f)]
     [InlineData(0, 100, 0f)]
-    public void ABarIsItsPercentageTimesTheMultiplierAndIsNotCut(int value, int maximum, float width)
+    public void A_bar_is_its_percentage_times_the_multiplier_and_is_not_cut(int value, int maximum, float width)
     {
         var (_, panel, _) = Build();
         Assert.Equal(width, panel.BarRect(Vector2.Zero, value, maximum, 19).width, 0.001f);
     }
 
     [Fact]
-    public void WithoutAPlayerNothingIsDrawn()
+    public void Without_a_player_nothing_is_drawn()
     {
         var (engine, _, _) = Build(withPlayer: false);
         engine.Step();

@@ -11,7 +11,7 @@ public sealed class NewHealthBarTests
     [InlineData(17, 0.085f)]
     [InlineData(16, 0f)]
     [InlineData(0, 0f)]
-    public void TheHealthBarShowsHealthOutOfTwoHundredAndNoSliver(int health, float fill)
+    public void The_health_bar_shows_health_out_of_two_hundred_and_no_sliver(int health, float fill)
     {
         var level = new BarsFixture();
         level.Status.health = health;
@@ -26,7 +26,7 @@ public sealed class NewHealthBarTests
     [InlineData(50f, 60.0, 0.5f, 0.5f)]
     [InlineData(0f, 300.0, 0f, 1f)]
     [InlineData(25f, 0.0, 0.25f, 0f)]
-    public void StaminaAndQuestTimeBarsFollowTheirValues(float stamina, double time, float staminaFill, float timeFill)
+    public void Stamina_and_quest_time_bars_follow_their_values(float stamina, double time, float staminaFill, float timeFill)
     {
         var level = new BarsFixture();
         level.Controller.stamina = stamina;
@@ -39,7 +39,7 @@ public sealed class NewHealthBarTests
     }
 
     [Fact]
-    public void TheBarsFollowAHitAndTheRecovery()
+    public void The_bars_follow_a_hit_and_the_recovery()
     {
         var level = new BarsFixture();
         level.Status.OnDamage(60, 0);
@@ -58,7 +58,7 @@ public sealed class NewHealthBarTests
     [InlineData("PotionC", 200, 200)]
     [InlineData("Potion", 100, 100)]
     [InlineData("potionc", 100, 100)]
-    public void APotionHealsFortyUpToTheMaximum(string touched, int before, int after)
+    public void A_potion_heals_forty_up_to_the_maximum(string touched, int before, int after)
     {
         var level = new BarsFixture();
         level.Status.health = before;
@@ -69,7 +69,7 @@ public sealed class NewHealthBarTests
     }
 
     [Fact]
-    public void WithoutAnElephantTheBarsStayAsTheyAre()
+    public void Without_an_elephant_the_bars_stay_as_they_are()
     {
         var engine = new TestEngine();
         var bars = engine.Scene.CreateObject("Bars").AddComponent<Quillmoor.LevelUi.NewHealthBarC>();

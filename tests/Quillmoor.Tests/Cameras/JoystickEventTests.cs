@@ -43,7 +43,7 @@ public sealed class JoystickEventTests
     [InlineData("Move_Turn_Joystick3", 0.3f, -0.2f, true, true)]
     [InlineData("Move_Turn_Joystick2", 1f, 0f, true, false)]
     [InlineData("Camera_Joystick", 0f, 1f, false, false)]
-    public void APushSoundsAndRunsForMovementSticksOnly(string stick, float x, float y, bool sounds, bool runs)
+    public void A_push_sounds_and_runs_for_movement_sticks_only(string stick, float x, float y, bool sounds, bool runs)
     {
         var level = new Fixture();
         level.Controls.RaiseMove(stick, new Vector2(x, y));
@@ -55,7 +55,7 @@ public sealed class JoystickEventTests
     }
 
     [Fact]
-    public void TheStepsRepeatAtMostEveryTwoPointThreeSecondsWhileTheStickIsHeld()
+    public void The_steps_repeat_at_most_every_two_point_three_seconds_while_the_stick_is_held()
     {
         var level = new Fixture();
         int frames = (int)(3f / TestEngine.FrameSeconds);
@@ -69,7 +69,7 @@ public sealed class JoystickEventTests
     }
 
     [Fact]
-    public void LettingGoStopsTheStepsAndTheRun()
+    public void Letting_go_stops_the_steps_and_the_run()
     {
         var level = new Fixture();
         level.Controls.RaiseMove("Move_Turn_Joystick1", new Vector2(0f, 1f));
@@ -81,7 +81,7 @@ public sealed class JoystickEventTests
     }
 
     [Fact]
-    public void ADisabledHandlerHearsNothing()
+    public void A_disabled_handler_hears_nothing()
     {
         var level = new Fixture();
         level.Events.enabled = false;
@@ -92,7 +92,7 @@ public sealed class JoystickEventTests
     }
 
     [Fact]
-    public void StoppingTheStepsLeavesTheFanfareOnTheMainSourcePlaying()
+    public void Stopping_the_steps_leaves_the_fanfare_on_the_main_source_playing()
     {
         var level = new Fixture();
         level.Controls.RaiseMove("Move_Turn_Joystick1", new Vector2(0f, 1f));

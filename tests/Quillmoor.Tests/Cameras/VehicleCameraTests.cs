@@ -43,7 +43,7 @@ public sealed class VehicleCameraTests
     [InlineData(90f, 90f)]
     [InlineData(225f, 180f)]
     [InlineData(10f, 350f)]
-    public void SettlesBehindTheElephantAtItsPitchAndDistance(float heading, float startHeading)
+    public void Settles_behind_the_elephant_at_its_pitch_and_distance(float heading, float startHeading)
     {
         var level = new Fixture(heading, startHeading);
         level.Engine.StepSeconds(3f);
@@ -59,7 +59,7 @@ public sealed class VehicleCameraTests
     }
 
     [Fact]
-    public void SwingsRoundTheShortWayAndLagsBehindTheTurn()
+    public void Swings_round_the_short_way_and_lags_behind_the_turn()
     {
         var level = new Fixture(heading: 20f, cameraHeading: 340f);
         level.Engine.Step();
@@ -75,7 +75,7 @@ public sealed class VehicleCameraTests
     [InlineData(1 << WallLayer, true)]
     [InlineData(LayerMask.None, false)]
     [InlineData(1 << 3, false)]
-    public void PullsInBeforeAWallOfTheMaskOnly(int mask, bool pulledIn)
+    public void Pulls_in_before_a_wall_of_the_mask_only(int mask, bool pulledIn)
     {
         var level = new Fixture(heading: 0f, cameraHeading: 0f);
         level.Camera.lineOfSightMask = mask;
@@ -94,7 +94,7 @@ public sealed class VehicleCameraTests
     [InlineData(0f, 0f)]
     [InlineData(12f, 12.8f)]
     [InlineData(40f, 40.8f)]
-    public void KeepsAboveTheGroundBehindTheElephant(float groundBehind, float expectedHeight)
+    public void Keeps_above_the_ground_behind_the_elephant(float groundBehind, float expectedHeight)
     {
         var level = new Fixture(heading: 0f, cameraHeading: 0f);
         level.Camera.groundHeight = (_, z) => z < level.Elephant.transform.position.Z ? groundBehind : 0f;
@@ -105,7 +105,7 @@ public sealed class VehicleCameraTests
     }
 
     [Fact]
-    public void CSwitchesThroughTheViewpointsAndBackToFollowing()
+    public void C_switches_through_the_viewpoints_and_back_to_following()
     {
         var level = new Fixture(heading: 0f, cameraHeading: 0f);
         var first = level.Engine.Scene.CreateObject("View 1", new Vector3(30f, 8f, 0f), level.Elephant.transform);
@@ -130,7 +130,7 @@ public sealed class VehicleCameraTests
     }
 
     [Fact]
-    public void AViewpointsDirectionIsTakenGradually()
+    public void A_viewpoints_direction_is_taken_gradually()
     {
         var level = new Fixture(heading: 0f, cameraHeading: 0f);
         var view = level.Engine.Scene.CreateObject("View", new Vector3(0f, 10f, 0f));
@@ -146,7 +146,7 @@ public sealed class VehicleCameraTests
     }
 
     [Fact]
-    public void WithoutViewpointsTheButtonKeepsFollowing()
+    public void Without_viewpoints_the_button_keeps_following()
     {
         var level = new Fixture(heading: 0f, cameraHeading: 0f);
         level.Camera.CamSwitch();

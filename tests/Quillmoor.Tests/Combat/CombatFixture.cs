@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmoor.Engine;
 using Quillmoor.LevelUi;
 using Quillmoor.Player;
+using Quillmoor.Tests.Engine;
 using Quillmoor.Tests.Quests;
 
 namespace Quillmoor.Tests.Combat;
@@ -93,22 +94,10 @@ internal sealed class CombatFixture
     }
 
     /// <summary>Holds the attack (the Left Control key) for <paramref name="seconds"/> of game time.</summary>
-    public void HoldAttack(float seconds)
-    {
-        Input.SetKey(Key.LEFT_CONTROL, true);
-        StepSeconds(seconds);
-        Input.SetKey(Key.LEFT_CONTROL, false);
-        Step();
-    }
+    public void HoldAttack(float seconds) => Level.Engine.HoldKey(Key.LEFT_CONTROL, TestEngine.Frames(seconds));
 
     /// <summary>One short press of the attack, then let go.</summary>
-    public void PressAttack()
-    {
-        Input.SetKey(Key.LEFT_CONTROL, true);
-        Step();
-        Input.SetKey(Key.LEFT_CONTROL, false);
-        Step();
-    }
+    public void PressAttack() => Level.Engine.Press(Key.LEFT_CONTROL);
 
     public List<DamagePopupC> Popups() =>
         Scene.AllObjects.Where(o => o.activeInHierarchy && !o.IsDestroyed).Select(o => o.GetComponent<DamagePopupC>()).OfType<DamagePopupC>().ToList();

@@ -18,7 +18,7 @@ public sealed class CreatureModelTests
 
     [Theory]
     [MemberData(nameof(Creatures))]
-    public void EveryCreatureHasValidSharedMeshesTheRigFindsAndStandsOnTheGround(CreatureKind kind, ElephantLook look)
+    public void Every_creature_has_valid_shared_meshes_the_rig_finds_and_stands_on_the_ground(CreatureKind kind, ElephantLook look)
     {
         var engine = new TestEngine();
         var root = CreatureFactory.Create(engine.Scene, kind, look: look);
@@ -40,7 +40,7 @@ public sealed class CreatureModelTests
     }
 
     [Fact]
-    public void OnlyTheTuskerCarriesTusksAndTheElephantHasTrunkEarsAndKnees()
+    public void Only_the_tusker_carries_tusks_and_the_elephant_has_trunk_ears_and_knees()
     {
         var engine = new TestEngine();
         var tusker = CreatureFactory.Create(engine.Scene, CreatureKind.Elephant, look: ElephantLook.Tusker).GetComponent<CreatureRig>()!;

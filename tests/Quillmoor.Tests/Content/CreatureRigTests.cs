@@ -12,7 +12,7 @@ public sealed class CreatureRigTests
     [InlineData(0.75f, 1)]
     [InlineData(0.5f, 3)]
     [InlineData(0f, 2)]
-    public void WalkSwingsEachLegForwardAtItsQuarterOfTheStride(float phase, int leg)
+    public void Walk_swings_each_leg_forward_at_its_quarter_of_the_stride(float phase, int leg)
     {
         var pose = CreaturePoses.Walk(phase);
         Assert.True(pose.Swing(leg) > 20f, $"leg {leg} swings {pose.Swing(leg)}");
@@ -20,7 +20,7 @@ public sealed class CreatureRigTests
     }
 
     [Fact]
-    public void RunMovesDiagonalPairsTogether()
+    public void Run_moves_diagonal_pairs_together()
     {
         var pose = CreaturePoses.Run(0.2f);
         Assert.Equal(pose.SwingFL, pose.SwingBR, 3);
@@ -31,7 +31,7 @@ public sealed class CreatureRigTests
     [Theory]
     [InlineData("Walk", 0.25f)]
     [InlineData("walk_fast", 0.25f)]
-    public void AWalkingClipPutsTheFrontLeftFootAheadOfItsShoulder(string clip, float normalizedTime)
+    public void A_walking_clip_puts_the_front_left_foot_ahead_of_its_shoulder(string clip, float normalizedTime)
     {
         var (engine, root, clips) = Elephant();
         var state = clips.AddClip(clip, 1f);
@@ -48,7 +48,7 @@ public sealed class CreatureRigTests
     }
 
     [Fact]
-    public void SleepLowersTheBodyAndWakingRaisesItAgainSmoothly()
+    public void Sleep_lowers_the_body_and_waking_raises_it_again_smoothly()
     {
         var engine = new TestEngine();
         var root = CreatureFactory.Create(engine.Scene, CreatureKind.Lion);
@@ -73,7 +73,7 @@ public sealed class CreatureRigTests
     }
 
     [Fact]
-    public void CrossFadeBlendsPosesByWeightAndAHigherLayerOverrides()
+    public void Cross_fade_blends_poses_by_weight_and_a_higher_layer_overrides()
     {
         var (engine, root, clips) = Elephant();
         clips.AddClip("Idle", 3f);
@@ -93,7 +93,7 @@ public sealed class CreatureRigTests
     }
 
     [Fact]
-    public void AFinishedDeathClipKeepsTheCreatureDownUntilAnotherClipPlays()
+    public void A_finished_death_clip_keeps_the_creature_down_until_another_clip_plays()
     {
         var (engine, root, clips) = Elephant();
         clips.AddClip("Idle", 3f);
@@ -110,7 +110,7 @@ public sealed class CreatureRigTests
     }
 
     [Fact]
-    public void WithoutAnimationTheGaitFollowsHowFastTheRootMoves()
+    public void Without_animation_the_gait_follows_how_fast_the_root_moves()
     {
         var engine = new TestEngine();
         var root = CreatureFactory.Create(engine.Scene, CreatureKind.Wolf);
@@ -129,7 +129,7 @@ public sealed class CreatureRigTests
     }
 
     [Fact]
-    public void AnAnimatorsSpeedDrivesTheGaitOverItsIdleState()
+    public void An_animators_speed_drives_the_gait_over_its_idle_state()
     {
         var engine = new TestEngine();
         var root = CreatureFactory.Create(engine.Scene, CreatureKind.Deer);

@@ -7,7 +7,7 @@ public sealed class FontFilesTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void FontsAreCopiedBesideTheBinariesWithTheirLicence(bool bold)
+    public void Fonts_are_copied_beside_the_binaries_with_their_licence(bool bold)
     {
         var path = FontFiles.Require(bold);
         using var file = File.OpenRead(path);

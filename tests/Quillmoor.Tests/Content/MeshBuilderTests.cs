@@ -28,7 +28,7 @@ public sealed class MeshBuilderTests
 
     [Theory]
     [MemberData(nameof(Primitives))]
-    public void PrimitivesAreClosedFacetedAndFaceOutwards(string primitive)
+    public void Primitives_are_closed_faceted_and_face_outwards(string primitive)
     {
         var mesh = Make(primitive);
         MeshChecks.AssertValid(mesh);
@@ -46,7 +46,7 @@ public sealed class MeshBuilderTests
     }
 
     [Fact]
-    public void ConcaveOutlineIsRefusedWithAReason()
+    public void Concave_outline_is_refused_with_a_reason()
     {
         var error = Assert.Throws<ArgumentException>(() =>
             new MeshBuilder().AddExtrusion([new(0f, 0f), new(2f, 0f), new(1f, 0.2f), new(1f, 2f)], 1f, Matrix4x4.Identity, Color.white));

@@ -43,21 +43,21 @@ public sealed class ModelShowcaseTests : IDisposable
     ];
 
     [ShowcaseFact]
-    public void DrawsTheBigAnimals()
+    public void Draws_the_big_animals()
     {
         Shoot("big-side", new ModelShowcaseScene(Big, 4.6f, 90f, new Vector3(0f, 2.5f, -22f), 1.2f));
         Shoot("big-front", new ModelShowcaseScene(Big, 4.6f, 215f, new Vector3(0f, 2.5f, -22f), 1.2f));
     }
 
     [ShowcaseFact]
-    public void DrawsTheSmallAnimals()
+    public void Draws_the_small_animals()
     {
         Shoot("small-side", new ModelShowcaseScene(Small, 1.9f, 90f, new Vector3(0f, 1.2f, -9f), 0.4f));
         Shoot("small-front", new ModelShowcaseScene(Small, 1.9f, 215f, new Vector3(0f, 1.2f, -9f), 0.4f));
     }
 
     [ShowcaseFact]
-    public void DrawsTheScenery()
+    public void Draws_the_scenery()
     {
         Shoot("props", new ModelShowcaseScene(Props, 9f, 200f, new Vector3(0f, 5f, -48f), 3f));
         Shoot("smallprops", new ModelShowcaseScene(SmallProps, 3f, 200f, new Vector3(0f, 3f, -20f), 0.5f));

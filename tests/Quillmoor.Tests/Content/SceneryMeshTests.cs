@@ -16,7 +16,7 @@ public sealed class SceneryMeshTests
 
     [Theory]
     [MemberData(nameof(Pieces))]
-    public void EveryPieceIsValidModestAndShared(SceneryKind kind, int variant)
+    public void Every_piece_is_valid_modest_and_shared(SceneryKind kind, int variant)
     {
         var mesh = SceneryMeshes.Get(kind, variant);
         MeshChecks.AssertValid(mesh);
@@ -27,14 +27,14 @@ public sealed class SceneryMeshTests
     }
 
     [Fact]
-    public void AVariantThatDoesNotExistIsRefused()
+    public void A_variant_that_does_not_exist_is_refused()
     {
         var error = Assert.Throws<ArgumentOutOfRangeException>(() => SceneryMeshes.Get(SceneryKind.Hut, 1));
         Assert.Contains("0..0", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]
-    public void TerrainFollowsTheHeightsInChunksAndIsPaintedBySlopeAndWater()
+    public void Terrain_follows_the_heights_in_chunks_and_is_painted_by_slope_and_water()
     {
         // A beach at the west edge rising into a cliff at the east edge.
         static float Height(float x, float z) => x < 40f ? x * 0.05f : 2f + (x - 40f) * 3f;
@@ -53,7 +53,7 @@ public sealed class SceneryMeshTests
     }
 
     [Fact]
-    public void TerrainRefusesAnEmptyGrid()
+    public void Terrain_refuses_an_empty_grid()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => TerrainMesh.Build((_, _) => 0f, 0f, 0f, 10f, 10f, 0, 4, 0f));
     }

@@ -8,7 +8,7 @@ public sealed class SoundTests
 
     [Theory]
     [MemberData(nameof(Sounds))]
-    public void EverySoundIsAudibleInRangeAndTheSameEveryRun(string name)
+    public void Every_sound_is_audible_in_range_and_the_same_every_run(string name)
     {
         var clip = SoundLibrary.Get(name);
         var data = clip.Data;
@@ -29,7 +29,7 @@ public sealed class SoundTests
     [InlineData(SoundLibrary.Steps)]
     [InlineData(SoundLibrary.Rain)]
     [InlineData(SoundLibrary.MenuMusic)]
-    public void LoopsJoinWithoutAClick(string name)
+    public void Loops_join_without_a_click(string name)
     {
         Assert.True(SoundLibrary.IsLoop(name));
         var data = SoundLibrary.Get(name).Data;
@@ -42,7 +42,7 @@ public sealed class SoundTests
     }
 
     [Fact]
-    public void AnUnknownSoundNamesTheOnesThatExist()
+    public void An_unknown_sound_names_the_ones_that_exist()
     {
         var error = Assert.Throws<KeyNotFoundException>(() => SoundLibrary.Get("Roar"));
         Assert.Contains("Trumpet", error.Message, StringComparison.Ordinal);

@@ -32,11 +32,11 @@ public sealed class AudioDeviceTests
     [InlineData(1e-5f, 0)]
     [InlineData(2f, 32767)]
     [InlineData(float.NaN, 0)]
-    public void SamplesBecomeSymmetricSixteenBitValues(float sample, short expected) =>
+    public void Samples_become_symmetric_sixteen_bit_values(float sample, short expected) =>
         Assert.Equal(expected, SampleConversion.ToPcm16(sample));
 
     [Fact]
-    public void WithoutSoundTheGameRunsAsHeadless()
+    public void Without_sound_the_game_runs_as_headless()
     {
         static (bool, float, int) Run(IAudioDevice device)
         {
@@ -59,7 +59,7 @@ public sealed class AudioDeviceTests
     }
 
     [Fact]
-    public void EachClipIsUploadedOnceAndOneShotsOverlapOnTheirOwnVoices()
+    public void Each_clip_is_uploaded_once_and_one_shots_overlap_on_their_own_voices()
     {
         var (engine, source, output, mixer) = Build();
         source.PlayOneShot(Step);
@@ -82,7 +82,7 @@ public sealed class AudioDeviceTests
     }
 
     [Fact]
-    public void VoiceFollowsVolumeMuteAndPitchEachFrame()
+    public void Voice_follows_volume_mute_and_pitch_each_frame()
     {
         var (engine, source, output, _) = Build(loop: true);
         source.volume = 0.8f;
@@ -103,7 +103,7 @@ public sealed class AudioDeviceTests
     }
 
     [Fact]
-    public void LoopStartsAgainWhenItRunsOutAndOneShotStopsEndsOnlyThatSource()
+    public void Loop_starts_again_when_it_runs_out_and_one_shot_stops_ends_only_that_source()
     {
         var (engine, source, output, mixer) = Build(loop: true);
         var other = engine.Scene.CreateObject("calf").AddComponent<AudioSource>();
@@ -127,7 +127,7 @@ public sealed class AudioDeviceTests
     }
 
     [Fact]
-    public void PausedVoiceIsHeldAndAnEndedOneIsLetGo()
+    public void Paused_voice_is_held_and_an_ended_one_is_let_go()
     {
         var (engine, source, output, mixer) = Build();
         source.Play();
@@ -148,7 +148,7 @@ public sealed class AudioDeviceTests
     }
 
     [Fact]
-    public void DestroyedSourceFallsSilentAndClosingReleasesEverything()
+    public void Destroyed_source_falls_silent_and_closing_releases_everything()
     {
         var (engine, source, output, mixer) = Build(loop: true);
         source.Play();

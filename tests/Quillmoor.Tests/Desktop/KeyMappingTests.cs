@@ -14,10 +14,10 @@ public sealed class KeyMappingTests
     [InlineData(Key.D7, KeyboardKey.Seven)]
     [InlineData(Key.F12, KeyboardKey.F12)]
     [InlineData(Key.ESCAPE, KeyboardKey.Escape)]
-    public void GameKeysReachTheirWindowKeys(Key key, KeyboardKey expected) => Assert.Equal(expected, RaylibInput.KeyFor(key));
+    public void Game_keys_reach_their_window_keys(Key key, KeyboardKey expected) => Assert.Equal(expected, RaylibInput.KeyFor(key));
 
     [Fact]
-    public void EveryGameKeyHasAWindowKey()
+    public void Every_game_key_has_a_window_key()
     {
         foreach (var key in Enum.GetValues<Key>().Where(k => k != Key.None))
             Assert.NotEqual(KeyboardKey.Null, RaylibInput.KeyFor(key));

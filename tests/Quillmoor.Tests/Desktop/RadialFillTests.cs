@@ -35,14 +35,14 @@ public sealed class RadialFillTests
     [InlineData(FillOrigin.Left, 0.25f, 0.25f)]
     [InlineData(FillOrigin.Bottom, 0.125f, 0.0625f)]
     [InlineData(FillOrigin.Top, 0f, 0f)]
-    public void TexturedPieReachesTheCornersOfItsRectangle(FillOrigin origin, float fill, float areaShare)
+    public void Textured_pie_reaches_the_corners_of_its_rectangle(FillOrigin origin, float fill, float areaShare)
     {
         var (_, covered, _) = Pie(origin, fill, round: false);
         Assert.Equal(areaShare * Area.width * Area.height, covered, 1f);
     }
 
     [Fact]
-    public void PlainPieFillsTheEllipseInside()
+    public void Plain_pie_fills_the_ellipse_inside()
     {
         var (_, covered, _) = Pie(FillOrigin.Top, 1f, round: true);
         Assert.Equal(MathF.PI * 40f * 20f, covered, 0.01f * covered);
@@ -53,7 +53,7 @@ public sealed class RadialFillTests
     [InlineData(FillOrigin.Right, 1f, 1f)]
     [InlineData(FillOrigin.Bottom, -1f, 1f)]
     [InlineData(FillOrigin.Left, -1f, -1f)]
-    public void QuarterSweepsClockwiseFromItsOrigin(FillOrigin origin, float sideX, float sideY)
+    public void Quarter_sweeps_clockwise_from_its_origin(FillOrigin origin, float sideX, float sideY)
     {
         // On a y-down screen: a quarter from the top covers the top-right, from the right the bottom-right, and so on.
         var (rim, _, centroid) = Pie(origin, 0.25f, round: false);
@@ -63,7 +63,7 @@ public sealed class RadialFillTests
     }
 
     [Fact]
-    public void TextureCoordinatesFollowThePlaceInTheRectangle()
+    public void Texture_coordinates_follow_the_place_in_the_rectangle()
     {
         Assert.Equal(new Vector2(0f, 0f), RadialFill.Uv(Area, new Vector2(100, 50)));
         Assert.Equal(new Vector2(0.5f, 0.5f), RadialFill.Uv(Area, Area.center));

@@ -27,7 +27,7 @@ public sealed class ViewProjectionTests
     [InlineData(false, 35f)]
     [InlineData(true, 0f)]
     [InlineData(true, -120f)]
-    public void GlMatricesLandWhereTheEngineSaysAPointIsOnScreen(bool orthographic, float yaw)
+    public void GL_matrices_land_where_the_engine_says_a_point_is_on_screen(bool orthographic, float yaw)
     {
         var camera = MakeCamera(orthographic, yaw);
         var (px, py, pw, ph) = camera.PixelRect(Width, Height);
@@ -46,7 +46,7 @@ public sealed class ViewProjectionTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void RightIsRightUpIsUpAndDepthRunsNearToFar(bool orthographic)
+    public void Right_is_right_up_is_up_and_depth_runs_near_to_far(bool orthographic)
     {
         var engine = new TestEngine();
         var camera = engine.Scene.CreateObject("Camera").AddComponent<Camera>();
@@ -63,7 +63,7 @@ public sealed class ViewProjectionTests
     [InlineData(false, 1f)]
     [InlineData(true, 1f)]
     [InlineData(false, -1f)]
-    public void TrianglesFacingTheCameraReachGlCounterClockwise(bool windCrossInward, float mirrorX)
+    public void Triangles_facing_the_camera_reach_GL_counter_clockwise(bool windCrossInward, float mirrorX)
     {
         // A triangle in the plane z = 5 facing the camera at the origin (its normal points to -Z).
         var a = new Vector3(0, 0, 5);
@@ -90,7 +90,7 @@ public sealed class ViewProjectionTests
     [InlineData(0f, 0f, 700f, 0.5f, false)]
     [InlineData(-30f, 0f, 20f, 1f, false)]
     [InlineData(-30f, 0f, 20f, 20f, true)]
-    public void FrustumKeepsWhatTouchesTheViewAndDropsTheRest(float x, float y, float z, float radius, bool expected)
+    public void Frustum_keeps_what_touches_the_view_and_drops_the_rest(float x, float y, float z, float radius, bool expected)
     {
         var engine = new TestEngine();
         var view = ViewProjection.For(engine.Scene.CreateObject("Camera").AddComponent<Camera>(), 16f / 9f);

@@ -5,6 +5,7 @@ namespace Quillmoor.Tests.Desktop;
 /// and never beside another test.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1711:Identifiers should not have incorrect suffix", Justification = "An xunit collection definition, named as xunit names them.")]
 public sealed class WindowCollection
 {
     public const string Name = "Window";

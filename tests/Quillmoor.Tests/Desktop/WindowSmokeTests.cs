@@ -12,7 +12,7 @@ public sealed class WindowSmokeTests : IDisposable
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillmoor-window-" + Guid.NewGuid().ToString("N"));
 
     [SkippableWindowFact]
-    public void CheckSceneDrawsSkyGroundInterfaceAndClockDial()
+    public void Check_scene_draws_sky_ground_interface_and_clock_dial()
     {
         var shot = Path.Combine(_folder, "shot.png");
         var options = new GameOptions { Windowed = true, Frames = 20, ScreenshotFile = shot, Scene = DemoScene.SceneName, SettingsDirectory = _folder, Seed = 1 };

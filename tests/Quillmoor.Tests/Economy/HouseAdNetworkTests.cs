@@ -18,13 +18,13 @@ public sealed class HouseAdNetworkTests
         return (ads, events);
     }
 
-    private static void Run(IAdNetwork ads, float seconds)
+    private static void Run(HouseAdNetwork ads, float seconds)
     {
         for (float t = 0; t < seconds; t += 0.5f) ads.Tick(0.5f);
     }
 
     [Fact]
-    public void RewardedVideoWatchedToTheEndPaysOnceThenCloses()
+    public void Rewarded_video_watched_to_the_end_pays_once_then_closes()
     {
         var (ads, events) = Build();
         ads.Load(Rewarded);
@@ -46,7 +46,7 @@ public sealed class HouseAdNetworkTests
     }
 
     [Fact]
-    public void RewardedVideoClosedEarlyPaysNothing()
+    public void Rewarded_video_closed_early_pays_nothing()
     {
         var (ads, events) = Build();
         ads.Load(Rewarded);
@@ -65,7 +65,7 @@ public sealed class HouseAdNetworkTests
     }
 
     [Fact]
-    public void InterstitialClosesOnlyAfterItsCountdown()
+    public void Interstitial_closes_only_after_its_countdown()
     {
         var (ads, _) = Build();
         ads.Load(Interstitial);
@@ -78,7 +78,7 @@ public sealed class HouseAdNetworkTests
     }
 
     [Fact]
-    public void WithoutCardsEveryLoadFailsWithAMessage()
+    public void Without_cards_every_load_fails_with_a_message()
     {
         var ads = new HouseAdNetwork(Array.Empty<HouseAd>());
         var events = new List<AdEvent>();
@@ -93,7 +93,7 @@ public sealed class HouseAdNetworkTests
     }
 
     [Fact]
-    public void BannersShowAndHideWhileStayingLoaded()
+    public void Banners_show_and_hide_while_staying_loaded()
     {
         var (ads, _) = Build(new HouseAd("One", "First"), new HouseAd("Two", "Second"));
         ads.Load(Interstitial);

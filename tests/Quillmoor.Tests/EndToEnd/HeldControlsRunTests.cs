@@ -1,6 +1,6 @@
 namespace Quillmoor.Tests.EndToEnd;
 
-/// <summary>The elephant's controls held behind the level's boxes, seen through the real command line and the snapshot.</summary>
+/// <summary>The elephant's controls held behind the level's boxes, seen through the real command line and the snapshots of one run.</summary>
 public sealed class HeldControlsRunTests
 {
     private const string NightAtHome = """{"PrivacyPolicy": 1, "Tutorial": 1, "Quest": 2}""";
@@ -8,16 +8,16 @@ public sealed class HeldControlsRunTests
     [Fact]
     public void A_held_key_does_not_walk_the_elephant_behind_the_boxes_of_a_won_quest_while_time_runs()
     {
-        using var panelUp = new GameRun(NightAtHome, "won-quest-boxes.txt", 961);
-        using var boxUp = new GameRun(NightAtHome, "won-quest-boxes.txt", 1300);
+        using var run = new GameRun(NightAtHome, "won-quest-boxes.txt", 1300);
+        var panelUp = run.Until("the rate-us panel", s => s.Shows("CloseRateButton"), withinFrames: 961);
+        run.Until("the quest-complete box alone", s => s.VisibleButtons is ["NextButton"], withinFrames: 340);
+        // W is held from frame 960 to the end.
+        var boxUp = run.Last;
 
-        Assert.Contains("CloseRateButton", panelUp.VisibleButtons);
         Assert.Equal(["NextButton"], boxUp.VisibleButtons);
-        Assert.Equal(1.0, boxUp.Snapshot.RootElement.GetProperty("timeScale").GetDouble());
-        Assert.False(boxUp.Quest.GetProperty("startQuest").GetBoolean());
-        var before = panelUp.Snapshot.RootElement.GetProperty("player").GetProperty("position");
-        var after = boxUp.Snapshot.RootElement.GetProperty("player").GetProperty("position");
-        Assert.Equal(before.GetProperty("x").GetDouble(), after.GetProperty("x").GetDouble(), 0.01);
-        Assert.Equal(before.GetProperty("z").GetDouble(), after.GetProperty("z").GetDouble(), 0.01);
+        Assert.Equal(1.0, boxUp.TimeScale);
+        Assert.False(boxUp.Quest!.StartQuest);
+        Assert.Equal(panelUp.Player!.Position.X, boxUp.Player!.Position.X, 0.01);
+        Assert.Equal(panelUp.Player.Position.Z, boxUp.Player.Position.Z, 0.01);
     }
 }

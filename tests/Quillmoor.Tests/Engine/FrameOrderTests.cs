@@ -33,7 +33,7 @@ public sealed class FrameOrderTests
     }
 
     [Fact]
-    public void OneFrameRunsStartPhysicsFrameSequenceAndLateStepsInOrder()
+    public void One_frame_runs_start_physics_frame_sequence_and_late_steps_in_order()
     {
         var engine = new TestEngine();
         var recorder = engine.Scene.CreateObject("probe").AddComponent<Recorder>();
@@ -54,7 +54,7 @@ public sealed class FrameOrderTests
     [InlineData(0.019f, 0)]
     [InlineData(0.04f, 2)]
     [InlineData(0.1f, 5)]
-    public void PhysicsStepsFollowGameTime(float frameSeconds, int expectedSteps)
+    public void Physics_steps_follow_game_time(float frameSeconds, int expectedSteps)
     {
         var engine = new TestEngine();
         var recorder = engine.Scene.CreateObject("probe").AddComponent<Recorder>();
@@ -63,7 +63,7 @@ public sealed class FrameOrderTests
     }
 
     [Fact]
-    public void FrameStepsRunAtTimeScaleZeroButPhysicsDoesNot()
+    public void Frame_steps_run_at_time_scale_zero_but_physics_does_not()
     {
         var engine = new TestEngine();
         var recorder = engine.Scene.CreateObject("probe").AddComponent<Recorder>();
@@ -74,7 +74,7 @@ public sealed class FrameOrderTests
     }
 
     [Fact]
-    public void InactiveObjectsNeitherWakeNorStepUntilSwitchedOn()
+    public void Inactive_objects_neither_wake_nor_step_until_switched_on()
     {
         var engine = new TestEngine();
         var parent = engine.Scene.CreateObject("parent");
@@ -102,7 +102,7 @@ public sealed class FrameOrderTests
     }
 
     [Fact]
-    public void MessagesReachEveryReceiverAndIgnoreObjectsWithout()
+    public void Messages_reach_every_receiver_and_ignore_objects_without()
     {
         var engine = new TestEngine();
         var target = engine.Scene.CreateObject("target");

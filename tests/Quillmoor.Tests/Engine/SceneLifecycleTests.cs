@@ -34,7 +34,7 @@ public sealed class SceneLifecycleTests
     }
 
     [Fact]
-    public void SceneLoadDestroysEverythingNotMarkedToSurvive()
+    public void Scene_load_destroys_everything_not_marked_to_survive()
     {
         var engine = new TestEngine();
         engine.Context.Scenes.Register(new TwoScenes("A"));
@@ -59,7 +59,7 @@ public sealed class SceneLifecycleTests
     }
 
     [Fact]
-    public void AsyncLoadReportsProgressAndSwitchesOnlyWhenBuilt()
+    public void Async_load_reports_progress_and_switches_only_when_built()
     {
         var engine = new TestEngine();
         var b = new TwoScenes("B");
@@ -80,7 +80,7 @@ public sealed class SceneLifecycleTests
     }
 
     [Fact]
-    public void UnknownSceneIsALogLineNotACrash()
+    public void Unknown_scene_is_a_log_line_not_a_crash()
     {
         var engine = new TestEngine();
         engine.Context.Scenes.LoadScene("Nowhere");
@@ -90,7 +90,7 @@ public sealed class SceneLifecycleTests
     }
 
     [Fact]
-    public void SpawnedCopyRemapsInnerReferencesAndStartsWithFreshState()
+    public void Spawned_copy_remaps_inner_references_and_starts_with_fresh_state()
     {
         var engine = new TestEngine();
         var template = engine.Scene.CreateObject("Template");
@@ -111,7 +111,7 @@ public sealed class SceneLifecycleTests
     }
 
     [Fact]
-    public void WorldTransformsFollowParents()
+    public void World_transforms_follow_parents()
     {
         var engine = new TestEngine();
         var parent = engine.Scene.CreateObject("parent", new Vector3(10, 0, 0));

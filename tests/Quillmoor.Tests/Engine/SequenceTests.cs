@@ -37,7 +37,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void WaitsAreInGameTimeAndNestedRoutinesRunInline()
+    public void Waits_are_in_game_time_and_nested_routines_run_inline()
     {
         var (engine, stager) = Build();
         var sequence = stager.StartSequence(stager.Staged());
@@ -53,7 +53,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void WaitsStandStillAtTimeScaleZeroAndResumeAfter()
+    public void Waits_stand_still_at_time_scale_zero_and_resume_after()
     {
         var (engine, stager) = Build();
         stager.StartSequence(stager.Staged());
@@ -68,7 +68,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void HalfTimeScaleDoublesTheRealWait()
+    public void Half_time_scale_doubles_the_real_wait()
     {
         var (engine, stager) = Build();
         engine.Context.Time.timeScale = 0.5f;
@@ -82,7 +82,7 @@ public sealed class SequenceTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void DestroyingOrSwitchingOffTheObjectEndsItsSequences(bool destroy)
+    public void Destroying_or_switching_off_the_object_ends_its_sequences(bool destroy)
     {
         var (engine, stager) = Build();
         var sequence = stager.StartSequence(stager.Staged());
@@ -96,7 +96,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void DelayedCallsByNameFireInGameTimeAndCanBeCancelled()
+    public void Delayed_calls_by_name_fire_in_game_time_and_can_be_cancelled()
     {
         var (engine, stager) = Build();
         stager.Invoke("Ping", 1f);

@@ -21,7 +21,7 @@ public sealed class TaggedObjectsTests
         scene.TaggedObjects(tag).Select(o => o.name).Order(StringComparer.Ordinal).ToArray();
 
     [Fact]
-    public void TheListFollowsRetaggingCopiesDeactivationAndDestruction()
+    public void The_list_follows_retagging_copies_deactivation_and_destruction()
     {
         var engine = new TestEngine();
         var scene = engine.Scene;
@@ -64,7 +64,7 @@ public sealed class TaggedObjectsTests
     }
 
     [Fact]
-    public void ObjectsKeptAcrossALoadAreListedInTheNewSceneOnly()
+    public void Objects_kept_across_a_load_are_listed_in_the_new_scene_only()
     {
         var engine = new TestEngine();
         engine.Context.Scenes.Register(new Survivors("A"));

@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.Frontend;
 using Quillmoor.Progress;
 
 namespace Quillmoor.Tests.FrontEnd;
@@ -37,6 +38,28 @@ public sealed class ModesTests
         Assert.Equal("Modes", _game.Scene.name);
         Assert.Equal(ProgressKeys.Unlocked, _game.Settings.GetString(ProgressKeys.FreeModeLock));
         Assert.Contains("FreeModeButton", _game.Buttons);
+    }
+
+    [Fact]
+    public void With_no_video_the_offer_gives_way_to_the_notice_and_its_ok_closes_both()
+    {
+        _game.Open("Modes").Click("FreeModeLock");
+        _game.Find<watchvideo>().ShowAd(gameplay.RewardedVideoZone);
+        _game.Step();
+        Assert.Equal(["NoVideoOkButton"], _game.Buttons);
+        _game.Click("NoVideoOkButton");
+        Assert.Contains("FreeModeLock", _game.Buttons);
+        Assert.NotEqual(ProgressKeys.Unlocked, _game.Settings.GetString(ProgressKeys.FreeModeLock));
+    }
+
+    [Fact]
+    public void A_declined_unlock_video_goes_into_the_level_through_the_loading_screen()
+    {
+        _game.Open("Modes").Click("FreeModeLock");
+        _game.Find<watchvideo>().ifVideoNotWatched();
+        _game.Step();
+        Assert.Equal(ProgressKeys.LoadingSceneName, _game.Scene.name);
+        Assert.Equal(ProgressKeys.LevelSceneName, _game.Settings.GetString(ProgressKeys.Scene));
     }
 
     [Theory]

@@ -45,12 +45,48 @@ public sealed class SelectionTests
         _game.Open("InAppPurchase");
         Browse(character);
         _game.Click("BuyButton");
-        Assert.Equal(["NotEnoughOkButton"], _game.Buttons);
+        Assert.Equal(["NotEnoughOkButton", "NotEnoughVideoButton"], _game.Buttons);
         _game.Click("NotEnoughOkButton");
 
         Assert.Equal(coins, _game.Settings.GetCoins());
         Assert.False(_game.Settings.IsCharacterOwned(character));
         Assert.Contains("BuyButton", _game.Buttons);
+    }
+
+    [Fact]
+    public void A_video_asked_for_instead_of_coins_ends_at_the_no_video_notice_and_its_ok_brings_the_stage_back()
+    {
+        _game.Settings.SetInt(ProgressKeys.TotalScore, 100);
+        _game.Open("InAppPurchase");
+        Browse(1);
+        _game.Click("BuyButton");
+        _game.Click("NotEnoughVideoButton");
+        Assert.Equal(["NotAvailableOkButton"], _game.Buttons);
+        _game.Click("NotAvailableOkButton");
+        Assert.Contains("BuyButton", _game.Buttons);
+        Assert.False(_game.Settings.IsCharacterOwned(1));
+        Assert.Equal(100, _game.Settings.GetCoins());
+    }
+
+    [Theory]
+    [InlineData(true, "PlayButton", "BuyButton")]
+    [InlineData(false, "BuyButton", "PlayButton")]
+    public void A_video_reward_unlocks_the_current_elephant_and_a_declined_one_locks_it(bool watched, string shown, string hidden)
+    {
+        _game.Settings.SetInt(ProgressKeys.TotalScore, 0);
+        _game.Open("InAppPurchase");
+        Browse(2);
+        var selection = _game.Find<gameplay>();
+        selection.buyflycar();
+        _game.Step();
+        Assert.Equal(["NotEnoughOkButton", "NotEnoughVideoButton"], _game.Buttons);
+        if (watched) selection.ifVideoWatched();
+        else selection.ifVideoNotWatched();
+        _game.Step();
+        Assert.Equal(watched, _game.Settings.IsCharacterOwned(2));
+        Assert.Contains(shown, _game.Buttons);
+        Assert.DoesNotContain(hidden, _game.Buttons);
+        Assert.Equal(0, _game.Settings.GetCoins());
     }
 
     [Fact]

@@ -18,7 +18,8 @@ public sealed class CommandLineTests : IDisposable
         [
             "--headless", "--frames", "300", "--scene", "Loading", "--settings-dir", _folder.File("cfg"),
             "--inputs", inputs, "--state", _folder.File("state.json"), "--screenshot", _folder.File("shot.png"),
-            "--seed", "-42", "--windowed", "--uncapped", "--perf", _folder.File("perf.json"),
+            "--seed", "-42", "--windowed", "--uncapped", "--perf", _folder.File("perf.json"), "--state-at", "250,40",
+            "--clock", "2026-03-01T08:30:00+02:00",
         ]);
 
         var options = Assert.IsType<GameOptions>(parsed.Options);
@@ -34,6 +35,8 @@ public sealed class CommandLineTests : IDisposable
         Assert.True(options.Windowed);
         Assert.True(options.Uncapped);
         Assert.Equal(_folder.File("perf.json"), options.PerfFile);
+        Assert.Equal([40, 250], options.StateAtFrames);
+        Assert.Equal(new DateTimeOffset(2026, 3, 1, 6, 30, 0, TimeSpan.Zero), options.ClockStart);
     }
 
     [Fact]
@@ -46,6 +49,8 @@ public sealed class CommandLineTests : IDisposable
         Assert.Null(options.Inputs);
         Assert.False(options.Uncapped);
         Assert.Null(options.PerfFile);
+        Assert.Empty(options.StateAtFrames);
+        Assert.Null(options.ClockStart);
     }
 
     [Theory]
@@ -67,6 +72,15 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--perf", "--perf needs a value")]
     [InlineData("--uncapped --uncapped", "--uncapped is given twice")]
     [InlineData("--settings-dir {0}/bad.txt", "--settings-dir: {0}/bad.txt is a file, not a folder")]
+    [InlineData("--state {0}/s.json --state-at 10,x", "--state-at: \"x\" is not a frame number")]
+    [InlineData("--state {0}/s.json --state-at 10,,20", "--state-at: \"\" is not a frame number")]
+    [InlineData("--state {0}/s.json --state-at -5", "--state-at: \"-5\" is not a frame number")]
+    [InlineData("--state {0}/s.json --state-at 0", "--state-at: frames count from 1, not 0")]
+    [InlineData("--state {0}/s.json --state-at 20,10,20", "--state-at: frame 20 is given twice")]
+    [InlineData("--state-at 10", "--state-at needs --state FILE")]
+    [InlineData("--frames 100 --state {0}/s.json --state-at 50,101", "--state-at: frame 101 comes after the run's last frame (100, --frames)")]
+    [InlineData("--clock 01/02/2026", "--clock: \"01/02/2026\" is not a date and time")]
+    [InlineData("--clock 2026-02-30T00:00:00Z", "--clock: \"2026-02-30T00:00:00Z\" is not a date and time")]
     [InlineData("--state |", "--state: the value is empty")]
     [InlineData("--screenshot |", "--screenshot: the value is empty")]
     [InlineData("--settings-dir |", "--settings-dir: the value is empty")]
@@ -106,7 +120,7 @@ public sealed class CommandLineTests : IDisposable
         var output = new StringWriter();
         var error = new StringWriter();
         Assert.Equal(0, GameLauncher.Run(["--frames", "x", "--help"], output, error, _ => 1));
-        foreach (var option in new[] { "--headless", "--frames N", "--scene NAME", "--settings-dir DIR", "--inputs FILE", "--state FILE", "--screenshot FILE", "--seed N", "--windowed", "--uncapped", "--perf FILE", "--help" })
+        foreach (var option in new[] { "--headless", "--frames N", "--scene NAME", "--settings-dir DIR", "--inputs FILE", "--state FILE", "--screenshot FILE", "--seed N", "--windowed", "--uncapped", "--perf FILE", "--state-at F1,F2,...", "--clock DATE", "--help" })
             Assert.Contains(option, output.ToString(), StringComparison.Ordinal);
         Assert.Equal("", error.ToString());
     }

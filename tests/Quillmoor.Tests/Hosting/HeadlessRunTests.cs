@@ -1,4 +1,4 @@
-using System.Text.Json;
+using Quillmoor.Tests.EndToEnd;
 using Quillmoor.Tests.Settings;
 
 namespace Quillmoor.Tests.Hosting;
@@ -6,6 +6,11 @@ namespace Quillmoor.Tests.Hosting;
 /// <summary>The built executable, run as automation runs it: headless, from a fresh settings folder.</summary>
 public sealed class HeadlessRunTests : IDisposable
 {
+    private const string Level = """{"Tutorial": 1, "Quest": 0, "TotalScore": 1000}""";
+
+    // A coin cooldown that ends twenty seconds after a headless run's clock starts: 1,200 frames of a sixtieth of a second.
+    private const string Cooling = """{"PrivacyPolicy": 1, "watchv": 3, "watchtime": 1, "Firstdate": "2026-01-01T00:00:20.0000000Z"}""";
+
     private readonly TempFolder _folder = new();
 
     public void Dispose() => _folder.Dispose();
@@ -21,30 +26,69 @@ public sealed class HeadlessRunTests : IDisposable
         var inputs = _folder.File("inputs.txt");
         File.WriteAllText(inputs, "# hold forward a while\n2 key W down\n40 key W up\n");
         var state = _folder.File("state.json");
-        var (code, error) = RunGame("--headless", "--frames", "120", "--scene", scene, "--seed", "7",
-            "--settings-dir", _folder.File("cfg"), "--inputs", inputs, "--state", state);
+        var (code, error) = Executable.Run(["--headless", "--frames", "120", "--scene", scene, "--seed", "7",
+            "--settings-dir", _folder.File("cfg"), "--inputs", inputs, "--state", state]);
 
         Assert.True(code == 0, error);
-        using var snapshot = JsonDocument.Parse(File.ReadAllBytes(state));
-        var root = snapshot.RootElement;
-        Assert.Equal(sceneAtExit, root.GetProperty("scene").GetString());
-        Assert.Equal(120, root.GetProperty("frame").GetInt32());
-        Assert.Equal(1.0, root.GetProperty("timeScale").GetDouble());
-        Assert.Equal(JsonValueKind.Object, root.GetProperty("settings").ValueKind);
-        Assert.Contains(root.GetProperty("quest").ValueKind, new[] { JsonValueKind.Null, JsonValueKind.Object });
-        Assert.Contains(root.GetProperty("player").ValueKind, new[] { JsonValueKind.Null, JsonValueKind.Object });
-        Assert.Equal(JsonValueKind.Array, root.GetProperty("visibleButtons").ValueKind);
-        Assert.Contains(root.GetProperty("log").EnumerateArray(), l => l.GetString()!.Contains(scene, StringComparison.Ordinal));
+        // Read strictly: every field there, each of its kind, nothing more.
+        var snapshot = Snapshot.Read(state);
+        Assert.Equal(sceneAtExit, snapshot.Scene);
+        Assert.Equal(120, snapshot.Frame);
+        Assert.Equal(1.0, snapshot.TimeScale);
+        Assert.Contains(snapshot.Log, line => line.Contains(scene, StringComparison.Ordinal));
         Assert.True(File.Exists(Path.Combine(_folder.File("cfg"), "quillmoor.log")));
     }
 
     [Fact]
     public void A_bad_option_exits_2_with_one_line_on_stderr()
     {
-        var (code, error) = RunGame("--headless", "--frames", "many");
+        var (code, error) = Executable.Run(["--headless", "--frames", "many"]);
         Assert.Equal(2, code);
         Assert.Equal("quillmoor: --frames: \"many\" is not a whole number", error.Trim());
     }
 
-    private static (int Code, string Error) RunGame(params string[] args) => EndToEnd.Executable.Run(args);
+    [Fact]
+    public void A_run_that_quits_before_a_listed_frame_keeps_what_it_wrote_says_so_and_exits_1()
+    {
+        var inputs = _folder.File("quit.txt");
+        File.WriteAllText(inputs, "# the main menu's Quit, then yes\n700 click QuitButton\n720 click ExitYesButton\n");
+        var settings = _folder.File("cfg");
+        Directory.CreateDirectory(settings);
+        File.WriteAllText(Path.Combine(settings, "settings.json"), """{"PrivacyPolicy": 1}""");
+        var state = _folder.File("run.json");
+
+        var (code, error) = Executable.Run(["--headless", "--settings-dir", settings, "--inputs", inputs, "--state", state, "--state-at", "100,5000"]);
+
+        Assert.Equal(1, code);
+        Assert.Equal("quillmoor: --state-at: the run ended at frame 721, before frame 5000", error.Trim());
+        Assert.Equal(100, Snapshot.Read(_folder.File("run.100.json")).Frame);
+        Assert.Equal(721, Snapshot.Read(state).Frame);
+        Assert.False(File.Exists(_folder.File("run.5000.json")));
+    }
+
+    [Theory]
+    [InlineData(Level, "mushrooms.txt", "MainScene", 2060)] // the first quest eaten through and paid: creatures, physics, random numbers
+    [InlineData(Cooling, "timed-reward.txt", "MainMenu", 1500)] // a reward claimed at a stored moment and the coin cooldown running out: the clock
+    public void Two_runs_with_the_same_options_seed_settings_and_timeline_write_byte_identical_snapshots(string settings, string? timeline, string scene, int frames)
+    {
+        using var first = new GameRun(settings, timeline, frames, snapshotEvery: 100, scene);
+        using var second = new GameRun(settings, timeline, frames, snapshotEvery: 100, scene);
+
+        var (a, b) = (first.SnapshotBytes(), second.SnapshotBytes());
+        Assert.Equal((frames - 1) / 100 + 1, a.Count);
+        Assert.Equal(a.Count, b.Count);
+        for (int i = 0; i < a.Count; i++) Assert.True(a[i].AsSpan().SequenceEqual(b[i]), $"snapshot {i + 1} of {a.Count} differs");
+    }
+
+    [Fact]
+    public void The_coin_video_cooldown_ends_when_the_runs_own_clock_reaches_its_end()
+    {
+        using var run = new GameRun(Cooling, null, 1500, snapshotEvery: 10, scene: "MainMenu", moreOptions: ["--clock", "2026-01-01T00:00:00Z"]);
+
+        var menu = run.Until("the main menu's buttons", s => s.Shows("PlayButton"), withinFrames: 1200);
+        Assert.Equal(1, menu.StoredInt("watchtime"));
+        var open = run.Until("the cooldown's end", s => s.StoredInt("watchtime") == 0, withinFrames: 1500);
+        Assert.InRange(open.Frame, 1200, 1210);
+        Assert.Equal((0, ""), (open.StoredInt("watchv"), open.Settings["Firstdate"].GetString()));
+    }
 }

@@ -28,6 +28,7 @@ public sealed class StateSnapshotTests
         public float Health => 40f;
         public float MaxHealth => 100f;
         public float Stamina => 0.25f;
+        public string Animation => "Eat";
     }
 
     [Fact]

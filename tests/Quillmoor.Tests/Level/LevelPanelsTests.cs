@@ -110,7 +110,7 @@ public sealed class LevelPanelsTests
         {
             var icon = level.Manager.animals.Single(a => a != null && a.name == targets[i])!;
             Assert.True(icon.activeInHierarchy, $"{targets[i]} is not on the panel");
-            Assert.Equal(amounts[i].ToString(), icon.GetComponentInChildren<UiText>(true)!.text);
+            Assert.Equal(amounts[i].ToString(System.Globalization.CultureInfo.InvariantCulture), icon.GetComponentInChildren<UiText>(true)!.text);
         }
     }
 }

@@ -22,7 +22,7 @@ public sealed class LevelQuestStartTests
         var player = level.Manager.players[level.Carried.count]!;
         var spot = level.Manager.zonePositions[quest]!.transform.position;
         Assert.True(Vector2.Distance(new(player.transform.position.X, player.transform.position.Z), new(spot.X, spot.Z)) < 1f);
-        Assert.Contains(quest.ToString(), level.Engine.Context.Log.Lines);
+        Assert.Contains(quest.ToString(System.Globalization.CultureInfo.InvariantCulture), level.Engine.Context.Log.Lines);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Quillmoor.Engine;
 using Quillmoor.Frontend;
 using Quillmoor.Hosting;
 using Quillmoor.Progress;
+using Quillmoor.Tests.Engine;
 using EngineAnimation = Quillmoor.Engine.Animation;
 
 namespace Quillmoor.Tests.Level;
@@ -15,7 +16,6 @@ namespace Quillmoor.Tests.Level;
 /// </summary>
 internal static class SceneWiring
 {
-    private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public;
     private const BindingFlags Declared = BindingFlags.Static | BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
     /// <summary>The scenes of the game, each built through the game's own set-up and run for a few frames.</summary>
@@ -28,7 +28,8 @@ internal static class SceneWiring
     /// <summary>Builds the scene (the level with the stored progress of the quest) and runs its first frames.</summary>
     public static EngineContext Build(string sceneName, int quest)
     {
-        var context = new EngineContext(new SettingsStore(), new DebugLog(), new PlatformServices(), seed: 1);
+        var engine = new TestEngine();
+        var context = engine.Context;
         GameSetup.RegisterScenes(context.Scenes);
         context.Items.Get<CarriedValues>().firstLaunch = false;
         context.Settings.SetInt(ProgressKeys.Tutorial, 1);
@@ -38,7 +39,7 @@ internal static class SceneWiring
             context.Settings.SetInt(ProgressKeys.FreeMode, quest == 10 ? 1 : 0);
         }
         context.Scenes.LoadNow(sceneName);
-        for (int frame = 0; frame < 5; frame++) context.RunFrame(1f / 60f);
+        engine.Step(5);
         return context;
     }
 

@@ -8,7 +8,7 @@ namespace Quillmoor.Tests.LevelMenus;
 public sealed class EatButtonTests
 {
     [Fact]
-    public void AFullBiteBarGivesFiveBitesThenHidesTheEatButtonAndRefills()
+    public void A_full_bite_bar_gives_five_bites_then_hides_the_eat_button_and_refills()
     {
         var level = new LevelMenuFixture();
         level.Engine.Scene.CreateObject("Player").AddComponent<PlayerInputControllerC>();
@@ -28,7 +28,7 @@ public sealed class EatButtonTests
     [Theory]
     [InlineData(0, true)]
     [InlineData(3, false)]
-    public void TheEatHintShowsOnlyInTheFirstQuest(int quest, bool hint)
+    public void The_eat_hint_shows_only_in_the_first_quest(int quest, bool hint)
     {
         var level = new LevelMenuFixture();
         var controller = level.Engine.Scene.CreateObject("Player").AddComponent<PlayerInputControllerC>();
@@ -46,7 +46,7 @@ public sealed class EatButtonTests
     }
 
     [Fact]
-    public void HoldingTheEatButtonHoldsTheEatInput()
+    public void Holding_the_eat_button_holds_the_eat_input()
     {
         var level = new LevelMenuFixture();
         level.Engine.Scene.CreateObject("Player").AddComponent<PlayerInputControllerC>();

@@ -7,7 +7,7 @@ namespace Quillmoor.Tests.LevelMenus;
 public sealed class LevelInterfaceLintTests
 {
     [Fact]
-    public void EveryButtonHasAHandlerAndAUniqueName()
+    public void Every_button_has_a_handler_and_a_unique_name()
     {
         var level = new LevelMenuFixture();
         var objects = level.Engine.Scene.AllObjects;
@@ -23,7 +23,7 @@ public sealed class LevelInterfaceLintTests
     }
 
     [Fact]
-    public void EveryCareerTargetHasAnIconOfItsNameWithItsCountFirst()
+    public void Every_career_target_has_an_icon_of_its_name_with_its_count_first()
     {
         var level = new LevelMenuFixture();
         var icons = level.Manager.animals;
@@ -36,7 +36,7 @@ public sealed class LevelInterfaceLintTests
     [InlineData(1920, 1080)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
-    public void EveryElementStaysOnScreen(int width, int height)
+    public void Every_element_stays_on_screen(int width, int height)
     {
         var level = new LevelMenuFixture();
         var outside = level.Engine.Scene.AllObjects
@@ -55,7 +55,7 @@ public sealed class LevelInterfaceLintTests
     [InlineData(1280, 720, "FuryButton", "JumpButton")]
     [InlineData(1280, 720, "FuryButton", "AttackButton")]
     [InlineData(1920, 1080, "FuryButton", "EatButton")]
-    public void HeadsUpPiecesKeepApart(int width, int height, string first, string second)
+    public void Heads_up_pieces_keep_apart(int width, int height, string first, string second)
     {
         var level = new LevelMenuFixture();
         Rect Of(string name) => level.Engine.Scene.AllObjects.Single(o => o.name == name).GetComponent<UiRect>()!.ScreenRect(width, height);
@@ -69,6 +69,6 @@ public sealed class LevelInterfaceLintTests
     [InlineData("short", 40, "short")]
     [InlineData("a  b\nc", 3, "a b\nc")]
     [InlineData("", 10, "")]
-    public void LongTextBreaksAtSpaces(string text, int lineLength, string wrapped) =>
+    public void Long_text_breaks_at_spaces(string text, int lineLength, string wrapped) =>
         Assert.Equal(wrapped, LevelInterfaceWrap.Wrap(text, lineLength));
 }

@@ -18,7 +18,7 @@ public sealed class LevelInterfaceWindowTests : IDisposable
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillmoor-menus-" + Guid.NewGuid().ToString("N"));
 
     [SkippableWindowFact]
-    public void StatementBoxDrawsDarkOverTheLevelWithItsTextAndHeadsUpCleared()
+    public void Statement_box_draws_dark_over_the_level_with_its_text_and_heads_up_cleared()
     {
         var shot = Path.Combine(_folder, "menus.png");
         var options = new GameOptions { Windowed = true, Frames = 420, ScreenshotFile = shot, Scene = MenuScene.SceneName, SettingsDirectory = _folder, Seed = 1 };

@@ -56,16 +56,7 @@ internal sealed class LevelMenuFixture
     }
 
     /// <summary>Presses and releases the pointer over the named button, one frame each.</summary>
-    public void Click(string buttonName)
-    {
-        var centre = InterfaceQuery.ButtonCenter(Engine.Scene, buttonName, Engine.Context.Screen)
-            ?? throw new InvalidOperationException($"\"{buttonName}\" is not reachable; visible: {string.Join(", ", VisibleButtons)}");
-        var input = Engine.Context.Input;
-        input.SetPointer(centre.X, centre.Y, true);
-        Engine.Step();
-        input.SetPointer(centre.X, centre.Y, false);
-        Engine.Step();
-    }
+    public void Click(string buttonName) => Engine.Click(buttonName);
 
     private sealed class NamedScene(string name) : ISceneDefinition
     {

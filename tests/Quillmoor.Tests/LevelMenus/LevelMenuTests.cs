@@ -6,7 +6,7 @@ namespace Quillmoor.Tests.LevelMenus;
 public sealed class LevelMenuTests
 {
     [Fact]
-    public void PauseButtonStopsTheClockAndResumeStartsItAgain()
+    public void Pause_button_stops_the_clock_and_resume_starts_it_again()
     {
         var level = new LevelMenuFixture();
         level.PlayQuest();
@@ -30,7 +30,7 @@ public sealed class LevelMenuTests
     }
 
     [Fact]
-    public void PauseButtonWhileTimeStandsStillClosesAndLeavesTheHeadsUpOff()
+    public void Pause_button_while_time_stands_still_closes_and_leaves_the_heads_up_off()
     {
         var level = new LevelMenuFixture();
         level.PlayQuest();
@@ -43,7 +43,7 @@ public sealed class LevelMenuTests
     }
 
     [Fact]
-    public void StatementBoxOffersOkOnlyAfterItsDelay()
+    public void Statement_box_offers_OK_only_after_its_delay()
     {
         var level = new LevelMenuFixture();
         level.StartQuest();
@@ -65,7 +65,7 @@ public sealed class LevelMenuTests
     [Theory]
     [InlineData(2)]
     [InlineData(-1)]
-    public void WithoutTheTutorialDoneNoStatementShowsButTheHeadsUpGoesOff(int tutorial)
+    public void Without_the_tutorial_done_no_statement_shows_but_the_heads_up_goes_off(int tutorial)
     {
         var level = new LevelMenuFixture();
         level.Settings.SetInt(ProgressKeys.Tutorial, tutorial);
@@ -76,7 +76,7 @@ public sealed class LevelMenuTests
     }
 
     [Fact]
-    public void RestartGoesThroughLoadingToTheLevel()
+    public void Restart_goes_through_loading_to_the_level()
     {
         var level = new LevelMenuFixture();
         level.PlayQuest();
@@ -87,7 +87,7 @@ public sealed class LevelMenuTests
     }
 
     [Fact]
-    public void ExitStoresTheQuestBeingPlayedAndLeavesForTheMainMenu()
+    public void Exit_stores_the_quest_being_played_and_leaves_for_the_main_menu()
     {
         var level = new LevelMenuFixture();
         level.Settings.SetQuest(6);
@@ -101,7 +101,7 @@ public sealed class LevelMenuTests
     }
 
     [Fact]
-    public void InfoPanelShowsTheStatementWhileTimeRuns()
+    public void Info_panel_shows_the_statement_while_time_runs()
     {
         var level = new LevelMenuFixture();
         level.Settings.SetQuest(5);
@@ -119,7 +119,7 @@ public sealed class LevelMenuTests
     [InlineData(2, true)]
     [InlineData(7, true)]
     [InlineData(5, false)]
-    public void RatePanelComesBeforeTheQuestCompleteBoxAfterQuestsTwoAndSeven(int quest, bool rateFirst)
+    public void Rate_panel_comes_before_the_quest_complete_box_after_quests_two_and_seven(int quest, bool rateFirst)
     {
         var level = new LevelMenuFixture();
         level.Settings.SetQuest(quest);
@@ -138,7 +138,7 @@ public sealed class LevelMenuTests
     }
 
     [Fact]
-    public void TimeUpDialogHoldsTimeUntilItsOk()
+    public void Time_up_dialog_holds_time_until_its_OK()
     {
         var level = new LevelMenuFixture();
         level.PlayQuest();

@@ -7,7 +7,7 @@ namespace Quillmoor.Tests.Minimap;
 public sealed class MinimapMarkerTests
 {
     [Fact]
-    public void RemovedDisabledAndDestroyedMarkersLeaveTheMapAtOnce()
+    public void Removed_disabled_and_destroyed_markers_leave_the_map_at_once()
     {
         var engine = new TestEngine();
         var markers = Enumerable.Range(0, 4)

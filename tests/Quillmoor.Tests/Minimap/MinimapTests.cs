@@ -12,7 +12,7 @@ public sealed class MinimapTests
     [InlineData(10, 25, 17f)]
     [InlineData(10, 20, 15f)]
     [InlineData(11, 12, 11f)]
-    public void StartsHalfwayBetweenTheBoundsDroppingTheHalf(int minSize, int maxSize, float size)
+    public void Starts_halfway_between_the_bounds_dropping_the_half(int minSize, int maxSize, float size)
     {
         var level = new MinimapFixture(minSize, maxSize);
         Assert.True(level.Camera.orthographic);
@@ -24,7 +24,7 @@ public sealed class MinimapTests
     [InlineData(true, 25, new[] { 15f, 13f, 11f, 9f, 9f })]
     [InlineData(false, 25, new[] { 19f, 21f, 23f, 25f, 25f })]
     [InlineData(false, 24, new[] { 19f, 21f, 23f, 25f, 25f })]
-    public void ZoomStepsByTwoAndStopsAtTheBounds(bool plus, int maxSize, float[] sizes)
+    public void Zoom_steps_by_two_and_stops_at_the_bounds(bool plus, int maxSize, float[] sizes)
     {
         var level = new MinimapFixture(10, maxSize);
         var seen = new List<float>();
@@ -38,7 +38,7 @@ public sealed class MinimapTests
     }
 
     [Fact]
-    public void OnlyAReleaseOnAButtonZooms()
+    public void Only_a_release_on_a_button_zooms()
     {
         var level = new MinimapFixture();
         var (plus, minus) = Quillmoor.LevelUi.Minimap.ZoomButtons(level.Square);
@@ -53,7 +53,7 @@ public sealed class MinimapTests
     }
 
     [Fact]
-    public void TheSquareSitsUnderTheTopRightCorner()
+    public void The_square_sits_under_the_top_right_corner()
     {
         var level = new MinimapFixture();
         var rect = level.Camera.rect;
@@ -67,7 +67,7 @@ public sealed class MinimapTests
     [InlineData(0f)]
     [InlineData(90f)]
     [InlineData(205f)]
-    public void TheElephantSitsInTheMiddleWithItsHeadingUp(float heading)
+    public void The_elephant_sits_in_the_middle_with_its_heading_up(float heading)
     {
         var level = new MinimapFixture(heading: heading);
         level.Engine.StepSeconds(1f);
@@ -85,7 +85,7 @@ public sealed class MinimapTests
     }
 
     [Fact]
-    public void TurnsAtOnceAndFollowsAThirdOfTheWayEachFrame()
+    public void Turns_at_once_and_follows_a_third_of_the_way_each_frame()
     {
         var level = new MinimapFixture();
         level.Engine.StepSeconds(1f);
@@ -102,7 +102,7 @@ public sealed class MinimapTests
     }
 
     [Fact]
-    public void AfterTheDeathTheMapHoldsStill()
+    public void After_the_death_the_map_holds_still()
     {
         var level = new MinimapFixture();
         level.Engine.StepSeconds(1f);
@@ -117,7 +117,7 @@ public sealed class MinimapTests
     }
 
     [Fact]
-    public void BackdropCircleAndMarksScaleWithTheZoom()
+    public void Backdrop_circle_and_marks_scale_with_the_zoom()
     {
         var level = new MinimapFixture();
         var mark = level.Engine.Scene.CreateObject("Hyena Mark").AddComponent<MinimapElement>();
@@ -131,7 +131,7 @@ public sealed class MinimapTests
     }
 
     [Fact]
-    public void MarkersOnTheMapAreDrawnAndOthersAreNot()
+    public void Markers_on_the_map_are_drawn_and_others_are_not()
     {
         var level = new MinimapFixture();
         level.Engine.StepSeconds(1f);

@@ -12,7 +12,7 @@ public sealed class PointerTests
     [InlineData(10f, 0f, 0f)]
     [InlineData(-3f, 4f, 12f)]
     [InlineData(0f, -8f, -1f)]
-    public void TheArrowPointsAtItsDestinationAsEitherMoves(float x, float y, float z)
+    public void The_arrow_points_at_its_destination_as_either_moves(float x, float y, float z)
     {
         var engine = new TestEngine();
         var elephant = engine.Scene.CreateObject("Player", new Vector3(5f, 0f, 5f));
@@ -30,7 +30,7 @@ public sealed class PointerTests
     }
 
     [Fact]
-    public void ATargetFacesThePlayerOnceOneIsSet()
+    public void A_target_faces_the_player_once_one_is_set()
     {
         var engine = new TestEngine();
         var sign = engine.Scene.CreateObject("Sign", new Vector3(0f, 1f, 0f)).AddComponent<Target>();
@@ -43,7 +43,7 @@ public sealed class PointerTests
     }
 
     [Fact]
-    public void TheMKeyAndTheButtonSwitchTheMapCamera()
+    public void The_M_key_and_the_button_switch_the_map_camera()
     {
         var engine = new TestEngine();
         var input = new InputScript(engine);

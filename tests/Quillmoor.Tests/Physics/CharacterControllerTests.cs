@@ -11,7 +11,7 @@ public sealed class CharacterControllerTests
     [Theory]
     [InlineData(0f)]
     [InlineData(30f)]
-    public void SlidesAlongAWallKeepingTheParallelPart(float wallYaw)
+    public void Slides_along_a_wall_keeping_the_parallel_part(float wallYaw)
     {
         var engine = new TestEngine();
         var scene = engine.Scene;
@@ -46,7 +46,7 @@ public sealed class CharacterControllerTests
     [InlineData(60f, 0.05f)]
     [InlineData(300f, 0.02f)]
     [InlineData(1000f, 0.2f)]
-    public void DoesNotPassThroughAThinBoxAtSpeed(float speed, float thickness)
+    public void Does_not_pass_through_a_thin_box_at_speed(float speed, float thickness)
     {
         var engine = new TestEngine();
         PhysicsKit.Box(engine.Scene, "plate", new Vector3(5f, 1f, 0f), new Vector3(thickness, 4f, 4f));
@@ -66,7 +66,7 @@ public sealed class CharacterControllerTests
     [InlineData(1f)]
     [InlineData(-1f)]
     [InlineData(0f)]
-    public void LandsOnASlopedTerrainAndFollowsIt(float walk)
+    public void Lands_on_a_sloped_terrain_and_follows_it(float walk)
     {
         var engine = new TestEngine();
         var terrain = PhysicsKit.Terrain(engine.Scene, PhysicsKit.Field(100f, 101, (x, z) => 0.3f * x + 0.1f * MathF.Sin(z)));
@@ -94,7 +94,7 @@ public sealed class CharacterControllerTests
     [InlineData(60f, 45f, false)]
     [InlineData(60f, 70f, true)]
     [InlineData(80f, 45f, false)]
-    public void ClimbsOnlySlopesWithinTheLimit(float slopeDegrees, float slopeLimit, bool climbs)
+    public void Climbs_only_slopes_within_the_limit(float slopeDegrees, float slopeLimit, bool climbs)
     {
         var engine = new TestEngine();
         float rise = MathF.Tan(slopeDegrees * MathX.Deg2Rad);
@@ -112,7 +112,7 @@ public sealed class CharacterControllerTests
     }
 
     [Fact]
-    public void SlidesDownASlopeTooSteepToStandOn()
+    public void Slides_down_a_slope_too_steep_to_stand_on()
     {
         var engine = new TestEngine();
         PhysicsKit.Terrain(engine.Scene, PhysicsKit.Field(100f, 401, (x, z) => x > 0f ? 2f * x : 0f)); // 63°
@@ -136,7 +136,7 @@ public sealed class CharacterControllerTests
     [InlineData(Obstacle.OtherController, false, 0f)]
     [InlineData(Obstacle.Trigger, true, 0f)]
     [InlineData(Obstacle.IgnoredLayer, true, 0f)]
-    public void MeetsObstacles(Obstacle obstacle, bool passes, float endFeet)
+    public void Meets_obstacles(Obstacle obstacle, bool passes, float endFeet)
     {
         var engine = new TestEngine();
         var scene = engine.Scene;
@@ -169,7 +169,7 @@ public sealed class CharacterControllerTests
     }
 
     [Fact]
-    public void StandsGroundedOnTopOfABox()
+    public void Stands_grounded_on_top_of_a_box()
     {
         var engine = new TestEngine();
         PhysicsKit.Box(engine.Scene, "crate", new Vector3(0f, 0.5f, 0f), new Vector3(3f, 1f, 3f), yawDegrees: 20f);
@@ -183,7 +183,7 @@ public sealed class CharacterControllerTests
     }
 
     [Fact]
-    public void AMoveOfADisabledControllerDoesNothing()
+    public void A_move_of_a_disabled_controller_does_nothing()
     {
         var engine = new TestEngine();
         var controller = PhysicsKit.Controller(engine.Scene, "walker", Vector3.Zero);

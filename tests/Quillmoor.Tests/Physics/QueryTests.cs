@@ -31,7 +31,7 @@ public sealed class QueryTests
     [InlineData((1 << 2) | (1 << 3), true, "post", 7.5f)]
     [InlineData(1 << 3, true, null, 0f)]
     [InlineData(0, true, null, 0f)]
-    public void RaycastHonoursLayerMaskAndTriggers(int mask, bool queryTriggers, string? expected, float distance)
+    public void Raycast_honours_layer_mask_and_triggers(int mask, bool queryTriggers, string? expected, float distance)
     {
         var engine = RowScene();
         var physics = engine.Scene.Physics;
@@ -46,7 +46,7 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void RaycastAllListsEveryHitNearestFirst()
+    public void Raycast_all_lists_every_hit_nearest_first()
     {
         var engine = RowScene();
         var hits = engine.Scene.Physics.RaycastAll(new Vector3(0f, 1f, 0f), new Vector3(0f, 0f, 3f), 50f);
@@ -60,7 +60,7 @@ public sealed class QueryTests
     [InlineData(-20f, 30f)]
     [InlineData(13.3f, -7.1f)]
     [InlineData(0.05f, 44.9f)]
-    public void RaycastDownHitsTheTerrainWhereItsHeightIs(float x, float z)
+    public void Raycast_down_hits_the_terrain_where_its_height_is(float x, float z)
     {
         var engine = new TestEngine();
         var field = PhysicsKit.Field(100f, 51, (px, pz) => 3f * MathF.Sin(px * 0.2f) + 0.05f * pz);
@@ -89,7 +89,7 @@ public sealed class QueryTests
     [InlineData(1 << 1, false, "")]
     [InlineData((1 << 0) | (1 << 2), true, "ball,post")]
     [InlineData(1 << 3, true, "")]
-    public void OverlapSphereHonoursLayerMaskAndTriggers(int mask, bool queryTriggers, string expected)
+    public void Overlap_sphere_honours_layer_mask_and_triggers(int mask, bool queryTriggers, string expected)
     {
         var engine = RowScene();
         var physics = engine.Scene.Physics;
@@ -111,7 +111,7 @@ public sealed class QueryTests
 
     /// <summary>Hundreds of shapes, some moving every frame: the grid's answers equal those of testing every collider.</summary>
     [Fact]
-    public void GridQueriesAgreeWithTestingEveryCollider()
+    public void Grid_queries_agree_with_testing_every_collider()
     {
         var engine = new TestEngine();
         var scene = engine.Scene;
@@ -169,7 +169,7 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void HeightFieldFromATableOrAFunctionSamplesTheSame()
+    public void Height_field_from_a_table_or_a_function_samples_the_same()
     {
         var heights = new float[5, 3];
         for (int i = 0; i < 5; i++)
@@ -208,7 +208,7 @@ public sealed class QueryTests
     [InlineData(Scaled.Box, 4f, 1f, 1f, 2f, 0.5f)]        // size 1: half 2 along X, 0.5 along Y
     [InlineData(Scaled.Box, 1f, 3f, 1f, 0.5f, 1.5f)]
     [InlineData(Scaled.Capsule, 3f, 1f, 1f, 1.5f, 3f)]    // radius 0.5, height 2, x 3
-    public void ScaleAppliesToSizes(Scaled kind, float sx, float sy, float sz, float reachX, float reachY)
+    public void Scale_applies_to_sizes(Scaled kind, float sx, float sy, float sz, float reachX, float reachY)
     {
         var engine = new TestEngine();
         var scene = engine.Scene;
@@ -233,7 +233,7 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void QueriesSeeTransformMovesFromTheNextSynchronisation()
+    public void Queries_see_transform_moves_from_the_next_synchronisation()
     {
         var engine = new TestEngine();
         var physics = engine.Scene.Physics;
@@ -261,7 +261,7 @@ public sealed class QueryTests
     /// <summary>Only colliders that moved are refreshed each step: moves of the object or of a parent, and layer changes,
     /// are seen at the next step; a field changed on a collider that stays put waits for its next move or SyncTransforms.</summary>
     [Fact]
-    public void StepsSeeMovesAndLayerChangesOfStillCollidersAndFieldsOnRequest()
+    public void Steps_see_moves_and_layer_changes_of_still_colliders_and_fields_on_request()
     {
         var engine = new TestEngine();
         var physics = engine.Scene.Physics;
@@ -299,7 +299,7 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void LayerMaskHelpers()
+    public void Layer_mask_helpers()
     {
         Assert.Equal((1 << 0) | (1 << 4), LayerMask.GetMask(0, 4));
         LayerMask.SetLayerName(9, "Creatures");

@@ -11,7 +11,7 @@ public sealed class RigidbodyTests
     [InlineData(false, true)]
     [InlineData(false, false)]
     [InlineData(true, true)]
-    public void BodiesMoveOnlyUnderThePhysicsStep(bool kinematic, bool gravity)
+    public void Bodies_move_only_under_the_physics_step(bool kinematic, bool gravity)
     {
         var engine = new TestEngine();
         var obj = engine.Scene.CreateObject("stone", new Vector3(0f, 10f, 0f));

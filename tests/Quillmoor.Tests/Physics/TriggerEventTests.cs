@@ -17,7 +17,7 @@ public sealed class TriggerEventTests
     [InlineData(MoverKind.Controller)]
     [InlineData(MoverKind.TriggerWithBodyOverStaticCollider)]
     [InlineData(MoverKind.ThrownBody)]
-    public void EnterStayAndExitComeOnceEachAtTheirSteps(MoverKind kind)
+    public void Enter_stay_and_exit_come_once_each_at_their_steps(MoverKind kind)
     {
         var engine = new TestEngine();
         var scene = engine.Scene;
@@ -53,12 +53,12 @@ public sealed class TriggerEventTests
         while (scene.Physics.StepCount < 10) engine.Step();
 
         var expected = new[] { "enter {0} @4", "stay {0} @5", "stay {0} @6", "exit {0} @7" };
-        Assert.Equal(expected.Select(e => string.Format(e, "mover")), zoneLog.Events);
-        Assert.Equal(expected.Select(e => string.Format(e, "zone")), moverLog.Events);
+        Assert.Equal(expected.Select(e => string.Format(System.Globalization.CultureInfo.InvariantCulture, e, "mover")), zoneLog.Events);
+        Assert.Equal(expected.Select(e => string.Format(System.Globalization.CultureInfo.InvariantCulture, e, "zone")), moverLog.Events);
     }
 
     [Fact]
-    public void TwoStaticCollidersNeverReport()
+    public void Two_static_colliders_never_report()
     {
         var engine = new TestEngine();
         var zone = PhysicsKit.Sphere(engine.Scene, "zone", Vector3.Zero, 1f, trigger: true);
@@ -82,7 +82,7 @@ public sealed class TriggerEventTests
     [InlineData(Removal.DisableMoverCollider, 1, 1)]
     [InlineData(Removal.DeactivateZone, 0, 1)]
     [InlineData(Removal.DestroyZone, 1, 1)]
-    public void ExitComesOnceWhenASideGoesWhileInside(Removal removal, int zoneExits, int moverExits)
+    public void Exit_comes_once_when_a_side_goes_while_inside(Removal removal, int zoneExits, int moverExits)
     {
         var engine = new TestEngine();
         var scene = engine.Scene;
@@ -117,7 +117,7 @@ public sealed class TriggerEventTests
     }
 
     [Fact]
-    public void ReactivatedInsideEntersAgain()
+    public void Reactivated_inside_enters_again()
     {
         var engine = new TestEngine();
         var zone = PhysicsKit.Sphere(engine.Scene, "zone", Vector3.Zero, 2f, trigger: true);
@@ -146,7 +146,7 @@ public sealed class TriggerEventTests
     }
 
     [Fact]
-    public void ListenersMayDisableAndDestroyWhileEventsAreDelivered()
+    public void Listeners_may_disable_and_destroy_while_events_are_delivered()
     {
         var engine = new TestEngine();
         var zone = PhysicsKit.Sphere(engine.Scene, "zone", Vector3.Zero, 5f, trigger: true);

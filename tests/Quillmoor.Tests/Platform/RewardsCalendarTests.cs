@@ -18,7 +18,7 @@ public sealed class RewardsCalendarTests
     }
 
     [Fact]
-    public void OneDailyClaimPerCalendarDayAndTheStreakWrapsAround()
+    public void One_daily_claim_per_calendar_day_and_the_streak_wraps_around()
     {
         var (calendar, clock, _, claims) = Build();
         Assert.Equal(100, calendar.ClaimDaily()!.reward.amount);
@@ -38,7 +38,7 @@ public sealed class RewardsCalendarTests
     }
 
     [Fact]
-    public void AMissedDayStartsTheStreakAgain()
+    public void A_missed_day_starts_the_streak_again()
     {
         var (calendar, clock, _, _) = Build();
         calendar.ClaimDaily();
@@ -51,7 +51,7 @@ public sealed class RewardsCalendarTests
     }
 
     [Fact]
-    public void SettingTheClockBackGivesNoExtraClaim()
+    public void Setting_the_clock_back_gives_no_extra_claim()
     {
         var (calendar, clock, settings, claims) = Build();
         calendar.ClaimDaily();
@@ -70,7 +70,7 @@ public sealed class RewardsCalendarTests
     }
 
     [Fact]
-    public void TimedRewardWaitsItsIntervalAndSurvivesARestart()
+    public void Timed_reward_waits_its_interval_and_survives_a_restart()
     {
         var (calendar, clock, settings, _) = Build();
         Assert.Equal(50, calendar.ClaimTimed(0)!.reward.amount);
@@ -85,7 +85,7 @@ public sealed class RewardsCalendarTests
     }
 
     [Fact]
-    public void AnUnreadableStoredDateCountsAsNoClaim()
+    public void An_unreadable_stored_date_counts_as_no_claim()
     {
         var (calendar, _, settings, _) = Build();
         settings.SetString(RewardsCalendar.DailyLastDateKey, "yesterday-ish");
@@ -101,7 +101,7 @@ public sealed class RewardsCalendarTests
     [InlineData("th-TH", "en-US")]
     [InlineData("en-US", "de-DE")]
     [InlineData("ar-SA", "fr-FR")]
-    public void ClaimsStoredUnderOneLanguageHoldUnderAnother(string storedUnder, string readUnder)
+    public void Claims_stored_under_one_language_hold_under_another(string storedUnder, string readUnder)
     {
         var (calendar, clock, settings, _) = Build();
         using (new CultureScope(storedUnder))
@@ -124,6 +124,6 @@ public sealed class RewardsCalendarTests
     [InlineData(10, 5, 3, "10:05:03")]
     [InlineData(30, 0, 1, "30:00:01")]
     [InlineData(-1, 0, 0, "00:00:00")]
-    public void TimeLeftFormat(int hours, int minutes, int seconds, string expected) =>
+    public void Time_left_format(int hours, int minutes, int seconds, string expected) =>
         Assert.Equal(expected, RewardsCalendar.FormatTimeLeft(new TimeSpan(hours, minutes, seconds)));
 }

@@ -6,7 +6,7 @@ namespace Quillmoor.Tests.Platform;
 public sealed class ServiceDoublesTests
 {
     [Fact]
-    public void ReachabilityIsCachedForSomeSecondsAndRecheckedWhenTheClockGoesBack()
+    public void Reachability_is_cached_for_some_seconds_and_rechecked_when_the_clock_goes_back()
     {
         var clock = new ManualClock(new DateTime(2024, 1, 1, 12, 0, 0));
         int probes = 0;
@@ -23,7 +23,7 @@ public sealed class ServiceDoublesTests
     }
 
     [Fact]
-    public void ClipboardShareNeedsTheHostsClipboard()
+    public void Clipboard_share_needs_the_hosts_clipboard()
     {
         var log = new DebugLog();
         var share = new ClipboardShareService(log);
@@ -37,7 +37,7 @@ public sealed class ServiceDoublesTests
     }
 
     [Fact]
-    public void HeadlessServicesNeverReachOutside()
+    public void Headless_services_never_reach_outside()
     {
         var services = new PlatformServices();
         Assert.Equal(NetworkReachability.NotReachable, services.Reachability.internetReachability);

@@ -112,13 +112,7 @@ internal sealed class LevelFixture
     public void StepSeconds(float seconds) => Engine.StepSeconds(seconds);
 
     /// <summary>One frame with <paramref name="key"/> going down in it.</summary>
-    public void Press(Key key)
-    {
-        Engine.Context.Input.SetKey(key, true);
-        Step();
-        Engine.Context.Input.SetKey(key, false);
-        Step();
-    }
+    public void Press(Key key) => Engine.Press(key);
 
     public static QuestCatalogue.AllQuests Row(params (string Target, int Amount)[] targets) => new()
     {

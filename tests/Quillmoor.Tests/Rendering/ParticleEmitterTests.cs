@@ -19,7 +19,7 @@ public sealed class ParticleEmitterTests
     [InlineData(ParticleKind.FallingLeaves)]
     [InlineData(ParticleKind.WaterSpray)]
     [InlineData(ParticleKind.Dust)]
-    public void CountNeverPassesTheMaximumEvenAtAHugeRate(ParticleKind kind)
+    public void Count_never_passes_the_maximum_even_at_a_huge_rate(ParticleKind kind)
     {
         var (engine, emitter) = Build(kind);
         emitter.maxParticles = 40;
@@ -34,7 +34,7 @@ public sealed class ParticleEmitterTests
     }
 
     [Fact]
-    public void RateGivesTheNumberBornPerSecond()
+    public void Rate_gives_the_number_born_per_second()
     {
         var (engine, emitter) = Build(ParticleKind.Dust);
         emitter.rate = 30f;
@@ -45,7 +45,7 @@ public sealed class ParticleEmitterTests
     }
 
     [Fact]
-    public void StoppedEmitterLetsItsParticlesDieOut()
+    public void Stopped_emitter_lets_its_particles_die_out()
     {
         var (engine, emitter) = Build(ParticleKind.Rain);
         engine.StepSeconds(0.5f);
@@ -58,7 +58,7 @@ public sealed class ParticleEmitterTests
     }
 
     [Fact]
-    public void NothingMovesOrIsBornAtTimeScaleZero()
+    public void Nothing_moves_or_is_born_at_time_scale_zero()
     {
         var (engine, emitter) = Build(ParticleKind.WaterSpray);
         engine.StepSeconds(0.3f);
@@ -71,7 +71,7 @@ public sealed class ParticleEmitterTests
     }
 
     [Fact]
-    public void SameSeedGivesTheSameParticles()
+    public void Same_seed_gives_the_same_particles()
     {
         Particle[] Run()
         {
@@ -84,7 +84,7 @@ public sealed class ParticleEmitterTests
     }
 
     [Fact]
-    public void RainFallsInsideItsBoxAndSprayArcsBackDown()
+    public void Rain_falls_inside_its_box_and_spray_arcs_back_down()
     {
         var (engine, rain) = Build(ParticleKind.Rain);
         engine.StepSeconds(0.5f);
@@ -109,7 +109,7 @@ public sealed class ParticleEmitterTests
     [InlineData(ParticleKind.FallingLeaves, 0f)]
     [InlineData(ParticleKind.FallingLeaves, 6f)]
     [InlineData(ParticleKind.Rain, 3f)]
-    public void NoParticleEntersTheClearZoneEvenWhenItsCentreMovesIntoTheFall(ParticleKind kind, float walkSpeed)
+    public void No_particle_enters_the_clear_zone_even_when_its_centre_moves_into_the_fall(ParticleKind kind, float walkSpeed)
     {
         var (engine, emitter) = Build(kind);
         var lens = engine.Scene.CreateObject("Lens", new Vector3(0f, 8f, -10f)).transform;
@@ -125,7 +125,7 @@ public sealed class ParticleEmitterTests
     }
 
     [Fact]
-    public void SpawnedCopyKeepsItsOwnStoreOfTheSameSize()
+    public void Spawned_copy_keeps_its_own_store_of_the_same_size()
     {
         var (engine, emitter) = Build(ParticleKind.Dust);
         emitter.maxParticles = 7;

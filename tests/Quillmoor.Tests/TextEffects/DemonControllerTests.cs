@@ -43,7 +43,7 @@ public sealed class DemonControllerTests
     [Theory]
     [InlineData("Right", 1f, 90f)]
     [InlineData("Left", -1f, 270f)]
-    public void AFingerOnASideTargetWalksTheDemonThatWayAndLettingGoStopsIt(string target, float side, float heading)
+    public void A_finger_on_a_side_target_walks_the_demon_that_way_and_letting_go_stops_it(string target, float side, float heading)
     {
         var demo = new Demo();
         Assert.True(demo.Demon.isGrounded);
@@ -61,7 +61,7 @@ public sealed class DemonControllerTests
     }
 
     [Fact]
-    public void UpJumpsOnlyFromTheGroundAndTheDemonFallsBack()
+    public void Up_jumps_only_from_the_ground_and_the_demon_falls_back()
     {
         var demo = new Demo();
         demo.Hold("Up", 1);

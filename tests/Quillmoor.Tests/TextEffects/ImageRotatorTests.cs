@@ -11,7 +11,7 @@ public sealed class ImageRotatorTests
     [InlineData(90f, 0f, 1f)]
     [InlineData(-45f, 10f, 2f)]
     [InlineData(0f, 30f, 1f)]
-    public void TheImageTurnsAboutItsForwardAxisAtItsSpeedFromWhereItStarted(float speed, float startAngle, float seconds)
+    public void The_image_turns_about_its_forward_axis_at_its_speed_from_where_it_started(float speed, float startAngle, float seconds)
     {
         var engine = new TestEngine();
         var spinner = engine.Scene.CreateObject("Spinner").AddComponent<ImageRotator>();
@@ -25,7 +25,7 @@ public sealed class ImageRotatorTests
     }
 
     [Fact]
-    public void ItStandsStillWhileGameTimeDoes()
+    public void It_stands_still_while_game_time_does()
     {
         var engine = new TestEngine();
         var spinner = engine.Scene.CreateObject("Spinner").AddComponent<ImageRotator>();

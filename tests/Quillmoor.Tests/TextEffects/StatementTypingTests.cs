@@ -10,7 +10,7 @@ namespace Quillmoor.Tests.TextEffects;
 public sealed class StatementTypingTests
 {
     [Fact]
-    public void TheLevelsStatementBoxTypesTheQuestInWithATickPerLetterAndEndsWrappedInFull()
+    public void The_levels_statement_box_types_the_quest_in_with_a_tick_per_letter_and_ends_wrapped_in_full()
     {
         var level = new LevelSceneFixture(0);
         var gui = level.Scene.FindObjectOfType<GUIFunctions>()!;

@@ -36,7 +36,7 @@ public sealed class TypewriterTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TheMessageAppearsOneLetterAboutEveryTwoFramesAndStaysWhole(bool tick)
+    public void The_message_appears_one_letter_about_every_two_frames_and_stays_whole(bool tick)
     {
         const string message = "Eat three mushrooms.";
         var (engine, label, _) = Build(message, tick);
@@ -51,7 +51,7 @@ public sealed class TypewriterTests
     }
 
     [Fact]
-    public void AnEmptyMessageClearsTheLabelAndPlaysNothing()
+    public void An_empty_message_clears_the_label_and_plays_nothing()
     {
         var (engine, label, _) = Build("");
         var texts = TextPerFrame(engine, label, 5);
@@ -60,7 +60,7 @@ public sealed class TypewriterTests
     }
 
     [Fact]
-    public void TypingStandsStillWhileGameTimeDoes()
+    public void Typing_stands_still_while_game_time_does()
     {
         var (engine, label, _) = Build("Hold on");
         engine.Step(4);
@@ -75,7 +75,7 @@ public sealed class TypewriterTests
     }
 
     [Fact]
-    public void TextWrittenIntoTheLabelMeanwhileStaysInFrontOfTheRest()
+    public void Text_written_into_the_label_meanwhile_stays_in_front_of_the_rest()
     {
         var (engine, label, _) = Build("abcdef");
         engine.Step(3);

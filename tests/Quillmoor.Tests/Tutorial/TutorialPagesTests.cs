@@ -6,7 +6,7 @@ namespace Quillmoor.Tests.Tutorial;
 public sealed class TutorialPagesTests
 {
     [Fact]
-    public void EachNextPressShowsTheFollowingPageAloneAndThePressAfterTheLastEndsTheTutorial()
+    public void Each_next_press_shows_the_following_page_alone_and_the_press_after_the_last_ends_the_tutorial()
     {
         var tutorial = new TutorialFixture();
         int pages = LevelTutorialPages.Pages.Count;
@@ -32,7 +32,7 @@ public sealed class TutorialPagesTests
     [InlineData(0)]
     [InlineData(3)]
     [InlineData(7)]
-    public void SkipOnAnyPageStoresTheTutorialDoneAndReloadsTheLevel(int page)
+    public void Skip_on_any_page_stores_the_tutorial_done_and_reloads_the_level(int page)
     {
         var tutorial = new TutorialFixture();
         tutorial.Level.Engine.Step();
@@ -46,7 +46,7 @@ public sealed class TutorialPagesTests
     }
 
     [Fact]
-    public void WithTheTutorialDoneNoPageNorItsButtonsShow()
+    public void With_the_tutorial_done_no_page_nor_its_buttons_show()
     {
         var tutorial = new TutorialFixture();
         tutorial.Level.Settings.SetInt(ProgressKeys.Tutorial, 1);
@@ -58,7 +58,7 @@ public sealed class TutorialPagesTests
     }
 
     [Fact]
-    public void TheMinimapShowsBesideItsOwnPageOnly()
+    public void The_minimap_shows_beside_its_own_page_only()
     {
         var tutorial = new TutorialFixture();
         var minimap = tutorial.Level.Gui.minimapCanvas!;
@@ -73,7 +73,7 @@ public sealed class TutorialPagesTests
     }
 
     [Fact]
-    public void EveryPageFitsItsPanelWithoutRunningIntoTheMinimap()
+    public void Every_page_fits_its_panel_without_running_into_the_minimap()
     {
         var tutorial = new TutorialFixture();
         var screen = tutorial.Level.Engine.Context.Screen;

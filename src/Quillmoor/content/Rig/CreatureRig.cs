@@ -98,7 +98,19 @@ public sealed class CreatureRig : Component, ILateStep
         float locomotion = 0f;
         bool anyPlaying = false, deathPlaying = false;
         if (_clips != null) BlendClips(ref pose, ref locomotion, ref anyPlaying, ref deathPlaying);
-        if (_animator != null) BlendAnimator(ref pose, ref locomotion, ref anyPlaying, ref deathPlaying);
+        if (_animator != null)
+        {
+            // A state of the controller that moves the body (eating, pushing) takes over from the clips by its weight.
+            var held = default(RigPose);
+            float share = BlendAnimator(ref held, ref locomotion, ref anyPlaying, ref deathPlaying);
+            if (share > 0f)
+            {
+                var blended = default(RigPose);
+                blended.Add(pose, 1f - MathF.Min(1f, share));
+                blended.Add(held, 1f);
+                pose = blended;
+            }
+        }
 
         bool speedParameter = _animator?.ParameterType(SpeedParameter) == AnimatorParameterType.Float;
         if ((speedParameter || _clips == null && _animator == null) && locomotion < 1f)
@@ -161,18 +173,25 @@ public sealed class CreatureRig : Component, ILateStep
         }
     }
 
-    private void BlendAnimator(ref RigPose pose, ref float locomotion, ref bool anyPlaying, ref bool deathPlaying)
+    /// <summary>Adds the controller's current and previous states; returns the weight of those that move the body.</summary>
+    private float BlendAnimator(ref RigPose pose, ref float locomotion, ref bool anyPlaying, ref bool deathPlaying)
     {
         var animator = _animator!;
-        float current = animator.transitionWeight;
+        float current = animator.transitionWeight, share = 0f;
         if (animator.currentState is { } now)
         {
             var kind = KindOf(now, ref _currentState, ref _currentKind);
             Contribute(ref pose, ref locomotion, ref deathPlaying, kind, now.normalizedTime, now.time, now.loop, current);
             anyPlaying |= kind != ClipKind.None;
+            if (kind != ClipKind.None) share += current;
         }
         if (animator.previousState is { } before)
-            Contribute(ref pose, ref locomotion, ref deathPlaying, KindOf(before, ref _previousState, ref _previousKind), before.normalizedTime, before.time, before.loop, 1f - current);
+        {
+            var kind = KindOf(before, ref _previousState, ref _previousKind);
+            Contribute(ref pose, ref locomotion, ref deathPlaying, kind, before.normalizedTime, before.time, before.loop, 1f - current);
+            if (kind != ClipKind.None) share += 1f - current;
+        }
+        return share;
     }
 
     private static void Contribute(ref RigPose pose, ref float locomotion, ref bool deathPlaying, ClipKind kind, float normalized, float seconds, bool loop, float weight)

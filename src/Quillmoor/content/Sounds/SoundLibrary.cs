@@ -10,6 +10,7 @@ public static class SoundLibrary
     public const string Trumpet = "Trumpet";
     public const string Hurt = "Hurt";
     public const string Bite = "Bite";
+    public const string Growl = "Growl";
     public const string Rain = "Rain";
     public const string Coin = "Coin";
     public const string Type = "Type";
@@ -22,6 +23,7 @@ public static class SoundLibrary
         [Trumpet] = (SoundSynth.Trumpet, false),
         [Hurt] = (SoundSynth.Hurt, false),
         [Bite] = (SoundSynth.Bite, false),
+        [Growl] = (SoundSynth.Growl, false),
         [Rain] = (SoundSynth.Rain, true),
         [Coin] = (SoundSynth.Coin, false),
         [Type] = (SoundSynth.Type, false),

@@ -78,6 +78,26 @@ public static class SoundSynth
         return Normalize(data);
     }
 
+    /// <summary>A hunter's low growl: rough noise under a throaty hum that swells and falls, 1.2 s.</summary>
+    public static float[] Growl()
+    {
+        const float seconds = 1.2f;
+        var data = Make(seconds);
+        var noise = new NoiseSource(61);
+        float low = 0f, phase = 0f;
+        for (int i = 0; i < data.Length; i++)
+        {
+            float t = T(i);
+            low += (noise.Next() - low) * 0.08f;
+            phase += Tau * (95f + 12f * MathF.Sin(Tau * 3f * t)) / SampleRate;
+            // The throat rattles some 28 times a second.
+            float rattle = 0.55f + 0.45f * MathF.Sin(Tau * 28f * t);
+            float env = Attack(t, 0.15f) * MathX.Clamp01((seconds - t) / 0.4f);
+            data[i] = MathF.Tanh(2.2f * (0.7f * low * rattle + 0.5f * MathF.Sin(phase) * rattle)) * env;
+        }
+        return Normalize(data);
+    }
+
     public static float[] Bite()
     {
         const float seconds = 0.25f;

@@ -67,7 +67,7 @@ internal static class OptionsUi
 
     private static void BuildControls(Scene scene, Transform panel, OptionsMenu menu)
     {
-        var page = Element(scene, "OptionsControls", panel, Top, new Vector2(0, 138), new Vector2(1100, 8 * ControlRowHeight));
+        var page = Element(scene, "OptionsControls", panel, Top, new Vector2(0, 138), new Vector2(1082, 8 * ControlRowHeight));
         menu.controlsPage = page;
         var actions = GameControls.Actions;
         menu.keyCaptions = new UiText?[actions.Count];
@@ -76,15 +76,15 @@ internal static class OptionsUi
         for (int i = 0; i < actions.Count; i++)
         {
             int index = i;
-            float x = i < perColumn ? 0 : 548;
+            float x = i < perColumn ? 0 : 570;
             float y = (i % perColumn) * ControlRowHeight;
             var id = actions[i].Id;
-            Label(scene, "Control" + id, page.transform, TopLeft, new Vector2(x + 6, y), new Vector2(200, 40), actions[i].Caption, 18f, TextAlign.MiddleLeft);
-            var keys = Button(scene, "ControlKey" + id, page.transform, TopLeft, new Vector2(x + 210, y), new Vector2(150, 40), "", QuietButtonColor, () => menu.Listen(index, true));
+            Label(scene, "Control" + id, page.transform, TopLeft, new Vector2(x + 6, y), new Vector2(180, 40), actions[i].Caption, 18f, TextAlign.MiddleLeft);
+            var keys = Button(scene, "ControlKey" + id, page.transform, TopLeft, new Vector2(x + 190, y), new Vector2(140, 40), "", QuietButtonColor, () => menu.Listen(index, true));
             menu.keyCaptions[i] = Caption(keys, 18f);
-            var pad = Button(scene, "ControlPad" + id, page.transform, TopLeft, new Vector2(x + 366, y), new Vector2(110, 40), "", QuietButtonColor, () => menu.Listen(index, false));
+            var pad = Button(scene, "ControlPad" + id, page.transform, TopLeft, new Vector2(x + 336, y), new Vector2(100, 40), "", QuietButtonColor, () => menu.Listen(index, false));
             menu.gamepadCaptions[i] = Caption(pad, 18f);
-            Caption(Button(scene, "ControlReset" + id, page.transform, TopLeft, new Vector2(x + 482, y), new Vector2(70, 40), "Reset", QuietButtonColor, () => menu.ResetControl(index)), 16f);
+            Caption(Button(scene, "ControlReset" + id, page.transform, TopLeft, new Vector2(x + 442, y), new Vector2(70, 40), "Reset", QuietButtonColor, () => menu.ResetControl(index)), 16f);
         }
         page.SetActive(false);
     }

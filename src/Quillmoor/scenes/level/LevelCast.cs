@@ -129,6 +129,8 @@ public static class LevelCast
         attack.attackPrefab = CreatureTemplates.Of(scene).Bite(CreatureKind.Elephant, StatusC.PlayerTag);
         attack.attackCombo = [.. AttackCombo];
         attack.hurt = HurtClip;
+        attack.sound.attackComboVoice = [.. AttackCombo.Select(_ => SoundLibrary.Get(SoundLibrary.Bite))];
+        attack.sound.hurtVoice = SoundLibrary.Get(SoundLibrary.Hurt);
     }
 
     /// <summary>The chosen elephant of the run, kept in range so a stray value never leaves the level without a player.</summary>

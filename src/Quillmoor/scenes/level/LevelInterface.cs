@@ -70,6 +70,7 @@ public static class LevelInterface
         BuildQuestCompleteBox(kit, canvasObject, gui);
         var stars = BuildRatePanel(kit, canvasObject, gui);
         BuildGameOverBanner(kit, canvasObject, quests);
+        BuildSoundCaption(kit, canvasObject);
         BuildDialog(kit, canvasObject, dialog);
 
         gui.minimapCanvas = minimapLayer;
@@ -194,6 +195,15 @@ public static class LevelInterface
         var label = kit.Label(name + " Caption", obj, Center, Vector2.Zero, new(size, size), caption, size >= 140 ? 26 : 22, bold: true);
         label.outline = true;
         return zone;
+    }
+
+    /// <summary>The caption of a sound that matters; it moves to the screen's edge toward the sound.</summary>
+    private static void BuildSoundCaption(LevelInterfaceKit kit, GameObject canvas)
+    {
+        var captions = canvas.AddComponent<SoundCaptions>();
+        captions.caption = kit.Label("SoundCaption", canvas, Top, new(0, 150), new(620, 48), "", 28, bold: true, color: TitleColor);
+        captions.caption.outline = true;
+        captions.caption.gameObject.SetActive(false);
     }
 
     private static void BuildPauseMenu(LevelInterfaceKit kit, GameObject canvas, GUIFunctions gui, OptionsMenu options)

@@ -7,6 +7,7 @@ namespace Quillmoor.Scenes.Level;
 /// Stacks the shown target icons (the image children) of the quest status panel from its top, one row
 /// each, so a quest's targets sit together whichever of the level's icons it uses.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1711:Identifiers should not have incorrect suffix", Justification = "It stacks the target icons in a column.")]
 public sealed class LevelInterfaceIconStack : Component, ILateStep
 {
     public float top = 44f;

@@ -32,7 +32,7 @@ public sealed class HttpWebClientTests
     private static Task<HttpResponseMessage> Ok(HttpContent content) => Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = content });
 
     [Fact]
-    public async Task TextAndBytesArriveThroughThePolledHandle()
+    public async Task Text_and_bytes_arrive_through_the_polled_handle()
     {
         using var client = Client((request, _) => Ok(request.RequestUri!.AbsolutePath.EndsWith(".png", StringComparison.Ordinal)
             ? new ByteArrayContent(new byte[] { 1, 2, 3 })
@@ -50,7 +50,7 @@ public sealed class HttpWebClientTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public async Task BodiesPastTheSizeLimitAreRefused(bool lengthKnown)
+    public async Task Bodies_past_the_size_limit_are_refused(bool lengthKnown)
     {
         using var client = Client((_, _) => Ok(lengthKnown ? new ByteArrayContent(new byte[2048]) : new EndlessContent(2048)));
         var response = await client.GetBytes("https://example.org/big.png").Task;
@@ -61,7 +61,7 @@ public sealed class HttpWebClientTests
     }
 
     [Fact]
-    public async Task ASilentServerTimesOut()
+    public async Task A_silent_server_times_out()
     {
         using var client = Client(async (_, cancel) =>
         {
@@ -75,7 +75,7 @@ public sealed class HttpWebClientTests
     }
 
     [Fact]
-    public async Task ServerErrorsAreFlaggedApartFromNetworkErrors()
+    public async Task Server_errors_are_flagged_apart_from_network_errors()
     {
         using var client = Client((_, _) => Task.FromResult(new HttpResponseMessage(HttpStatusCode.NotFound)));
         var response = await client.GetText("https://example.org/missing").Task;
@@ -90,7 +90,7 @@ public sealed class HttpWebClientTests
     [InlineData("ftp://example.org/x")]
     [InlineData("not an address")]
     [InlineData("")]
-    public void OnlyWebAddressesAreFetchedAndRefusalsAreDoneAtOnce(string url)
+    public void Only_web_addresses_are_fetched_and_refusals_are_done_at_once(string url)
     {
         int sent = 0;
         using var client = Client((_, _) => { sent++; return Ok(new StringContent("")); });

@@ -17,7 +17,7 @@ public sealed class UrlOpenerTests
     [InlineData("HTTP://example.org", "HTTP://example.org")]
     [InlineData("mailto:team@example.org?subject=Hi there&body=A & B", "mailto:team@example.org?subject=Hi there&body=A & B")]
     [InlineData("market://details?id=com.example.game", "https://store.example/app?id=com.example.game")]
-    public void AllowedLinksReachTheOpenerAsOneArgument(string url, string expected)
+    public void Allowed_links_reach_the_opener_as_one_argument(string url, string expected)
     {
         var starter = new StarterSpy();
         var opener = new DesktopUrlOpener(new DebugLog(), starter, "https://store.example/app?id=", "/usr/bin/xdg-open");
@@ -37,7 +37,7 @@ public sealed class UrlOpenerTests
     [InlineData("https://")]
     [InlineData("mailto:")]
     [InlineData("market://search?q=x")]
-    public void OtherLinksAreRefusedWithOneLogLine(string url)
+    public void Other_links_are_refused_with_one_log_line(string url)
     {
         var starter = new StarterSpy();
         var log = new DebugLog();
@@ -49,7 +49,7 @@ public sealed class UrlOpenerTests
     }
 
     [Fact]
-    public void TooLongLinksAndStoreLinksWithoutAPrefixAreRefused()
+    public void Too_long_links_and_store_links_without_a_prefix_are_refused()
     {
         var log = new DebugLog();
         var opener = new RecordingUrlOpener(log);
@@ -61,7 +61,7 @@ public sealed class UrlOpenerTests
     }
 
     [Fact]
-    public void AMissingOpenerProgramIsLoggedNotThrown()
+    public void A_missing_opener_program_is_logged_not_thrown()
     {
         var log = new DebugLog();
         var opener = new DesktopUrlOpener(log, new ProcessStarter(), program: "/nonexistent/opener");
