@@ -10,14 +10,14 @@ namespace Quillmoor.Fuzz;
 /// other than 0, when it does not end within <see cref="WindowTime"/>, when the snapshot's player stands
 /// at no number, or when its log says something went wrong. The house ads only show in the window and
 /// stop the game while they are up, so the window run can drift from the headless one: a click the
-/// window finds no button for is logged and is no fault.
+/// window finds no button for is logged and is no fault (<see cref="PlayWatch"/> passes it over).
 /// </summary>
 public sealed class WindowRun(string work, string executable, string? casesFolder)
 {
     public static readonly TimeSpan WindowTime = TimeSpan.FromMinutes(5);
 
-    // Lines a window run meets where the window drifts from the headless run, or on a machine without a browser.
-    private static readonly string[] Drift = ["Timeline line", "Link not opened"];
+    // A line a window run meets on a machine without a browser.
+    private static readonly string[] Drift = ["Link not opened"];
 
     public int Sessions { get; private set; }
     public long Frames { get; private set; }

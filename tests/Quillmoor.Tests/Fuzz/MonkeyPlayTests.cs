@@ -30,6 +30,19 @@ public sealed class MonkeyPlayTests : IDisposable
         Assert.True(run.ButtonsClicked.Count >= 30, string.Join(", ", run.ButtonsClicked));
     }
 
+    [Theory]
+    [InlineData("Please assign Attack Point", true)]
+    [InlineData("WeakPatrollingAI on Hyena needs a WeakAI beside it; it stays where it is", true)]
+    [InlineData("Animation on Lion: no clip \"bite\"; nothing played", true)]
+    [InlineData("Settings file /x/settings.json could not be written (disk full); changes are kept until the game quits", true)]
+    [InlineData("Camera at <NaN, 1, 2>", true)]
+    [InlineData("Elephant Bite", false)]
+    [InlineData("No Internet Connection", false)]
+    [InlineData("HandleFailedToReceiveAd event received with message: No house ads to show", false)]
+    [InlineData("Timeline line 12, frame 400: no button \"OkButton\" is on show to click", false)]
+    [InlineData("Game Over Called", false)]
+    public void Log_lines_of_a_fault_are_told_from_the_lines_of_play(string line, bool fault) => Assert.Equal(fault, PlayWatch.IsTrouble(line));
+
     public static TheoryData<string> Kept() => new(Directory.GetDirectories(KeptCases).Select(Path.GetFileName).Order(StringComparer.Ordinal)!);
 
     [Theory]
