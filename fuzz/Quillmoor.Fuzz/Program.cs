@@ -47,10 +47,7 @@ static int Monkey(string[] args)
             case "--seed": seed = Number(args[i + 1]); break;
             case "--sessions": sessions = Number(args[i + 1]); break;
             case "--seconds": seconds = Number(args[i + 1]); break;
-            case "--frames":
-                var range = args[i + 1].Split('-');
-                (minFrames, maxFrames) = (Number(range[0]), Number(range[^1]));
-                break;
+            case "--frames": (minFrames, maxFrames) = FrameRange(args[i + 1]); break;
             case "--cases": cases = args[i + 1]; break;
             case "--log-lines": logLines = args[i + 1] == "yes"; break;
             default: Console.Error.WriteLine($"monkey: unknown option {args[i]}"); return 2;
@@ -84,10 +81,7 @@ static int Window(string[] args)
         {
             case "--seed": seed = Number(args[i + 1]); break;
             case "--sessions": sessions = Number(args[i + 1]); break;
-            case "--frames":
-                var range = args[i + 1].Split('-');
-                (minFrames, maxFrames) = (Number(range[0]), Number(range[^1]));
-                break;
+            case "--frames": (minFrames, maxFrames) = FrameRange(args[i + 1]); break;
             case "--cases": cases = args[i + 1]; break;
             case "--executable": executable = Path.GetFullPath(args[i + 1]); break;
             default: Console.Error.WriteLine($"window: unknown option {args[i]}"); return 2;
@@ -124,3 +118,6 @@ static int Replay(string[] folders)
 }
 
 static int Number(string text) => int.Parse(text, CultureInfo.InvariantCulture);
+
+// "MIN-MAX", or one number for both.
+static (int Min, int Max) FrameRange(string text) => (Number(text.Split('-')[0]), Number(text.Split('-')[^1]));
