@@ -23,7 +23,7 @@ public sealed class PlayWatch
     private static readonly string[] TroubleWords =
     [
         "exception", "error", "please assign", "needs ", "not registered", "has no ", "no clip", "no state", "no death",
-        "didn't", "cannot", "could not", "not a ", "no player", "no active", "carries no",
+        "didn't", "cannot", "could not", "raylib warning", "raylib error", "not a ", "no player", "no active", "carries no",
     ];
 
     // Lines that say what a run without a network or an ad network, as these runs are, always meets; and a
@@ -32,6 +32,7 @@ public sealed class PlayWatch
     [
         "Timeline line", "No Internet Connection", "Cross-promotion: no list address is set for this build", "HandleFailedToReceiveAd event received",
         "HandleRewardedAdFailedToShow event received", "Screenshots are taken in the window only",
+        "raylib warning: AUDIO: Failed to initialize playback device",
     ];
 
     private readonly EngineContext _engine;
