@@ -9,9 +9,10 @@ using Quillmoor.Player;
 namespace Quillmoor.Bench;
 
 /// <summary>
-/// A level with 500 creatures awake around a player walking a circle at 6 units a second: hurt hunters
-/// chasing it, prey running off, wanderers idling, and the two companions fighting. One whole engine frame:
-/// brains, physics and the rigs posing every model (the goal: under 1 ms, nothing allocated once warm).
+/// A level with 500 to 5,000 creatures awake around a player walking a circle at 6 units a second: hurt hunters
+/// chasing it, prey running off, wanderers idling, and the two companions fighting, seen as in the level by a
+/// follow camera behind the player and the minimap's camera above it. One whole engine frame: brains, physics and
+/// the rigs posing the models in view (the goal: 0.3 ms at 500, ten times that at 5,000, nothing allocated once warm).
 /// dotnet run -c Release --project bench/Quillmoor.Bench -- --filter *CreatureBench*
 /// </summary>
 [MemoryDiagnoser]
@@ -22,6 +23,8 @@ public class CreatureBench
     private static readonly CreatureKind[] Prey = [CreatureKind.Deer, CreatureKind.Boar, CreatureKind.Rabbit];
     private EngineContext? _engine;
     private GameObject? _player;
+    private GameObject? _follow;
+    private GameObject? _map;
     private float _clock;
 
     [Params(500, 1000, 2000, 5000)]
@@ -39,6 +42,14 @@ public class CreatureBench
         _player.AddComponent<CharacterController>().center = new Vector3(0f, 1f, 0f);
         var status = _player.AddComponent<StatusC>();
         status.maxHealth = status.health = int.MaxValue / 2;
+
+        _follow = scene.CreateObject("Main Camera");
+        _follow.tag = Camera.MainCameraTag;
+        _follow.AddComponent<Camera>().farClipPlane = 420f;
+        _map = scene.CreateObject("MinimapCamera");
+        var mapLens = _map.AddComponent<Camera>();
+        (mapLens.orthographic, mapLens.orthographicSize) = (true, 25f);
+        _map.transform.rotation = MathX.FromEuler(90f, 0f, 0f);
 
         var random = new Random(7);
         for (int i = 0; i < Creatures; i++)
@@ -64,7 +75,13 @@ public class CreatureBench
         _clock += 1f / 60f;
         // 6 units a second round a circle of radius 40.
         float turn = _clock * 6f / 40f;
-        _player!.transform.position = new Vector3(40f * MathF.Cos(turn), 0f, 40f * MathF.Sin(turn));
+        var at = new Vector3(40f * MathF.Cos(turn), 0f, 40f * MathF.Sin(turn));
+        _player!.transform.position = at;
+        // The follow camera looks along the walk from behind and above; the map looks straight down.
+        var heading = new Vector3(-MathF.Sin(turn), 0f, MathF.Cos(turn));
+        _follow!.transform.position = at - heading * 8f + new Vector3(0f, 4f, 0f);
+        _follow.transform.LookAt(at + new Vector3(0f, 1f, 0f));
+        _map!.transform.position = at + new Vector3(0f, 60f, 0f);
         _engine!.RunFrame(1f / 60f);
     }
 

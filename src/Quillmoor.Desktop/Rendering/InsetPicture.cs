@@ -30,6 +30,8 @@ internal sealed class InsetPicture : IDisposable
         {
             Release();
             _target = Raylib.LoadRenderTexture(width, height);
+            // A picture shown larger than drawn (a lowered render scale) is smoothed, not blocky.
+            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
             (_width, _height) = (width, height);
         }
         Raylib.BeginTextureMode(_target);
@@ -43,11 +45,14 @@ internal sealed class InsetPicture : IDisposable
     }
 
     /// <summary>Copies the picture onto the window at (<paramref name="x"/>, <paramref name="y"/>), top-left origin, pixel for pixel.</summary>
-    public void Show(int x, int y)
+    public void Show(int x, int y) => Show(x, y, _width, _height);
+
+    /// <summary>Copies the picture onto the window, stretched (smoothly) over the given rectangle.</summary>
+    public void Show(int x, int y, int width, int height)
     {
         // GL keeps the picture bottom row first: read it upside down.
         var source = new Rectangle(0, 0, _width, -_height);
-        Raylib.DrawTexturePro(_target.Texture, source, new Rectangle(x, y, _width, _height), System.Numerics.Vector2.Zero, 0f, Color.White);
+        Raylib.DrawTexturePro(_target.Texture, source, new Rectangle(x, y, width, height), System.Numerics.Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
     }
 

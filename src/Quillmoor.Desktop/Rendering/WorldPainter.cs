@@ -36,6 +36,7 @@ public sealed class WorldPainter : IDisposable
     private readonly List<(float Order, StaticScenery.Chunk Chunk)> _visibleChunks = new();
     private readonly List<Sight> _sights = new();
     private readonly Dictionary<Camera, InsetPicture> _insets = new(ReferenceEqualityComparer.Instance);
+    private readonly InsetPicture _scaledMain = new();
     private readonly Func<StaticScenery.Chunk, ChunkCopies> _inSight;
 
     public WorldPainter() => _inSight = InSight;
@@ -174,6 +175,18 @@ public sealed class WorldPainter : IDisposable
         int x = (int)MathF.Round(fx), y = (int)MathF.Round(fy);
         int w = (int)MathF.Round(fx + fw) - x, h = (int)MathF.Round(fy + fh) - y;
         if (w <= 0 || h <= 0) return;
+        int scale = scene.Engine.Screen.applied?.RenderScale ?? 100;
+        if (main && scale < 100)
+        {
+            // The player's render scale: the world is drawn into a smaller picture every frame and stretched over the view.
+            int sw = Math.Max(1, w * scale / 100), sh = Math.Max(1, h * scale / 100);
+            Rlgl.DrawRenderBatchActive();
+            _scaledMain.BeginRedraw(sw, sh);
+            PaintView(scene, camera, lighting, 0, 0, sw, sh, sw, sh);
+            _scaledMain.EndRedraw();
+            _scaledMain.Show(x, y, w, h);
+            return;
+        }
         if (main || camera.clearFlags == CameraClear.DepthOnly || (w >= screenWidth && h >= screenHeight))
         {
             PaintView(scene, camera, lighting, x, y, w, h, screenWidth, screenHeight);
@@ -403,6 +416,7 @@ public sealed class WorldPainter : IDisposable
     public void Dispose()
     {
         foreach (var inset in _insets.Values) inset.Dispose();
+        _scaledMain.Dispose();
         _scenery.Dispose();
         _stream.Dispose();
         _meshes.Dispose();

@@ -34,7 +34,8 @@ internal sealed class GameWindow : IDisposable
     {
         _session = session;
         _uncapped = uncapped;
-        _fixedStep = session.Options.Inputs != null;
+        // A scripted run, and a recorded one, step the headless host's fixed 1/60 s, so the recording plays back the same.
+        _fixedStep = session.Options.Inputs != null || session.Options.RecordFile != null;
         if (session.Options.PerfFile != null) Report = new FrameReport(session.Options.Frames ?? 4096);
         var context = session.Context;
         _screen = new RaylibScreen(session.Options.Windowed, context.Log, StartWidth, StartHeight);

@@ -24,6 +24,7 @@ public sealed class Scene
     private readonly Dictionary<GameObject, Stack<GameObject>> _spawnPool = new(ReferenceEqualityComparer.Instance);
     private bool _unloading;
     internal TagIndex Tags { get; } = new();
+    private readonly List<Camera> _cameras = new();
 
     internal Scene(EngineContext engine, string name)
     {
@@ -46,6 +47,18 @@ public sealed class Scene
     internal Camera? MainCamera { get; set; }
 
     public IReadOnlyList<GameObject> AllObjects => _all;
+
+    /// <summary>Whether a sphere may show in the view of one of the scene's enabled cameras this frame (see
+    /// <see cref="Camera.MayShow"/>); with no camera on, every place counts as seen. For work only a viewer needs,
+    /// such as posing a model's parts.</summary>
+    public bool MayBeSeen(Vector3 center, float radius)
+    {
+        if (_cameras.Count == 0) return true;
+        var screen = Engine.Screen;
+        for (int i = 0; i < _cameras.Count; i++)
+            if (_cameras[i].MayShow(center, radius, screen.width, screen.height)) return true;
+        return false;
+    }
 
     /// <summary>Every object of the scene tagged <paramref name="tagName"/>, active or not, in no set order; a live
     /// view, so it must not be walked while tags change or tagged objects are destroyed.</summary>
@@ -364,20 +377,22 @@ public sealed class Scene
 
     private void Register(Component component)
     {
-        if (component is IFrameStep frame) _frameSteps.Add(frame);
-        if (component is IPhysicsStep physics) _physicsSteps.Add(physics);
-        if (component is ILateStep late) _lateSteps.Add(late);
-        if (component is IGuiDrawer gui) _guiDrawers.Add(gui);
+        if (component is IFrameStep frame) _frameSteps.Add(component, frame);
+        if (component is IPhysicsStep physics) _physicsSteps.Add(component, physics);
+        if (component is ILateStep late) _lateSteps.Add(component, late);
+        if (component is IGuiDrawer gui) _guiDrawers.Add(component, gui);
         if (component is Collider collider) Physics.Add(collider);
+        if (component is Camera camera) _cameras.Add(camera);
     }
 
     private void Unregister(Component component)
     {
-        if (component is IFrameStep frame) _frameSteps.Remove(frame);
-        if (component is IPhysicsStep physics) _physicsSteps.Remove(physics);
-        if (component is ILateStep late) _lateSteps.Remove(late);
-        if (component is IGuiDrawer gui) _guiDrawers.Remove(gui);
+        if (component is IFrameStep) _frameSteps.Remove(component);
+        if (component is IPhysicsStep) _physicsSteps.Remove(component);
+        if (component is ILateStep) _lateSteps.Remove(component);
+        if (component is IGuiDrawer) _guiDrawers.Remove(component);
         if (component is Collider collider) Physics.Remove(collider);
+        if (component is Camera camera) _cameras.Remove(camera);
     }
 
     // ---- the frame's phases, called by the engine in order -------------------------------
@@ -402,32 +417,26 @@ public sealed class Scene
     internal void RunPhysicsStep()
     {
         foreach (var step in _physicsSteps.Snapshot())
-            if (IsRunning(step)) step.FixedUpdate();
+            if (step.Runs) step.Callback.FixedUpdate();
         Physics.Step(Engine.Time.fixedDeltaTime);
     }
 
     internal void RunFrameSteps()
     {
         foreach (var step in _frameSteps.Snapshot())
-            if (IsRunning(step)) step.Update();
+            if (step.Runs) step.Callback.Update();
     }
 
     internal void RunLateSteps()
     {
         foreach (var step in _lateSteps.Snapshot())
-            if (IsRunning(step)) step.LateUpdate();
+            if (step.Runs) step.Callback.LateUpdate();
     }
 
     internal void RunGui(ImmediateGui gui)
     {
         foreach (var drawer in _guiDrawers.Snapshot())
-            if (IsRunning(drawer)) drawer.OnGUI(gui);
-    }
-
-    private static bool IsRunning(object step)
-    {
-        var component = (Component)step;
-        return component.isActiveAndEnabled && component.Started;
+            if (drawer.Runs) drawer.Callback.OnGUI(gui);
     }
 
     internal void AdvanceDelayedDestroys(float deltaTime)

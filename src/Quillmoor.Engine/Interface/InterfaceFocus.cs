@@ -34,6 +34,9 @@ public sealed class InterfaceFocus
 
     public bool Shown { get; private set; }
 
+    /// <summary>Set while a screen takes the next press for itself (a control being rebound): the focus neither moves nor clicks.</summary>
+    public bool Held { get; set; }
+
     internal void Step(Scene scene, InputState input, List<GameObject> drawOrder)
     {
         var screen = scene.Engine.Screen;
@@ -45,6 +48,11 @@ public sealed class InterfaceFocus
             if (obj.GetComponent<UiButton>() is { navigable: true } button && InterfaceQuery.Reachable(button, screen, drawOrder, out _))
                 _candidates.Add(button);
 
+        if (Held)
+        {
+            _stickWas = new Vector2(input.GetAxisRaw(HorizontalAxis), input.GetAxisRaw(VerticalAxis));
+            return;
+        }
         if (input.GetButtonDown(BackButton) && TopmostCancel() is { } cancel)
         {
             cancel.Click();

@@ -76,6 +76,48 @@ public sealed class Camera : Component
         return topmost;
     }
 
+    /// <summary>How far outside its field of view a camera still counts a thing as in view, for the turn it may make
+    /// later in the frame (a follow camera moves after what it follows).</summary>
+    public const float ViewMarginDegrees = 12f;
+
+    private int _viewFrame = -1;
+    private Vector3 _eye, _ahead, _side, _upward;
+    private float _tanWide, _secWide, _halfWidth, _halfHeight;
+
+    /// <summary>Whether a sphere may show in this camera's view this frame: in front of it within its far plane and
+    /// inside its field of view (its whole view box, orthographic) widened by <see cref="ViewMarginDegrees"/>. Errs on
+    /// the side of seen; the layers it draws are not looked at.</summary>
+    public bool MayShow(Vector3 center, float radius, int screenWidth, int screenHeight)
+    {
+        if (_viewFrame != Time.frameCount) TakeView(screenWidth, screenHeight);
+        var offset = center - _eye;
+        float depth = Vector3.Dot(offset, _ahead);
+        if (depth < -radius || depth - radius > farClipPlane) return false;
+        float x = Vector3.Dot(offset, _side), y = Vector3.Dot(offset, _upward);
+        if (orthographic) return MathF.Abs(x) <= _halfWidth + radius && MathF.Abs(y) <= _halfHeight + radius;
+        // A cone round the view's corners, widened: the sphere is in when its centre lies within its radius of the cone.
+        float across = MathF.Sqrt(x * x + y * y);
+        return across <= MathF.Max(depth, 0f) * _tanWide + radius * _secWide;
+    }
+
+    private void TakeView(int screenWidth, int screenHeight)
+    {
+        _viewFrame = Time.frameCount;
+        var rotation = transform.rotation;
+        _eye = transform.position;
+        _ahead = Vector3.Transform(Vector3.UnitZ, rotation);
+        _side = Vector3.Transform(Vector3.UnitX, rotation);
+        _upward = Vector3.Transform(Vector3.UnitY, rotation);
+        float aspect = Aspect(screenWidth, screenHeight);
+        _halfHeight = orthographicSize * (1f + ViewMarginDegrees / 45f);
+        _halfWidth = _halfHeight * aspect;
+        float tanHalf = MathF.Tan(fieldOfView * 0.5f * MathX.Deg2Rad);
+        float corner = MathF.Atan(tanHalf * MathF.Sqrt(1f + aspect * aspect)) + ViewMarginDegrees * MathX.Deg2Rad;
+        corner = MathF.Min(corner, 89f * MathX.Deg2Rad);
+        _tanWide = MathF.Tan(corner);
+        _secWide = 1f / MathF.Cos(corner);
+    }
+
     /// <summary>The viewport in window pixels (top-left origin) for a screen of the given size.</summary>
     public (float X, float Y, float Width, float Height) PixelRect(int screenWidth, int screenHeight) =>
         (rect.X * screenWidth, (1f - rect.Y - rect.W) * screenHeight, rect.Z * screenWidth, rect.W * screenHeight);

@@ -109,6 +109,7 @@ public static class StateSnapshot
             json.WriteNumber("height", display.Height);
             json.WriteBoolean("vsync", display.VSync);
             json.WriteNumber("frameCap", display.FrameCap);
+            json.WriteNumber("renderScale", display.RenderScale);
             json.WriteEndObject();
         }
         json.WriteStartObject("controls");

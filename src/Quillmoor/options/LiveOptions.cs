@@ -12,7 +12,11 @@ namespace Quillmoor.Options;
 /// </summary>
 public sealed class LiveOptions : Component, IFrameStep
 {
+    /// <summary>Frames a window must keep a size it was not asked for before it counts as the player's.</summary>
+    public const int SettledFrames = 30;
+
     private Scene? _scene;
+    private int _otherSizeFrames;
     private float _fogStart, _fogEnd;
     private readonly Dictionary<Camera, float> _reach = [];
     private readonly Dictionary<VehicleCamera, float> _distance = [];
@@ -44,10 +48,24 @@ public sealed class LiveOptions : Component, IFrameStep
                 screen.Apply(PlayerOptions.Display(settings));
                 return;
             }
+            bool otherSize = applied.Mode == WindowMode.Window && screen.position != null && !screen.fullScreen
+                && (screen.width != applied.Width || screen.height != applied.Height) && screen.width > 0 && screen.height > 0;
+            // A window takes a frame or two to reach a size asked of it; a size held for half a second is the player's.
+            _otherSizeFrames = otherSize ? _otherSizeFrames + 1 : 0;
+            if (_otherSizeFrames >= SettledFrames)
+            {
+                _otherSizeFrames = 0;
+                // The player dragged the window to a size of their own: keep it too.
+                settings.SetInt(PlayerOptions.WindowWidth, screen.width);
+                settings.SetInt(PlayerOptions.WindowHeight, screen.height);
+                screen.Apply(PlayerOptions.Display(settings));
+                return;
+            }
             // Compared field by field, so a frame that changes nothing builds nothing.
-            var (width, height) = PlayerOptions.SizeOf(PlayerOptions.WindowSize.Read(settings));
+            var (width, height) = PlayerOptions.WindowedSize(settings);
             if ((int)applied.Mode == PlayerOptions.Mode.Read(settings) && applied.Width == width && applied.Height == height
-                && applied.VSync == (PlayerOptions.VSync.Read(settings) == 1) && applied.FrameCap == PlayerOptions.FrameCap.Read(settings)) return;
+                && applied.VSync == (PlayerOptions.VSync.Read(settings) == 1) && applied.FrameCap == PlayerOptions.FrameCap.Read(settings)
+                && applied.RenderScale == PlayerOptions.RenderScale.Read(settings)) return;
         }
         screen.Apply(PlayerOptions.Display(settings));
     }

@@ -39,6 +39,9 @@ public sealed class OptionsMenu : Component, IFrameStep
         _bindings.Changed += () => Input.Bindings = _bindings.ToInputBindings();
     }
 
+    // A screen that goes away while it waits for a press gives the focus back.
+    protected override void OnDisable() => StopListening();
+
     public void Open()
     {
         screen?.SetActive(true);
@@ -54,7 +57,7 @@ public sealed class OptionsMenu : Component, IFrameStep
 
     public void Close()
     {
-        _waiting = null;
+        StopListening();
         screen?.SetActive(false);
         foreach (var component in _heldGui) component.enabled = true;
         _heldGui.Clear();
@@ -63,7 +66,7 @@ public sealed class OptionsMenu : Component, IFrameStep
     public void ShowTab(int tab)
     {
         _tab = tab;
-        _waiting = null;
+        StopListening();
         if (status != null) status.text = tab == ControlsTab ? "Pick a key or a gamepad button, then press the new one" : "";
         Refresh();
     }
@@ -73,7 +76,7 @@ public sealed class OptionsMenu : Component, IFrameStep
     {
         if (_tab >= PlayerOptions.Groups.Count) return;
         var setting = PlayerOptions.Groups[_tab].Settings[row];
-        Settings.SetInt(setting.Key, setting.Step(setting.Read(Settings), direction));
+        PlayerOptions.Step(setting, Settings, direction);
         Refresh();
     }
 
@@ -82,6 +85,7 @@ public sealed class OptionsMenu : Component, IFrameStep
     {
         var action = GameControls.Actions[index];
         _waiting = (action.Id, keyboard, Time.frameCount);
+        Engine.Focus.Held = true;
         if (status != null) status.text = keyboard ? $"Press the new key for {action.Caption} (Esc keeps it)" : $"Press the new gamepad button for {action.Caption} (Esc keeps it)";
     }
 
@@ -112,7 +116,7 @@ public sealed class OptionsMenu : Component, IFrameStep
         if (_waiting is not { } waiting || _bindings == null || Time.frameCount == waiting.Since) return;
         if (Input.GetKeyDown(Key.ESCAPE))
         {
-            _waiting = null;
+            StopListening();
             if (status != null) status.text = "Nothing changed";
             return;
         }
@@ -129,10 +133,16 @@ public sealed class OptionsMenu : Component, IFrameStep
             if (button == GamepadButton.None) return;
             moved = _bindings.RebindGamepad(waiting.Id, button);
         }
-        _waiting = null;
+        StopListening();
         var action = GameControls.Find(waiting.Id);
         if (status != null) status.text = moved ?? $"{action.Caption}: {KeyNames.Show(_bindings.KeysOf(action.Id))} / {GamepadNames.Show(_bindings.GamepadOf(action.Id))}";
         Refresh();
+    }
+
+    private void StopListening()
+    {
+        _waiting = null;
+        Engine.Focus.Held = false;
     }
 
     private void Refresh()
@@ -148,7 +158,7 @@ public sealed class OptionsMenu : Component, IFrameStep
             settingRows[row]?.SetActive(used);
             if (!used) continue;
             if (settingCaptions[row] is { } caption) caption.text = group[row].Caption;
-            if (settingValues[row] is { } value) value.text = group[row].Show(group[row].Read(Settings));
+            if (settingValues[row] is { } value) value.text = PlayerOptions.Show(group[row], Settings);
         }
         if (!controls || _bindings == null) return;
         for (int i = 0; i < GameControls.Actions.Count && i < keyCaptions.Length; i++)

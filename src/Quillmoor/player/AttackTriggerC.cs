@@ -152,7 +152,16 @@ public sealed class AttackTriggerC : Component, IFrameStep
     private bool TapForTheFuriousAttack =>
         Input.PointerDown && GetComponent<FuriousAttack>() is { TakesTaps: true } && !Input.PointerOnInterface && !AttackKeyHeld;
 
-    private bool AttackKeyHeld => Input.Bindings.Buttons.TryGetValue(AttackButton, out var attack) && attack.Keys.Any(Input.GetKey);
+    private bool AttackKeyHeld
+    {
+        get
+        {
+            if (!Input.Bindings.Buttons.TryGetValue(AttackButton, out var attack)) return false;
+            foreach (var key in attack.Keys)
+                if (Input.GetKey(key)) return true;
+            return false;
+        }
+    }
 
     private bool Ready => Time.time > nextFire && !isCasting;
 

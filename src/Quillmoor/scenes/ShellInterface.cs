@@ -22,6 +22,8 @@ public static class ShellInterface
         var layer = Layer(scene, ObjectName, SortingOrder);
         // The help line spans the window at its own size; the interface scale is for the game's screens.
         layer.followsInterfaceScale = false;
+        // It follows the window's width, so the whole line fits a narrow window too.
+        layer.matchWidthOrHeight = 0f;
         scene.DontDestroyOnLoad(layer.gameObject);
         layer.gameObject.AddComponent<LiveOptions>();
         var help = layer.gameObject.AddComponent<HelpLine>();

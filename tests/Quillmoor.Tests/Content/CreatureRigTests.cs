@@ -157,4 +157,45 @@ public sealed class CreatureRigTests
         var clips = root.AddComponent<Quillmoor.Engine.Animation>();
         return (engine, root, clips);
     }
+
+    /// <summary>Two walkers in step, one before the camera and one behind it: the one out of view keeps its parts as
+    /// they were, and takes the same pose as its twin the frame a camera looks its way.</summary>
+    [Fact]
+    public void PartsOutOfEveryCamerasViewWaitAndCatchUpOnceSeen()
+    {
+        var engine = new TestEngine();
+        var scene = engine.Scene;
+        var eye = scene.CreateObject("Main Camera", Vector3.Zero);
+        eye.AddComponent<Camera>();
+        var seen = CreatureFactory.Create(scene, CreatureKind.Hyena);
+        seen.transform.position = new Vector3(0f, 0f, 20f);
+        var behind = CreatureFactory.Create(scene, CreatureKind.Hyena);
+        behind.transform.position = new Vector3(0f, 0f, -20f);
+        foreach (var walker in new[] { seen, behind })
+        {
+            var clips = walker.AddComponent<Quillmoor.Engine.Animation>();
+            clips.AddClip("Walk", 1f);
+            clips.Play("Walk");
+        }
+        engine.Step(2);
+        var hidden = behind.transform.FindDeep(PartNames.LegFL)!;
+        var shown = seen.transform.FindDeep(PartNames.LegFL)!;
+        var waiting = hidden.localRotation;
+        engine.Step(20);
+        Assert.Equal(waiting, hidden.localRotation);
+        Assert.NotEqual(waiting, shown.localRotation);
+        Assert.Equal(seen.GetComponent<CreatureRig>()!.CurrentPose, behind.GetComponent<CreatureRig>()!.CurrentPose);
+
+        var rear = scene.CreateObject("Rear Camera", Vector3.Zero);
+        rear.transform.rotation = MathX.FromEuler(0f, 180f, 0f);
+        rear.AddComponent<Camera>();
+        engine.Step();
+        Assert.Equal(shown.localRotation, hidden.localRotation);
+
+        // Without a camera every model is posed, as in a scene nobody looks at through one.
+        rear.GetComponent<Camera>()!.enabled = false;
+        eye.GetComponent<Camera>()!.enabled = false;
+        engine.Step(5);
+        Assert.Equal(shown.localRotation, hidden.localRotation);
+    }
 }

@@ -24,7 +24,7 @@ public sealed class DesktopHabitsTests : IDisposable
     {
         var settings = Settings("""{"PrivacyPolicy": 1, "Tutorial": 1, "Quest": 2}""");
         var clicks = new List<string> { "OptionsButton", "OptionLess0", "OptionLess1", "OptionLess2", "OptionsDisplayTab",
-            "OptionLess0", "OptionMore1", "OptionLess2", "OptionMore3", "OptionMore4", "OptionsCameraTab",
+            "OptionLess0", "OptionMore1", "OptionLess2", "OptionMore3", "OptionLess4", "OptionMore5", "OptionsCameraTab",
             "OptionMore0", "OptionMore1", "OptionMore2", "OptionMore3", "OptionsInterfaceTab", "OptionMore0", "OptionMore1", "OptionMore2" };
         Run(settings, "MainMenu", MenuFrame + 4 * clicks.Count + 10, Timeline(clicks.Select((c, i) => $"{MenuFrame + 4 * i} click {c}")));
 
@@ -32,9 +32,9 @@ public sealed class DesktopHabitsTests : IDisposable
         var expected = new Dictionary<string, int>
         {
             ["Options.MasterVolume"] = 90, ["Options.MusicVolume"] = 90, ["Options.EffectsVolume"] = 90,
-            ["Options.WindowMode"] = 0, ["Options.WindowSize"] = 1, ["Options.VSync"] = 0, ["Options.FrameCap"] = 120, ["Options.ViewDistance"] = 125,
+            ["Options.WindowMode"] = 0, ["Options.WindowSize"] = 1, ["Options.VSync"] = 0, ["Options.FrameCap"] = 120, ["Options.RenderScale"] = 90, ["Options.ViewDistance"] = 125,
             ["Options.FieldOfView"] = 60, ["Options.CameraDistance"] = 110, ["Options.TurnSensitivity"] = 125, ["Options.InvertTurn"] = 1,
-            ["Options.InterfaceScale"] = 125, ["Options.HelpLine"] = 1, ["Options.RelaxedClock"] = 1,
+            ["Options.InterfaceScale"] = 105, ["Options.HelpLine"] = 1, ["Options.RelaxedClock"] = 1,
         };
         foreach (var (key, value) in expected) Assert.True(restarted.StoredInt(key) == value, $"{key} = {restarted.Settings[key]}");
 
@@ -42,8 +42,8 @@ public sealed class DesktopHabitsTests : IDisposable
         Assert.Equal(0.9, applied.MasterVolume, 3);
         Assert.Equal(0.9, applied.MusicVolume, 3);
         Assert.Equal(0.9, applied.EffectsVolume, 3);
-        Assert.Equal(1.25, applied.InterfaceScale, 3);
-        Assert.Equal(new DisplaySnapshot("Window", 1600, 900, false, 120), applied.Display);
+        Assert.Equal(1.05, applied.InterfaceScale, 3);
+        Assert.Equal(new DisplaySnapshot("Window", 1600, 900, false, 120, 90), applied.Display);
         var camera = applied.Camera!;
         Assert.Equal(60, camera.FieldOfView);
         Assert.Equal(15 * 1.1, camera.Distance!.Value, 3);
@@ -83,6 +83,19 @@ public sealed class DesktopHabitsTests : IDisposable
         var won = Run(settings, "MainScene", 4990, Write("fight-with-k.txt", fight));
         Assert.Equal(0, won.Quest!.Amounts[0]);
         Assert.Equal(1500, won.StoredInt("TotalScore"));
+    }
+
+    [Fact]
+    public void A_gamepad_button_taken_from_another_action_swaps_and_the_back_button_still_leaves_after()
+    {
+        var settings = Settings("""{"PrivacyPolicy": 1}""");
+        var run = Run(settings, "MainMenu", MenuFrame + 40, Timeline([
+            $"{MenuFrame} click OptionsButton", $"{MenuFrame + 4} click OptionsControlsTab", $"{MenuFrame + 8} click ControlPadAttack",
+            $"{MenuFrame + 12} pad FaceDown down", $"{MenuFrame + 13} pad FaceDown up",
+            $"{MenuFrame + 20} pad FaceRight down", $"{MenuFrame + 21} pad FaceRight up"]));
+        Assert.Equal(("FaceDown", "FaceRight"), (run.Settings["BindPad.Attack"].GetString(), run.Settings["BindPad.Jump"].GetString()));
+        Assert.Equal("FaceDown", run.Applied.Controls["Fire1"].Split(',').Last());
+        Assert.DoesNotContain("OptionsBackButton", run.VisibleButtons);
     }
 
     [Fact]

@@ -15,11 +15,18 @@ public sealed class FrameAllocationTests
     private const int WarmFrames = 1800;
     private const int CheckedFrames = 600;
 
-    private static long AllocatedOver(LevelSceneFixture level, int frames)
+    /// <summary>Steps the frames one by one; names each frame that allocated, and how much, so a failure says where.</summary>
+    private static string AllocatingFrames(LevelSceneFixture level, int frames)
     {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        level.Engine.Step(frames);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        var found = new List<(int Frame, long Bytes)>(frames);
+        for (int i = 0; i < frames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            level.Engine.Step();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (allocated > 0) found.Add((level.Engine.Context.Time.frameCount, allocated));
+        }
+        return string.Join(", ", found.Select(f => $"frame {f.Frame}: {f.Bytes} B"));
     }
 
     [Fact]
@@ -27,7 +34,7 @@ public sealed class FrameAllocationTests
     {
         var level = new LevelSceneFixture(quest: 5);
         level.Engine.Step(WarmFrames);
-        Assert.Equal(0, AllocatedOver(level, CheckedFrames));
+        Assert.Equal("", AllocatingFrames(level, CheckedFrames));
     }
 
     [Fact]
@@ -51,7 +58,7 @@ public sealed class FrameAllocationTests
         level.Engine.Step(WarmFrames);
         int healthBefore = bitten.Sum(s => s.health) + hunters.Sum(s => s.health);
 
-        Assert.Equal(0, AllocatedOver(level, CheckedFrames));
+        Assert.Equal("", AllocatingFrames(level, CheckedFrames));
         Assert.NotEqual(healthBefore, bitten.Sum(s => s.health) + hunters.Sum(s => s.health));
     }
 }

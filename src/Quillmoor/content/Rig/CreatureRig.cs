@@ -8,7 +8,9 @@ namespace Quillmoor.Content;
 /// name, weighted, higher layers over lower ones), the states of an <see cref="Animator"/> with its
 /// float "Speed" and bool "Sleep", or, with neither, how fast the creature's root is moving. Runs as a
 /// late step so it sees the clips after they advanced and the root after it moved this frame.
-/// A finished "Death" clip holds the creature down until another clip plays.
+/// A finished "Death" clip holds the creature down until another clip plays. The pose is worked out every
+/// frame, but put on the parts only while some camera may see the creature (<see cref="Scene.MayBeSeen"/>):
+/// a herd far off or behind the view costs no part moves, and shows its current pose once it comes into view.
 /// </summary>
 public sealed class CreatureRig : Component, ILateStep
 {
@@ -49,6 +51,8 @@ public sealed class CreatureRig : Component, ILateStep
     private Vector3 _lastRoot;
     private bool _hasLastRoot;
     private float _idleClock;
+    /// <summary>A sphere round the root that holds the whole model in any pose, for telling whether a camera may see it.</summary>
+    private float _reach;
     private AnimatorState? _currentState, _previousState;
     private ClipKind _currentKind, _previousKind;
 
@@ -73,7 +77,8 @@ public sealed class CreatureRig : Component, ILateStep
         _idleClock += dt;
         var pose = Gather(dt);
         CurrentPose = pose;
-        Apply(pose);
+        // Parts nobody can see are left as they are; the pose is put on them as soon as a camera may see them.
+        if (Scene.MayBeSeen(transform.position, _reach)) Apply(pose);
     }
 
     private void Bind()
@@ -89,7 +94,9 @@ public sealed class CreatureRig : Component, ILateStep
             if (part == null) continue;
             _restPosition[slot] = part.localPosition;
             _restRotation[slot] = part.localRotation;
+            _reach = MathF.Max(_reach, Vector3.Distance(part.position, transform.position));
         }
+        _reach += legLength + 1f;
     }
 
     private RigPose Gather(float dt)

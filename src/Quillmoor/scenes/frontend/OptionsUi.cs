@@ -16,8 +16,8 @@ namespace Quillmoor.Scenes.FrontEnd;
 internal static class OptionsUi
 {
     public const int SortingOrder = 40;
-    public const int SettingRows = 5;
-    private const float RowHeight = 60f;
+    public const int SettingRows = 6;
+    private const float RowHeight = 56f;
     private const float ControlRowHeight = 44f;
     private static readonly string[] Tabs = [.. PlayerOptions.Groups.Select(g => g.Name), "Controls"];
 
