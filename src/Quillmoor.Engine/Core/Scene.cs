@@ -60,6 +60,17 @@ public sealed class Scene
         return false;
     }
 
+    /// <summary>How far the nearest of the scene's enabled cameras is from <paramref name="point"/>; 0 with no camera
+    /// on, as then every place counts as seen close up. For work that may be done less often far from every viewer.</summary>
+    public float DistanceToNearestCamera(Vector3 point)
+    {
+        if (_cameras.Count == 0) return 0f;
+        float nearest = float.MaxValue;
+        for (int i = 0; i < _cameras.Count; i++)
+            nearest = MathF.Min(nearest, Vector3.DistanceSquared(_cameras[i].transform.position, point));
+        return MathF.Sqrt(nearest);
+    }
+
     /// <summary>Every object of the scene tagged <paramref name="tagName"/>, active or not, in no set order; a live
     /// view, so it must not be walked while tags change or tagged objects are destroyed.</summary>
     public IReadOnlyList<GameObject> TaggedObjects(string tagName) => Tags.Of(tagName);
