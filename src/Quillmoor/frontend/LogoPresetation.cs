@@ -31,6 +31,8 @@ public sealed class LogoPresetation : Component, IFrameStep
             return;
         }
         carried.firstLaunch = false;
+        // The bar fills on the game clock; a run started in the level and left from its pause menu comes here with the clock stopped.
+        Time.timeScale = 1f;
         mainCanvas?.SetActive(false);
         execution = true;
     }

@@ -39,7 +39,7 @@ public static class StateSnapshot
         json.WriteStartObject();
         json.WriteString("scene", scene.name);
         json.WriteNumber("frame", context.Time.frameCount);
-        json.WriteNumber("timeScale", context.Time.timeScale);
+        WriteReal(json, "timeScale", context.Time.timeScale);
 
         json.WriteStartObject("settings");
         foreach (var key in context.Settings.Keys)
@@ -85,19 +85,19 @@ public static class StateSnapshot
     private static void WriteApplied(Utf8JsonWriter json, EngineContext context)
     {
         json.WriteStartObject("applied");
-        json.WriteNumber("masterVolume", context.Mix.master);
-        json.WriteNumber("musicVolume", context.Mix.music);
-        json.WriteNumber("effectsVolume", context.Mix.effects);
-        json.WriteNumber("interfaceScale", context.InterfaceScale);
-        json.WriteNumber("fogEnd", context.ActiveScene.Render.fogEnd);
+        WriteReal(json, "masterVolume", context.Mix.master);
+        WriteReal(json, "musicVolume", context.Mix.music);
+        WriteReal(json, "effectsVolume", context.Mix.effects);
+        WriteReal(json, "interfaceScale", context.InterfaceScale);
+        WriteReal(json, "fogEnd", context.ActiveScene.Render.fogEnd);
         var camera = Camera.FindMain(context.ActiveScene);
         if (camera == null) json.WriteNull("camera");
         else
         {
             json.WriteStartObject("camera");
-            json.WriteNumber("fieldOfView", camera.fieldOfView);
-            json.WriteNumber("farClipPlane", camera.farClipPlane);
-            if (camera.GetComponent<Player.VehicleCamera>() is { } follow) json.WriteNumber("distance", follow.distance);
+            WriteReal(json, "fieldOfView", camera.fieldOfView);
+            WriteReal(json, "farClipPlane", camera.farClipPlane);
+            if (camera.GetComponent<Player.VehicleCamera>() is { } follow) WriteReal(json, "distance", follow.distance);
             json.WriteEndObject();
         }
         if (context.Screen.applied is not { } display) json.WriteNull("display");
@@ -129,7 +129,7 @@ public static class StateSnapshot
         json.WriteStartObject();
         json.WriteNumber("questId", quest.QuestId);
         json.WriteBoolean("startQuest", quest.StartQuest);
-        json.WriteNumber("time", quest.QuestTime);
+        WriteReal(json, "time", quest.QuestTime);
         json.WriteStartArray("targets");
         foreach (var target in quest.Targets) json.WriteStringValue(target);
         json.WriteEndArray();
@@ -151,9 +151,9 @@ public static class StateSnapshot
         }
         json.WriteStartObject();
         WritePosition(json, player.Position);
-        json.WriteNumber("health", player.Health);
-        json.WriteNumber("maxHealth", player.MaxHealth);
-        json.WriteNumber("stamina", player.Stamina);
+        WriteReal(json, "health", player.Health);
+        WriteReal(json, "maxHealth", player.MaxHealth);
+        WriteReal(json, "stamina", player.Stamina);
         json.WriteString("animation", player.Animation);
         json.WriteEndObject();
     }
@@ -177,9 +177,9 @@ public static class StateSnapshot
     private static void WritePosition(Utf8JsonWriter json, System.Numerics.Vector3 position)
     {
         json.WriteStartObject("position");
-        json.WriteNumber("x", position.X);
-        json.WriteNumber("y", position.Y);
-        json.WriteNumber("z", position.Z);
+        WriteReal(json, "x", position.X);
+        WriteReal(json, "y", position.Y);
+        WriteReal(json, "z", position.Z);
         json.WriteEndObject();
     }
 
@@ -203,5 +203,18 @@ public static class StateSnapshot
             json.WriteEndObject();
         }
         json.WriteEndArray();
+    }
+
+    /// <summary>A number; one that is no number at all (a fault somewhere in the game) as its text, which JSON has no number for.</summary>
+    private static void WriteReal(Utf8JsonWriter json, string name, float value)
+    {
+        if (float.IsFinite(value)) json.WriteNumber(name, value);
+        else json.WriteString(name, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    private static void WriteReal(Utf8JsonWriter json, string name, double value)
+    {
+        if (double.IsFinite(value)) json.WriteNumber(name, value);
+        else json.WriteString(name, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 }

@@ -23,14 +23,20 @@ public sealed class TimelineInput : IInputSource
         _findButton = findButton;
     }
 
-    public void Poll(InputState input, int frame)
+    public void Poll(InputState input, int frame) => Play(input, frame, _timeline.EventsAt(frame));
+
+    /// <summary>
+    /// Applies the events of one frame, and lets go of the click of the frame before: what <see cref="Poll"/> does with the
+    /// timeline's own events, for a player that makes its events as it goes and keeps them as a timeline.
+    /// </summary>
+    public void Play(InputState input, int frame, IReadOnlyList<TimelineEvent> events)
     {
         if (_release is { } release && release.Frame == frame)
         {
             input.SetPointer(release.At.X, release.At.Y, false);
             _release = null;
         }
-        foreach (var e in _timeline.EventsAt(frame))
+        foreach (var e in events)
         {
             switch (e.Verb)
             {

@@ -14,4 +14,13 @@ public sealed class FrontEndRunTests
         Assert.Equal("MainMenu", run.Last.Scene);
         Assert.DoesNotContain("ExitYesButton", run.Last.VisibleButtons);
     }
+
+    [Fact]
+    public void Leaving_a_paused_level_for_a_main_menu_that_never_showed_its_logo_fills_the_bar_and_shows_the_menu()
+    {
+        using var run = new GameRun("""{"PrivacyPolicy": 1, "Tutorial": 1, "Quest": 3}""", "exit-from-pause.txt", 1400);
+        run.Until("the main menu's logo", s => s.Scene == "MainMenu", withinFrames: 500);
+        var menu = run.Until("the main menu's buttons", s => s.Shows("PlayButton"), withinFrames: 900);
+        Assert.Equal(1.0, menu.TimeScale);
+    }
 }

@@ -22,7 +22,9 @@ public sealed class StateSnapshotTests
 
     private sealed class FakePlayer : Component, IPlayerStateSource
     {
-        public Vector3 Position => new(1.5f, 2f, -3f);
+        public Vector3 at = new(1.5f, 2f, -3f);
+
+        public Vector3 Position => at;
         public float Health => 40f;
         public float MaxHealth => 100f;
         public float Stamina => 0.25f;
@@ -73,5 +75,20 @@ public sealed class StateSnapshotTests
         using var document = JsonDocument.Parse(StateSnapshot.ToJson(engine.Context));
         Assert.Equal(JsonValueKind.Null, document.RootElement.GetProperty("quest").ValueKind);
         Assert.Equal(JsonValueKind.Null, document.RootElement.GetProperty("player").ValueKind);
+    }
+
+    [Fact]
+    public void A_player_at_no_number_is_written_as_text_and_the_snapshot_stays_json()
+    {
+        var engine = new TestEngine();
+        engine.Scene.CreateObject("Player").AddComponent<FakePlayer>().at = new Vector3(float.NaN, float.PositiveInfinity, 1f);
+        engine.Context.Time.timeScale = float.PositiveInfinity;
+
+        using var document = JsonDocument.Parse(StateSnapshot.ToJson(engine.Context));
+        var position = document.RootElement.GetProperty("player").GetProperty("position");
+        Assert.Equal("NaN", position.GetProperty("x").GetString());
+        Assert.Equal("Infinity", position.GetProperty("y").GetString());
+        Assert.Equal(1.0, position.GetProperty("z").GetDouble());
+        Assert.Equal("Infinity", document.RootElement.GetProperty("timeScale").GetString());
     }
 }
