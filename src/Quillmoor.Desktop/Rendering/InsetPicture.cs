@@ -5,13 +5,13 @@ namespace Quillmoor.Desktop.Rendering;
 
 /// <summary>
 /// A small view over the main one (the map) drawn into a picture of its own and copied onto the window
-/// every frame, but drawn anew only about 60 times a second: as often as a capped window shows frames
-/// anyway, while an uncapped one stops paying a second whole 3D pass on every frame.
+/// every frame, but drawn anew only 20 times a second: a map's marks move slowly enough that nobody
+/// sees the difference, and the frames between stop paying a second whole 3D pass.
 /// </summary>
 internal sealed class InsetPicture : IDisposable
 {
-    /// <summary>Real time between redraws: a 60th of a second, less a little for frames that come early.</summary>
-    public const double RefreshSeconds = 1.0 / 60.0 - 0.002;
+    /// <summary>Real time between redraws: a 20th of a second, less a little for frames that come early.</summary>
+    public const double RefreshSeconds = 1.0 / 20.0 - 0.002;
 
     private RenderTexture2D _target;
     private int _width;
