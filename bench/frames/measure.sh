@@ -35,24 +35,23 @@ view_setup() {
   esac
 }
 
-measure_entry() {
+# The wait for a scene's first picture: SCENE FRAMES JQ-FILTER (the filter prints the row).
+measure_wait() {
   folder=$(mktemp -d)
   cp "$here/quest5.json" "$folder/settings.json"
-  dotnet "$game" --windowed --uncapped --frames 300 --scene Loading --seed 7 --settings-dir "$folder" \
+  dotnet "$game" --windowed --uncapped --frames "$2" --scene "$1" --seed 7 --settings-dir "$folder" \
     --perf "$folder/perf.json" >/dev/null 2>"$folder/stderr" ||
-    { echo "measure.sh: the entry run failed:" >&2; grep quillmoor "$folder/stderr" >&2; exit 1; }
-  jq -r '"entry          startupMs \(.startupMs)  entryMs \([.sceneEntries[] | select(.scene == "MainScene") | .ms][0])"' "$folder/perf.json"
+    { echo "measure.sh: the $1 run failed:" >&2; grep quillmoor "$folder/stderr" >&2; exit 1; }
+  jq -r "$3" "$folder/perf.json"
   rm -rf "$folder"
 }
 
+measure_entry() {
+  measure_wait Loading 300 '"entry          startupMs \(.startupMs)  entryMs \([.sceneEntries[] | select(.scene == "MainScene") | .ms][0])"'
+}
+
 measure_startup() {
-  folder=$(mktemp -d)
-  cp "$here/quest5.json" "$folder/settings.json"
-  dotnet "$game" --windowed --uncapped --frames 60 --scene MainMenu --seed 7 --settings-dir "$folder" \
-    --perf "$folder/perf.json" >/dev/null 2>"$folder/stderr" ||
-    { echo "measure.sh: the startup run failed:" >&2; grep quillmoor "$folder/stderr" >&2; exit 1; }
-  jq -r '"startup        startupMs \(.startupMs)"' "$folder/perf.json"
-  rm -rf "$folder"
+  measure_wait MainMenu 60 '"startup        startupMs \(.startupMs)"'
 }
 
 views=("$@")

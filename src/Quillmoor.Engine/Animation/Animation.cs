@@ -40,6 +40,9 @@ public sealed class Animation : Component, IFrameStep, ICopiedState
 
     public bool IsPlaying(string clipName) => Find(clipName)?.enabled == true;
 
+    /// <summary>How many times a clip has started from its beginning, for whoever skips frames and must not miss a start.</summary>
+    public int clipStarts { get; private set; }
+
     /// <summary>Plays the clip at full weight and stops the others on its layer. A clip already playing
     /// keeps its time; one that is not starts from the beginning. An unknown name does nothing.</summary>
     public bool Play(string clipName)
@@ -48,7 +51,7 @@ public sealed class Animation : Component, IFrameStep, ICopiedState
         if (state == null) return false;
         foreach (var other in _states)
             if (other != state && other.layer == state.layer) other.Halt();
-        if (!state.enabled) state.Rewind();
+        if (!state.enabled) Restart(state);
         state.enabled = true;
         state.weight = 1f;
         state.TargetWeight = 1f;
@@ -82,13 +85,19 @@ public sealed class Animation : Component, IFrameStep, ICopiedState
         }
         if (!state.enabled)
         {
-            state.Rewind();
+            Restart(state);
             state.weight = 0f;
             state.enabled = true;
         }
         state.TargetWeight = 1f;
         state.FadeRate = state.weight < 1f ? rate : 0f;
         return true;
+    }
+
+    private void Restart(AnimationState state)
+    {
+        state.Rewind();
+        clipStarts++;
     }
 
     /// <summary>Stops and rewinds every clip and forgets queued ones.</summary>
@@ -101,7 +110,9 @@ public sealed class Animation : Component, IFrameStep, ICopiedState
     public void Stop(string clipName)
     {
         Find(clipName)?.Halt();
-        _queued.RemoveAll(q => q == clipName);
+        // By hand rather than with a predicate: an attack stops its clip before playing it, each swing.
+        for (int i = _queued.Count - 1; i >= 0; i--)
+            if (_queued[i] == clipName) _queued.RemoveAt(i);
     }
 
     protected internal override void Start()

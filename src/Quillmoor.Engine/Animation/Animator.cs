@@ -35,6 +35,9 @@ public sealed class Animator : Component, IFrameStep, ICopiedState
     public float normalizedTime => currentState?.normalizedTime ?? 0f;
     public bool IsInTransition => previousState != null;
 
+    /// <summary>How many times a state has been entered, for whoever skips frames and must not miss a start.</summary>
+    public int stateEntries { get; private set; }
+
     /// <summary>Weight of <see cref="currentState"/> against <see cref="previousState"/>: 1 when no transition runs.</summary>
     public float transitionWeight => previousState == null ? 1f : Math.Clamp(_fadeElapsed / _fadeLength, 0f, 1f);
 
@@ -178,6 +181,7 @@ public sealed class Animator : Component, IFrameStep, ICopiedState
     {
         state.Enter(normalized);
         currentState = state;
+        stateEntries++;
     }
 
     private void Set(string parameter, AnimatorParameterType type, float value)

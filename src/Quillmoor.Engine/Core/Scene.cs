@@ -60,6 +60,17 @@ public sealed class Scene
         return false;
     }
 
+    /// <summary>How far the nearest of the scene's enabled cameras is from <paramref name="point"/>; 0 with no camera
+    /// on, as then every place counts as seen close up. For work that may be done less often far from every viewer.</summary>
+    public float DistanceToNearestCamera(Vector3 point)
+    {
+        if (_cameras.Count == 0) return 0f;
+        float nearest = float.MaxValue;
+        for (int i = 0; i < _cameras.Count; i++)
+            nearest = MathF.Min(nearest, Vector3.DistanceSquared(_cameras[i].transform.position, point));
+        return MathF.Sqrt(nearest);
+    }
+
     /// <summary>Every object of the scene tagged <paramref name="tagName"/>, active or not, in no set order; a live
     /// view, so it must not be walked while tags change or tagged objects are destroyed.</summary>
     public IReadOnlyList<GameObject> TaggedObjects(string tagName) => Tags.Of(tagName);
@@ -181,20 +192,7 @@ public sealed class Scene
     private void Retire(GameObject target)
     {
         var components = target.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            var component = components[i];
-            if (component.EnabledCallbackDone)
-            {
-                component.EnabledCallbackDone = false;
-                Unregister(component);
-                component.OnDisable();
-            }
-            Sequences.StopAll(component);
-            if (component.Awoken) component.OnDestroy();
-            _pendingStart.Remove(component);
-            _pendingAwake.Remove(component);
-        }
+        for (int i = 0; i < components.Count; i++) EndLife(components[i]);
         Sequences.StopAllOn(target);
         target.IsDestroyed = true;
         if (target.transform.parent != null) target.transform.SetParent(null, false);
@@ -472,6 +470,15 @@ public sealed class Scene
     private void DestroyNow(Component component)
     {
         if (component.Destroyed) return;
+        EndLife(component);
+        component.Destroyed = true;
+        component.gameObject.RemoveComponent(component);
+    }
+
+    /// <summary>What ends a component's life, whether it goes for good or waits in a pool: disabled, its
+    /// sequences stopped, destroyed if it ever woke, and out of the queues of those yet to wake or start.</summary>
+    private void EndLife(Component component)
+    {
         if (component.EnabledCallbackDone)
         {
             component.EnabledCallbackDone = false;
@@ -480,10 +487,8 @@ public sealed class Scene
         }
         Sequences.StopAll(component);
         if (component.Awoken) component.OnDestroy();
-        component.Destroyed = true;
         _pendingStart.Remove(component);
         _pendingAwake.Remove(component);
-        component.gameObject.RemoveComponent(component);
     }
 
     private void DestroyNow(GameObject target)

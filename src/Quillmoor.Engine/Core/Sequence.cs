@@ -6,13 +6,16 @@ namespace Quillmoor.Engine;
 /// component's object is switched off or destroyed.</summary>
 public sealed class Sequence
 {
-    private readonly Stack<IEnumerator> _routines = new();
+    /// <summary>The routine running now; the ones it was yielded from wait below it, made only when a routine nests
+    /// another, as most never do and a sequence is started per attack.</summary>
+    private IEnumerator? _current;
+    private Stack<IEnumerator>? _outer;
 
     internal Sequence(Component owner, IEnumerator routine)
     {
         Owner = owner;
         Root = routine;
-        _routines.Push(routine);
+        _current = routine;
     }
 
     public Component Owner { get; }
@@ -48,12 +51,12 @@ public sealed class Sequence
 
     internal void Step()
     {
-        while (IsRunning && _routines.Count > 0)
+        while (IsRunning && _current != null)
         {
-            var current = _routines.Peek();
+            var current = _current;
             if (!current.MoveNext())
             {
-                _routines.Pop();
+                _current = _outer is { Count: > 0 } ? _outer.Pop() : null;
                 continue;
             }
             switch (current.Current)
@@ -73,13 +76,14 @@ public sealed class Sequence
                     WaitFor = other;
                     return;
                 case IEnumerator nested:
-                    _routines.Push(nested);
+                    (_outer ??= new()).Push(current);
+                    _current = nested;
                     continue;
                 default:
                     return;
             }
         }
-        if (_routines.Count == 0) IsRunning = false;
+        if (_current == null) IsRunning = false;
     }
 }
 
@@ -91,6 +95,18 @@ public static class Wait
     public static WaitUntil Until(Func<bool> condition) => new(condition);
 }
 
-public sealed record WaitSeconds(float Seconds);
+/// <summary>A wait of some seconds. A sequence reads the seconds the moment the wait is yielded, so a routine run
+/// again and again may keep one and yield it with each new length (<see cref="Of"/>) rather than make one a wait.</summary>
+public sealed class WaitSeconds(float seconds)
+{
+    public float Seconds { get; private set; } = seconds;
+
+    /// <summary>This wait, now <paramref name="seconds"/> long.</summary>
+    public WaitSeconds Of(float seconds)
+    {
+        Seconds = seconds;
+        return this;
+    }
+}
 
 public sealed record WaitUntil(Func<bool> Condition);

@@ -75,6 +75,8 @@ public sealed class AttackTriggerC : Component, IFrameStep
     private PlayerMecanimAnimationC? _driver;
     private CharacterController? _controller;
     private AudioSource? _audio;
+    /// <summary>One wait for all the attack's routines, each yield giving it its length: an attack then costs no wait objects.</summary>
+    private readonly WaitSeconds _wait = new(0f);
     private PlayerInputControllerC? _player;
 
     protected override void Start()
@@ -203,20 +205,20 @@ public sealed class AttackTriggerC : Component, IFrameStep
         while (conCombo >= 1)
         {
             float lockSeconds = PlayClip(attackCombo[c] ?? "", attackAnimationSpeed, null);
-            yield return Wait.Seconds(atkDelay1);
+            yield return _wait.Of(atkDelay1);
             c++;
             nextFire = Time.time + attackSpeed;
             Throw(attackPrefab);
             conCombo--;
             if (c < attackCombo.Length)
             {
-                yield return Wait.Seconds(attackSpeed);
+                yield return _wait.Of(attackSpeed);
             }
             else
             {
                 c = 0;
                 atkDelay = true;
-                yield return Wait.Seconds(lockSeconds);
+                yield return _wait.Of(lockSeconds);
                 atkDelay = false;
             }
         }
@@ -242,9 +244,9 @@ public sealed class AttackTriggerC : Component, IFrameStep
         SetControl(false);
         float length = PlayClip(clip, skillAnimationSpeed, SkillLayer);
         nextFire = Time.time + skillDelay;
-        yield return Wait.Seconds(length - 0.3f);
+        yield return _wait.Of(length - 0.3f);
         Throw(slot < skillPrefab.Length ? skillPrefab[slot] : null);
-        yield return Wait.Seconds(skillDelay);
+        yield return _wait.Of(skillDelay);
         SetCasting(false);
         SetControl(true);
     }
@@ -252,7 +254,7 @@ public sealed class AttackTriggerC : Component, IFrameStep
     private IEnumerator Lunge()
     {
         meleefwd = true;
-        yield return Wait.Seconds(LungeSeconds);
+        yield return _wait.Of(LungeSeconds);
         meleefwd = false;
     }
 
@@ -271,7 +273,7 @@ public sealed class AttackTriggerC : Component, IFrameStep
     private IEnumerator KnockBack()
     {
         SetFlinch(true);
-        yield return Wait.Seconds(KnockSeconds);
+        yield return _wait.Of(KnockSeconds);
         SetFlinch(false);
     }
 

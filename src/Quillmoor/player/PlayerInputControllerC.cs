@@ -14,8 +14,8 @@ namespace Quillmoor.Player;
 /// The player's elephant: walking relative to its facing through the motor, jumping, sprinting, the double-tap
 /// dodge roll and the stamina it spends; and, in the other parts of this class, eating, drinking, sleeping and
 /// the level's trigger zones. Each frame runs in a fixed order: the eat control, then (unless frozen, paused or
-/// rolling) stamina recovery, roll detection, sprint, walking and jumping; while the controls are held none of
-/// them runs and the elephant stands.
+/// rolling) stamina recovery, roll detection, sprint, walking and jumping; while the controls are held (see
+/// <see cref="controlsHeld"/>) none of them runs and the elephant stands.
 /// </summary>
 public sealed partial class PlayerInputControllerC : Component, IFrameStep, IPlayerStateSource
 {
@@ -94,10 +94,10 @@ public sealed partial class PlayerInputControllerC : Component, IFrameStep, IPla
     }
 
     /// <summary>
-    /// The player's controls wait: the elephant sleeps, or a box or a full-screen ad is over the level. Keys held
-    /// meanwhile take effect again once the controls are back.
+    /// The player's controls wait: the elephant sleeps, a box or a full-screen ad is over the level, or the opening
+    /// flight or the celebration's camera has the view. Keys held meanwhile take effect again once the controls are back.
     /// </summary>
-    public bool controlsHeld => sleeping || guiFunc?.coversPlay == true;
+    public bool controlsHeld => sleeping || guiFunc?.coversPlay == true || questM?.scriptedCameraShows == true;
 
     public void Update()
     {

@@ -1,6 +1,7 @@
 using Quillmoor.Controls;
 using System.Numerics;
 using Quillmoor.Engine;
+using Quillmoor.LevelUi;
 
 namespace Quillmoor.Player;
 
@@ -8,7 +9,8 @@ namespace Quillmoor.Player;
 /// The camera behind the character: it trails at a fixed pitch, swings round after the character's heading
 /// with a little lag, and comes closer when something of <see cref="lineOfSightMask"/> stands between it and
 /// the character, and stays above the ground when a slope rises behind the character. The key "c" or <see cref="CamSwitch"/> steps through the viewpoints the character carries
-/// and back to following. It runs after everything else in the frame, so it sees where the character ended up.
+/// and back to following; the key waits while a full-screen ad covers the level. It runs after everything else in
+/// the frame, so it sees where the character ended up.
 /// </summary>
 public sealed class VehicleCamera : Component, ILateStep
 {
@@ -52,9 +54,13 @@ public sealed class VehicleCamera : Component, ILateStep
         if (Switch > ViewpointCount) Switch = 0;
     }
 
+    private FullScreenAdHold? _adHold;
+
+    protected override void Start() => _adHold = FindObjectOfType<FullScreenAdHold>();
+
     public void LateUpdate()
     {
-        if (Input.GetButtonDown(GameControls.Camera)) CamSwitch();
+        if (_adHold is not { covering: true } && Input.GetButtonDown(GameControls.Camera)) CamSwitch();
         if (Switch >= 1)
         {
             var view = Viewpoint(Switch - 1);

@@ -81,6 +81,9 @@ public sealed partial class QuestManager : Component, IFrameStep, ILateStep, IQu
     private bool decreaseTime = true;
     public bool pause;
     public bool celebrate;
+
+    /// <summary>The opening flight's camera or the celebration's orbit has the view: the player watches and does not play.</summary>
+    public bool scriptedCameraShows => celebrate || CutSceneCam is { activeInHierarchy: true };
     public bool death;
 
     /// <summary>The quest's targets are all met; from here on nothing in the level can cost the player the quest.</summary>

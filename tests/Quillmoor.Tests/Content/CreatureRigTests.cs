@@ -198,4 +198,43 @@ public sealed class CreatureRigTests
         engine.Step(5);
         Assert.Equal(shown.localRotation, hidden.localRotation);
     }
+
+    /// <summary>A walker in view of a camera at each distance: near it is posed every frame, farther off every 2nd,
+    /// 4th or 8th frame, and a clip that starts is posed on its first frame however far off the creature is.</summary>
+    [Theory]
+    [InlineData(10f, 1)]
+    [InlineData(40f, 2)]
+    [InlineData(80f, 4)]
+    [InlineData(200f, 8)]
+    public void FarWalkersArePosedLessOftenButNeverMissAClipsFirstFrame(float distance, int every)
+    {
+        var engine = new TestEngine();
+        var scene = engine.Scene;
+        scene.CreateObject("Main Camera", Vector3.Zero).AddComponent<Camera>().farClipPlane = 1000f;
+        var walker = CreatureFactory.Create(scene, CreatureKind.Hyena);
+        walker.transform.position = new Vector3(0f, 0f, distance);
+        var clips = walker.AddComponent<Quillmoor.Engine.Animation>();
+        clips.AddClip("Walk", 1f);
+        clips.AddClip("Attack", 0.5f, layer: 1, loop: false);
+        clips.Play("Walk");
+        var rig = walker.GetComponent<CreatureRig>()!;
+        engine.Step(3);
+
+        int posed = 0;
+        var last = rig.CurrentPose;
+        for (int frame = 0; frame < 32; frame++)
+        {
+            engine.Step();
+            if (!rig.CurrentPose.Equals(last)) posed++;
+            last = rig.CurrentPose;
+        }
+        Assert.Equal(32 / every, posed);
+
+        // Just after a frame it was posed on, so the next one is not its turn.
+        Assert.True(engine.StepUntil(() => !rig.CurrentPose.Equals(last), every));
+        last = rig.CurrentPose;
+        clips.Play("Attack");
+        engine.Step();
+        Assert.NotEqual(last, rig.CurrentPose);
+    }
 }

@@ -14,7 +14,7 @@ public sealed class EatingTests
         food = level.Zone("Mushroom", "Food", level.Spot(quest));
         level.Elephant.Status.maxHealth = 500;
         level.Elephant.Status.health = 100;
-        level.Level.StepSeconds(0.2f);
+        level.PastTheOpening();
         return level;
     }
 

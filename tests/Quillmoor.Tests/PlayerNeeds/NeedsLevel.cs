@@ -29,6 +29,13 @@ internal sealed class NeedsLevel
     public Light Sun { get; }
     public QuestManager Manager => Level.Manager;
 
+    /// <summary>Runs the quest's opening flight and confirms its statement: from here the player has the elephant.</summary>
+    public void PastTheOpening()
+    {
+        Level.StepSeconds(QuestManager.OpeningSceneSeconds + 0.2f);
+        Level.Gui.hideInfoBox();
+    }
+
     /// <summary>The quest's start spot, where the quest manager puts the elephant.</summary>
     public Vector3 Spot(int quest) => Level.Spots[quest].transform.position;
 

@@ -11,7 +11,7 @@ public sealed class SleepTests
     public void A_night_darkens_the_land_and_the_elephant_wakes_with_control(int quest, float nightSeconds)
     {
         var level = new NeedsLevel(quest);
-        level.Level.StepSeconds(0.2f);
+        level.PastTheOpening();
         var dayAmbient = level.Level.Engine.Scene.Render.ambient;
         var controller = level.Elephant.Controller;
 
@@ -29,8 +29,6 @@ public sealed class SleepTests
         Assert.Equal(dayAmbient, level.Level.Engine.Scene.Render.ambient);
         Assert.True(level.Elephant.Motor.canControl);
 
-        // The quest's statement box came up over the night; the controls wait for its OK.
-        if (level.Level.Gui.infoBox!.gameObject.activeSelf) level.Level.Gui.hideInfoBox();
         Assert.False(controller.controlsHeld);
         var before = level.Elephant.Position;
         level.Level.Engine.Context.Input.SetAxis("Vertical", 1f);

@@ -31,7 +31,7 @@ public sealed class ZoneTests
         var home = Quests.LevelFixture.Row((TargetNames.Home, 1));
         var level = new NeedsLevel(3, home, home, home, home);
         var zone = level.Zone("Destination", "Untagged", level.Spot(3) + new System.Numerics.Vector3(0f, 0f, 4f));
-        level.Level.StepSeconds(0.2f);
+        level.PastTheOpening();
         Assert.True(level.Manager.startQuest);
 
         level.Level.Engine.Context.Input.SetAxis("Vertical", 1f);

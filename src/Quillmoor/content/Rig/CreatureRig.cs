@@ -9,8 +9,10 @@ namespace Quillmoor.Content;
 /// float "Speed" and bool "Sleep", or, with neither, how fast the creature's root is moving. Runs as a
 /// late step so it sees the clips after they advanced and the root after it moved this frame.
 /// A finished "Death" clip holds the creature down until another clip plays. The pose is worked out every
-/// frame, but put on the parts only while some camera may see the creature (<see cref="Scene.MayBeSeen"/>):
-/// a herd far off or behind the view costs no part moves, and shows its current pose once it comes into view.
+/// frame close to a camera, and less often farther off (every 2nd, 4th, then 8th frame, creatures taking turns
+/// so the work is spread over the frames), but always on the frame a clip starts. It is put on the parts only
+/// while some camera may see the creature (<see cref="Scene.MayBeSeen"/>): a herd far off or behind the view
+/// costs no part moves, and shows its current pose once it comes into view.
 /// </summary>
 public sealed class CreatureRig : Component, ILateStep
 {
@@ -32,6 +34,9 @@ public sealed class CreatureRig : Component, ILateStep
     private const int Body = 0, Head = 1, Jaw = 2, Tail = 3, EarL = 4, EarR = 5, WingL = 6, WingR = 7, Leg = 8, Lower = 12, Trunk = 16, Count = 20;
     private static readonly string[] SlotNames = BuildSlotNames();
     private static readonly float[] TrunkShare = [0.55f, 0.8f, 1f, 1.15f];
+    /// <summary>Past each of these distances from the nearest camera the pose is worked out half as often.</summary>
+    private static readonly float[] SparserPosingBeyond = [25f, 50f, 100f];
+    private static int s_rigsMade;
 
     private readonly Transform?[] _parts = new Transform?[Count];
     private readonly Vector3[] _restPosition = new Vector3[Count];
@@ -55,6 +60,11 @@ public sealed class CreatureRig : Component, ILateStep
     private float _reach;
     private AnimatorState? _currentState, _previousState;
     private ClipKind _currentKind, _previousKind;
+    /// <summary>Which of the sparser frames are this creature's, so creatures far off do not all pose together.</summary>
+    private readonly int _turn = Interlocked.Increment(ref s_rigsMade);
+    /// <summary>Game time gone by since the pose was last worked out.</summary>
+    private float _unposedSeconds;
+    private int _clipStartsPosed, _stateEntriesPosed;
 
     /// <summary>The pose applied in the last late step.</summary>
     public RigPose CurrentPose { get; private set; }
@@ -72,13 +82,29 @@ public sealed class CreatureRig : Component, ILateStep
     void ILateStep.LateUpdate()
     {
         Bind();
-        float dt = Time.deltaTime;
-        if (dt <= 0f) return;
+        if (Time.deltaTime <= 0f) return;
+        _unposedSeconds += Time.deltaTime;
+        if (!PoseDue()) return;
+        float dt = _unposedSeconds;
+        _unposedSeconds = 0f;
         _idleClock += dt;
         var pose = Gather(dt);
         CurrentPose = pose;
         // Parts nobody can see are left as they are; the pose is put on them as soon as a camera may see them.
         if (Scene.MayBeSeen(transform.position, _reach)) Apply(pose);
+    }
+
+    private bool PoseDue()
+    {
+        int clipStarts = _clips?.clipStarts ?? 0, stateEntries = _animator?.stateEntries ?? 0;
+        bool started = clipStarts != _clipStartsPosed || stateEntries != _stateEntriesPosed;
+        _clipStartsPosed = clipStarts;
+        _stateEntriesPosed = stateEntries;
+        if (started) return true;
+        float distance = Scene.DistanceToNearestCamera(transform.position);
+        int every = 1;
+        for (int i = 0; i < SparserPosingBeyond.Length && distance > SparserPosingBeyond[i]; i++) every *= 2;
+        return (Time.frameCount + _turn) % every == 0;
     }
 
     private void Bind()
