@@ -52,7 +52,7 @@ public static class CreatureLoadout
         status.maxHealth = status.health = stats.Health;
         status.atk = stats.Attack;
         status.def = stats.Defence;
-        status.deathBody = role == CreatureRole.Companion ? null : CreatureTemplates.Of(scene).Remains(kind);
+        status.deathBody = CreatureTemplates.Of(scene).Remains(kind);
 
         if (role != CreatureRole.Companion) TargetMarker.Add(scene, root.transform, body.height);
 

@@ -61,15 +61,17 @@ public sealed class CreatureTemplates
         return _damageNumber;
     }
 
-    /// <summary>What a killed <paramref name="kind"/> leaves: the experience it is worth for the player. None for kinds worth nothing.</summary>
-    public GameObject? Remains(CreatureKind kind)
+    /// <summary>
+    /// What a killed <paramref name="kind"/> leaves: the experience it is worth for the player, for a moment. The
+    /// kinds worth nothing (the mate and the calf) leave it too, granting nothing, so every creature's death has its body.
+    /// </summary>
+    public GameObject Remains(CreatureKind kind)
     {
-        int experience = CreatureStats.For(kind).Experience;
-        if (experience <= 0) return null;
         if (_remains.TryGetValue(kind, out var remains)) return remains;
+        int experience = CreatureStats.For(kind).Experience;
         remains = _scene.CreateObject($"{kind} Remains", Holder.transform);
         remains.transform.localPosition = Vector3.Zero;
-        remains.AddComponent<GainEXPC>().expGain = experience;
+        if (experience > 0) remains.AddComponent<GainEXPC>().expGain = experience;
         remains.AddComponent<DestroyObjectC>().duration = 1f;
         _remains.Add(kind, remains);
         return remains;

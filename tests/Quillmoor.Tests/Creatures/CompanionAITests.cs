@@ -110,4 +110,23 @@ public class CompanionAITests
         field.Engine.Step(2);
         Assert.True(calf.IsDestroyed);
     }
+
+    [Theory]
+    [InlineData(CreatureKind.Calf)]
+    [InlineData(CreatureKind.Elephant)]
+    public void A_companion_killed_leaves_remains_worth_nothing_and_no_line_of_a_missing_body(CreatureKind kind)
+    {
+        var field = new CreatureField();
+        var companion = field.Creature(kind, CreatureRole.Companion, new Vector3(3f, 0f, 0f), "Calf");
+        field.Engine.Step(1);
+        companion.GetComponent<StatusC>()!.Death();
+        field.Engine.Step(1);
+
+        Assert.True(companion.IsDestroyed);
+        // The template waits switched off; the copy the death spawned is the one on.
+        var remains = field.Scene.AllObjects.FirstOrDefault(o => o.name.StartsWith($"{kind} Remains", StringComparison.Ordinal) && o.activeInHierarchy);
+        Assert.NotNull(remains);
+        Assert.Null(remains.GetComponent<GainEXPC>());
+        Assert.DoesNotContain(field.Engine.Context.Log.Lines, line => line.Contains("Death Body", StringComparison.Ordinal));
+    }
 }
