@@ -39,8 +39,11 @@ public sealed class WindowKeys : Component, IFrameStep
         string message;
         try
         {
-            Directory.CreateDirectory(folder);
-            message = Engine.Renderer.CaptureNextFrame(path) ? "Screenshot saved: " + path : "Screenshots are taken in the window only";
+            // The picture is written at the end of the next frame, so the folder can wait until a renderer takes it:
+            // a run without a window leaves no empty folder behind.
+            bool taken = Engine.Renderer.CaptureNextFrame(path);
+            if (taken) Directory.CreateDirectory(folder);
+            message = taken ? "Screenshot saved: " + path : "Screenshots are taken in the window only";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
