@@ -37,6 +37,9 @@ public sealed class SoundCaptions : Component, IFrameStep
     private float _quietUntil;
     private string _text = "";
 
+    /// <summary>The side the label was last placed on for <see cref="_text"/>; null once a new caption needs placing.</summary>
+    private CaptionSide? _placedSide;
+
     protected override void Start()
     {
         _voice = gameObject.AddComponent<AudioSource>();
@@ -94,6 +97,7 @@ public sealed class SoundCaptions : Component, IFrameStep
     {
         _text = text;
         _source = source;
+        _placedSide = null;
         Log.Write($"Caption: {text} (frame {Time.frameCount})");
         _shownUntil = Time.time + CaptionSeconds;
     }
@@ -105,6 +109,9 @@ public sealed class SoundCaptions : Component, IFrameStep
         if (label.gameObject.activeSelf != shown) label.gameObject.SetActive(shown);
         if (!shown || Camera.FindMain(gameObject.Scene) is not { } camera || label.GetComponent<UiRect>() is not { } rect) return;
         var side = Side(camera.transform, _source!.position);
+        // The label's text and place change only when the side does, so a shown caption builds no text a frame.
+        if (side == _placedSide) return;
+        _placedSide = side;
         string text = _text;
         (rect.anchorMin, rect.anchorMax, rect.pivot, rect.anchoredPosition, label.text, label.alignment) = side switch
         {
