@@ -20,12 +20,16 @@ public static class GameSetup
     public static IReadOnlyList<string> SceneNames { get; } = CreateScenes().Select(s => s.Name).ToArray();
 
     /// <summary><c>$XDG_CONFIG_HOME/quillmoor</c>, or <c>~/.config/quillmoor</c> when that is unset or not absolute.</summary>
-    public static string DefaultSettingsDirectory()
+    public static string DefaultSettingsDirectory() => UserFolder("XDG_CONFIG_HOME", ".config");
+
+    /// <summary>The game's folder under the user's base folder that <paramref name="variable"/> names, or under
+    /// <paramref name="fallback"/> in the home folder when the variable is unset or not absolute.</summary>
+    public static string UserFolder(string variable, params string[] fallback)
     {
-        var configHome = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        if (string.IsNullOrEmpty(configHome) || !Path.IsPathRooted(configHome))
-            configHome = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-        return Path.Combine(configHome, ConfigFolderName);
+        var baseFolder = Environment.GetEnvironmentVariable(variable);
+        if (string.IsNullOrEmpty(baseFolder) || !Path.IsPathRooted(baseFolder))
+            baseFolder = Path.Combine([Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), .. fallback]);
+        return Path.Combine(baseFolder, ConfigFolderName);
     }
 
     /// <summary>

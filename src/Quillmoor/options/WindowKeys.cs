@@ -57,11 +57,6 @@ public sealed class WindowKeys : Component, IFrameStep
     }
 
     /// <summary><c>$XDG_DATA_HOME/quillmoor/screenshots</c>, or <c>~/.local/share/quillmoor/screenshots</c> when that is unset or not absolute.</summary>
-    public static string ScreenshotsFolder()
-    {
-        var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (string.IsNullOrEmpty(dataHome) || !Path.IsPathRooted(dataHome))
-            dataHome = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(dataHome, Hosting.GameSetup.ConfigFolderName, ScreenshotsFolderName);
-    }
+    public static string ScreenshotsFolder() =>
+        Path.Combine(Hosting.GameSetup.UserFolder("XDG_DATA_HOME", ".local", "share"), ScreenshotsFolderName);
 }
