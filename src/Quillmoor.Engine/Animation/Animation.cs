@@ -4,7 +4,9 @@ namespace Quillmoor.Engine;
 /// Clip-based animation: clips by name, each with its own time, speed, layer and weight. Playing a clip
 /// stops the others on its layer; a cross-fade moves the weights over game time instead. Clips advance
 /// in the frame step by the game's frame delta, so they freeze while the time scale is 0. The component
-/// only keeps time; the procedural rig reads <see cref="states"/> to pose the model.
+/// only keeps time; the procedural rig reads <see cref="states"/> to pose the model. A model nobody needs
+/// posed every frame may have its clips move on only at chosen frames (<see cref="DeferUntil"/>); whatever
+/// looks at, plays, fades or stops a clip in between first brings the clips up to the present.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "The game's scripts ask both isPlaying and IsPlaying(name).")]
 public sealed class Animation : Component, IFrameStep, ICopiedState
@@ -15,15 +17,35 @@ public sealed class Animation : Component, IFrameStep, ICopiedState
 
     private readonly List<AnimationState> _states = new();
     private readonly List<string> _queued = new();
+    private int _deferredUntil;
+    private float _owedSeconds;
 
     /// <summary>Every clip, in the order added.</summary>
-    public IReadOnlyList<AnimationState> states => _states;
+    public IReadOnlyList<AnimationState> states
+    {
+        get
+        {
+            CatchUp();
+            return _states;
+        }
+    }
 
     /// <summary>The clip of that name, or null.</summary>
     public AnimationState? this[string clipName] => Find(clipName);
 
     /// <summary>Whether any clip is playing.</summary>
-    public bool isPlaying => _states.Exists(s => s.enabled);
+    public bool isPlaying
+    {
+        get
+        {
+            CatchUp();
+            return _states.Exists(s => s.enabled);
+        }
+    }
+
+    /// <summary>Lets the clips wait until frame <paramref name="frame"/> before they move on, by all the game time
+    /// gone by since; reading or changing them sooner catches them up first.</summary>
+    public void DeferUntil(int frame) => _deferredUntil = frame;
 
     /// <summary>Adds a clip (or redefines the one of that name, which stops it).</summary>
     public AnimationState AddClip(string clipName, float length, int layer = 0, bool loop = true)
@@ -122,8 +144,17 @@ public sealed class Animation : Component, IFrameStep, ICopiedState
 
     void IFrameStep.Update()
     {
-        float seconds = Time.deltaTime;
+        var clock = Time;
+        _owedSeconds += clock.deltaTime;
+        if (clock.frameCount >= _deferredUntil) CatchUp();
+    }
+
+    /// <summary>Moves the clips on by the game time owed them, then starts the queued clips whose layers came free.</summary>
+    private void CatchUp()
+    {
+        float seconds = _owedSeconds;
         if (seconds <= 0f) return;
+        _owedSeconds = 0f;
         foreach (var state in _states)
             if (state.enabled && !state.Advance(seconds)) state.Halt();
         for (int i = 0; i < _queued.Count; i++)
@@ -151,6 +182,7 @@ public sealed class Animation : Component, IFrameStep, ICopiedState
 
     private AnimationState? Find(string clipName)
     {
+        CatchUp();
         foreach (var state in _states)
             if (state.name == clipName) return state;
         return null;

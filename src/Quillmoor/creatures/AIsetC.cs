@@ -11,6 +11,8 @@ namespace Quillmoor.Creatures;
 /// <para>An attack or a skill cast never starts while another one runs, while the creature is knocked back or
 /// while its status holds it frozen; and a bite whose target died during the wind-up is not thrown. A target
 /// that died or left the scene is dropped rather than chased.</para>
+/// <para>Far from every camera and from the player it thinks and moves less often (<see cref="CreatureCadence"/>), by the time gone
+/// since; a hunter close enough to bite the player or a companion is close to the player, so a fight always runs every frame.</para>
 /// </summary>
 public sealed class AIsetC : Component, IFrameStep
 {
@@ -18,7 +20,7 @@ public sealed class AIsetC : Component, IFrameStep
     public const float KnockSeconds = 0.2f;
     public const float MaxHeightDifference = 4f;
 
-    /// <summary>A hunter with a target looks round again every this many frames, each on its own beat, so a
+    /// <summary>A hunter with a target looks round again every this many of its steps, each on its own beat, so a
     /// pack of hundreds does not sweep its whole sight radius every frame.</summary>
     public const int SearchEvery = 4;
 
@@ -67,6 +69,9 @@ public sealed class AIsetC : Component, IFrameStep
     private GameObject? _skill;
     private float _skillDelay;
     private int _searchBeat;
+    private int _steps;
+    private CreatureCadence _cadence;
+    private GameTime _clock = null!;
 
     private bool Hurt => _status != null && _status.health < _status.maxHealth;
     private bool StatusFrozen => _status != null && _status.freeze;
@@ -87,6 +92,8 @@ public sealed class AIsetC : Component, IFrameStep
         }
         followState = AIState.Idle;
         _searchBeat = Random.Next(0, SearchEvery);
+        _cadence = CreatureCadence.Next(Scene, CreatureCadence.BrainEveryFrameWithin);
+        _clock = Time;
         _body.Bind(gameObject, mainModel, useMecanim, animator);
         animator = _body.Animator;
         if (!useMecanim) _body.PlayNow(idleAnimation);
@@ -94,7 +101,14 @@ public sealed class AIsetC : Component, IFrameStep
 
     void IFrameStep.Update()
     {
-        float dt = Time.deltaTime;
+        if (!_cadence.Due(_clock)) return;
+        Step(_cadence.TakeSeconds());
+        _cadence.Plan(CreatureCadence.DistanceToWatchers(Scene, transform.position), _clock.frameCount);
+    }
+
+    private void Step(float dt)
+    {
+        _steps++;
         if (_knockBack.Tick(dt)) flinch = false;
         if (_attackClock.Tick(dt)) AttackStep();
         if (_skillClock.Tick(dt)) SkillStep();
@@ -172,7 +186,7 @@ public sealed class AIsetC : Component, IFrameStep
     private void ChooseTarget()
     {
         if (followTarget != null && (followTarget.gameObject.IsDestroyed || IsDead(followTarget))) followTarget = null;
-        if (followTarget != null && (Time.frameCount + _searchBeat) % SearchEvery != 0) return;
+        if (followTarget != null && (_steps + _searchBeat) % SearchEvery != 0) return;
         float radius = detectRange + (Hurt ? lostSight + 3f : 0f);
         var found = TargetSearch.NearestTagged(Physics, gameObject, radius, StatusC.PlayerTag, BulletStatusC.AllyTag);
         if (found != null && !IsDead(found)) followTarget = found;

@@ -11,6 +11,8 @@ namespace Quillmoor.Creatures;
 /// <para>One run at a time: a player with several colliders in sight starts a single run. With
 /// <see cref="faceThreat"/> the creature first turns its face to the player, so running straight back takes
 /// it away from the player wherever the player came from.</para>
+/// <para>Far from every camera and from the player it looks round and moves less often (<see cref="CreatureCadence"/>), by the time
+/// gone since.</para>
 /// </summary>
 public sealed class WeakAI : Component, IFrameStep
 {
@@ -57,6 +59,8 @@ public sealed class WeakAI : Component, IFrameStep
     private Countdown _run;
     private Countdown _knockBack;
     private int _turnedBy;
+    private CreatureCadence _cadence;
+    private GameTime _clock = null!;
 
     protected override void Start()
     {
@@ -72,6 +76,8 @@ public sealed class WeakAI : Component, IFrameStep
             matk = _status.matk;
         }
         followState = AIState.Idle;
+        _cadence = CreatureCadence.Next(Scene, CreatureCadence.BrainEveryFrameWithin);
+        _clock = Time;
         _body.Bind(gameObject, mainModel, useMecanim, animator);
         animator = _body.Animator;
         if (!useMecanim)
@@ -83,7 +89,13 @@ public sealed class WeakAI : Component, IFrameStep
 
     void IFrameStep.Update()
     {
-        float dt = Time.deltaTime;
+        if (!_cadence.Due(_clock)) return;
+        Step(_cadence.TakeSeconds());
+        _cadence.Plan(CreatureCadence.DistanceToWatchers(Scene, transform.position), _clock.frameCount);
+    }
+
+    private void Step(float dt)
+    {
         if (_knockBack.Tick(dt)) flinch = false;
         if (_run.Tick(dt)) EndRun();
         if (RunningInRange)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmoor.Creatures;
 using Quillmoor.Engine;
 
 namespace Quillmoor.Content;
@@ -10,7 +11,8 @@ namespace Quillmoor.Content;
 /// late step so it sees the clips after they advanced and the root after it moved this frame.
 /// A finished "Death" clip holds the creature down until another clip plays. The pose is worked out every
 /// frame close to a camera, and less often farther off (every 2nd, 4th, then 8th frame, creatures taking turns
-/// so the work is spread over the frames), but always on the frame a clip starts. It is put on the parts only
+/// so the work is spread over the frames: <see cref="CreatureCadence"/>), but always on the frame a clip starts;
+/// the clips themselves move on only on the frames they are posed. It is put on the parts only
 /// while some camera may see the creature (<see cref="Scene.MayBeSeen"/>): a herd far off or behind the view
 /// costs no part moves, and shows its current pose once it comes into view.
 /// </summary>
@@ -34,9 +36,8 @@ public sealed class CreatureRig : Component, ILateStep
     private const int Body = 0, Head = 1, Jaw = 2, Tail = 3, EarL = 4, EarR = 5, WingL = 6, WingR = 7, Leg = 8, Lower = 12, Trunk = 16, Count = 20;
     private static readonly string[] SlotNames = BuildSlotNames();
     private static readonly float[] TrunkShare = [0.55f, 0.8f, 1f, 1.15f];
-    /// <summary>Past each of these distances from the nearest camera the pose is worked out half as often.</summary>
-    private static readonly float[] SparserPosingBeyond = [25f, 50f, 100f];
-    private static int s_rigsMade;
+    /// <summary>Closer than this to a camera the pose is worked out every frame.</summary>
+    private const float EveryFramePoseWithin = 25f;
 
     private readonly Transform?[] _parts = new Transform?[Count];
     private readonly Vector3[] _restPosition = new Vector3[Count];
@@ -60,10 +61,8 @@ public sealed class CreatureRig : Component, ILateStep
     private float _reach;
     private AnimatorState? _currentState, _previousState;
     private ClipKind _currentKind, _previousKind;
-    /// <summary>Which of the sparser frames are this creature's, so creatures far off do not all pose together.</summary>
-    private readonly int _turn = Interlocked.Increment(ref s_rigsMade);
-    /// <summary>Game time gone by since the pose was last worked out.</summary>
-    private float _unposedSeconds;
+    private CreatureCadence _cadence;
+    private GameTime _clock = null!;
     private int _clipStartsPosed, _stateEntriesPosed;
 
     /// <summary>The pose applied in the last late step.</summary>
@@ -82,35 +81,35 @@ public sealed class CreatureRig : Component, ILateStep
     void ILateStep.LateUpdate()
     {
         Bind();
-        if (Time.deltaTime <= 0f) return;
-        _unposedSeconds += Time.deltaTime;
-        if (!PoseDue()) return;
-        float dt = _unposedSeconds;
-        _unposedSeconds = 0f;
+        if (_clock.deltaTime <= 0f) return;
+        // Both asked every frame: a start seen now must not pose again on the next frame.
+        if (!(_cadence.Due(_clock) | ClipStarted())) return;
+        float dt = _cadence.TakeSeconds();
         _idleClock += dt;
         var pose = Gather(dt);
         CurrentPose = pose;
+        var root = transform.position;
+        _cadence.Plan(Scene.DistanceToNearestCamera(root), _clock.frameCount);
+        _clips?.DeferUntil(_cadence.NextFrame);
         // Parts nobody can see are left as they are; the pose is put on them as soon as a camera may see them.
-        if (Scene.MayBeSeen(transform.position, _reach)) Apply(pose);
+        if (Scene.MayBeSeen(root, _reach)) Apply(pose);
     }
 
-    private bool PoseDue()
+    private bool ClipStarted()
     {
         int clipStarts = _clips?.clipStarts ?? 0, stateEntries = _animator?.stateEntries ?? 0;
         bool started = clipStarts != _clipStartsPosed || stateEntries != _stateEntriesPosed;
         _clipStartsPosed = clipStarts;
         _stateEntriesPosed = stateEntries;
-        if (started) return true;
-        float distance = Scene.DistanceToNearestCamera(transform.position);
-        int every = 1;
-        for (int i = 0; i < SparserPosingBeyond.Length && distance > SparserPosingBeyond[i]; i++) every *= 2;
-        return (Time.frameCount + _turn) % every == 0;
+        return started;
     }
 
     private void Bind()
     {
         if (_bound) return;
         _bound = true;
+        _cadence = CreatureCadence.Next(Scene, EveryFramePoseWithin);
+        _clock = Time;
         _clips = GetComponent<Quillmoor.Engine.Animation>();
         _animator = GetComponent<Animator>();
         for (int slot = 0; slot < Count; slot++)
