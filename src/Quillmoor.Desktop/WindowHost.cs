@@ -16,7 +16,7 @@ internal static class WindowHost
 {
     public static int Run(GameOptions options)
     {
-        StartupJitProfile.Start();
+        StartupJitProfile.Start(options.Scene);
         // The game is set up, and its first scene built, on worker threads while the window opens: each takes about
         // as long as the other.
         var log = new DebugLog(options.SettingsDirectory ?? GameSetup.DefaultSettingsDirectory());

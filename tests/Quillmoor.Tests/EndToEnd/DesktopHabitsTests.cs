@@ -172,7 +172,7 @@ public sealed class DesktopHabitsTests : IDisposable
         var (exitCode, error) = Executable.Run(["--windowed", "--frames", "5", "--settings-dir", settings],
             new Dictionary<string, string> { ["XDG_CACHE_HOME"] = cache });
         Assert.True(exitCode == 0, error);
-        Assert.True(new FileInfo(Path.Combine(cache, "quillmoor", "window.jitprofile")).Length > 0);
+        Assert.True(new FileInfo(Path.Combine(cache, "quillmoor", "window-MainMenu.jitprofile")).Length > 0);
 
         // A file where the cache folder should be: no record, the same run.
         var blocked = Write("not-a-folder", "");
