@@ -11,7 +11,8 @@ namespace Quillmoor.Desktop.Rendering;
 /// <summary>
 /// Draws a scene's cameras, lowest depth first, each into its own part of the window: moving meshes
 /// first (they stand nearest, so the ground behind them is never shaded), static scenery in merged
-/// chunks, the sky only where nothing else was drawn, then see-through things and particles,
+/// chunks (their triangles sifted on worker threads while the moving meshes are sent, so the
+/// rasteriser only sets up those that can show), the sky only where nothing else was drawn, then see-through things and particles,
 /// everything culled by frustum and by distance (nothing is drawn past the fog's end). Small moving
 /// meshes are placed in the world each frame and streamed into a few big buffers; larger ones are
 /// grouped by mesh and tint and drawn as instances. A moving mesh seen small is drawn from a coarse
@@ -38,8 +39,18 @@ public sealed class WorldPainter : IDisposable
     private readonly Dictionary<Camera, InsetPicture> _insets = new(ReferenceEqualityComparer.Instance);
     private readonly InsetPicture _scaledMain = new();
     private readonly Func<StaticScenery.Chunk, ChunkCopies> _inSight;
+    private readonly WorkerCrew _crew = new(CrewThreads, "Scenery sieve");
+    private readonly ScenerySieve _sieve;
+    private int _solidParts;
 
-    public WorldPainter() => _inSight = InSight;
+    public WorldPainter()
+    {
+        _inSight = InSight;
+        _sieve = new ScenerySieve(_crew);
+    }
+
+    /// <summary>Threads sifting the scenery's triangles: a few, as the rasteriser shades on all the cores.</summary>
+    public const int CrewThreads = 3;
 
     /// <summary>Below this radius on screen a moving mesh is drawn from its coarse copy.</summary>
     public const float FarPixels = 24f;
@@ -221,13 +232,14 @@ public sealed class WorldPainter : IDisposable
         float reach = camera.farClipPlane;
         if (scene.Render.fogEnabled) reach = MathF.Min(reach, scene.Render.fogEnd);
         GatherDynamic(camera, view, reach, h);
+        ChooseScenery(camera, view, reach, w, h);
         PaintDynamic(transparent: false);
         GpuFlush.Now();
-        PaintScenery(camera, view, reach, h, transparent: false);
+        PaintScenery(transparent: false);
         GpuFlush.Now();
         if (camera.clearFlags == CameraClear.Sky) PaintSky(scene.Render, view);
         PaintDynamic(transparent: true);
-        PaintScenery(camera, view, reach, h, transparent: true);
+        PaintScenery(transparent: true);
         DrawCalls += _particles.Paint(_emitters, camera, view, lighting, reach);
 
         Rlgl.DrawRenderBatchActive();
@@ -260,35 +272,39 @@ public sealed class WorldPainter : IDisposable
     }
 
     /// <summary>
-    /// Solid chunks nearest first, so what stands behind them fails the depth test before it is shaded;
+    /// Picks the chunks the view shows and starts sifting their triangles on the worker crew: solid
+    /// chunks nearest first, so what stands behind them fails the depth test before it is shaded, then
     /// see-through ones farthest first, so each blends over what lies behind it.
     /// </summary>
-    private void PaintScenery(Camera camera, in ViewProjection view, float reach, int viewHeight, bool transparent)
+    private void ChooseScenery(Camera camera, in ViewProjection view, float reach, int viewWidth, int viewHeight)
     {
-        _visibleChunks.Clear();
-        foreach (var chunk in _scenery.Chunks)
+        _sieve.Clear();
+        foreach (bool transparent in (ReadOnlySpan<bool>)[false, true])
         {
-            var key = chunk.Key;
-            if (key.Transparent != transparent || (camera.cullingMask & (1 << key.Layer)) == 0) continue;
-            if (!ChunkVisible(view, chunk, reach)) continue;
-            float distance = Vector3.DistanceSquared(chunk.Center, view.Eye);
-            _visibleChunks.Add((transparent ? -distance : distance, chunk));
-        }
-        _visibleChunks.Sort(NearestFirst.Instance);
-
-        var identity = Matrix4x4.Identity;
-        LitShader.SetTint(_shader.Baked, Raylib_cs.Color.White);
-        foreach (var (_, chunk) in _visibleChunks)
-        {
-            _shader.SetBakedLit(chunk.Key.Lit);
-            var parts = DrawsFar(view, chunk, viewHeight, camera.orthographic) ? chunk.FarParts : chunk.Parts;
-            foreach (var part in parts)
+            _visibleChunks.Clear();
+            foreach (var chunk in _scenery.Chunks)
             {
-                Raylib.DrawMesh(part, _shader.Baked, identity);
-                DrawCalls++;
-                _triangles += part.TriangleCount;
+                var key = chunk.Key;
+                if (key.Transparent != transparent || (camera.cullingMask & (1 << key.Layer)) == 0) continue;
+                if (!ChunkVisible(view, chunk, reach)) continue;
+                float distance = Vector3.DistanceSquared(chunk.Center, view.Eye);
+                _visibleChunks.Add((transparent ? -distance : distance, chunk));
             }
+            _visibleChunks.Sort(NearestFirst.Instance);
+            foreach (var (_, chunk) in _visibleChunks)
+            {
+                var parts = DrawsFar(view, chunk, viewHeight, camera.orthographic) ? chunk.FarParts : chunk.Parts;
+                foreach (var part in parts) _sieve.Add(part, chunk.Key.Lit);
+            }
+            if (!transparent) _solidParts = _sieve.Count;
         }
+        _sieve.Start(view.Combined, viewWidth, viewHeight);
+    }
+
+    private void PaintScenery(bool transparent)
+    {
+        LitShader.SetTint(_shader.Baked, Raylib_cs.Color.White);
+        DrawCalls += transparent ? _sieve.Draw(_solidParts, _sieve.Count, _shader, ref _triangles) : _sieve.Draw(0, _solidParts, _shader, ref _triangles);
     }
 
     private void GatherDynamic(Camera camera, in ViewProjection view, float reach, int viewHeight)
@@ -421,6 +437,7 @@ public sealed class WorldPainter : IDisposable
         _stream.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
+        _crew.Dispose();
     }
 
     private sealed class NearestFirst : IComparer<(float Order, StaticScenery.Chunk Chunk)>
