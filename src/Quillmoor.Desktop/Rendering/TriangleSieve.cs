@@ -35,19 +35,21 @@ public static class TriangleSieve
 
     /// <summary>
     /// Writes the kept triangles' corners (in their order) into <paramref name="kept"/>, which must hold
-    /// as many as <paramref name="indices"/>, and returns how many it wrote. <paramref name="corners"/>
-    /// is room for one entry a vertex. The view is <paramref name="width"/> by <paramref name="height"/>
-    /// pixels; triangles GL shows are the counter-clockwise ones on screen.
+    /// as many as <paramref name="indices"/> and may be the same memory, and returns how many it wrote.
+    /// <paramref name="positions"/> are the vertices from number <paramref name="firstVertex"/> on, the
+    /// ones the triangles use; <paramref name="corners"/> is room for one entry each. The view is
+    /// <paramref name="width"/> by <paramref name="height"/> pixels; triangles GL shows are the
+    /// counter-clockwise ones on screen.
     /// </summary>
     public static int Sift(ReadOnlySpan<Vector3> positions, ReadOnlySpan<ushort> indices, in Matrix4x4 viewProjection,
-        int width, int height, Span<Corner> corners, Span<ushort> kept)
+        int width, int height, Span<Corner> corners, Span<ushort> kept, int firstVertex = 0)
     {
         Project(positions, viewProjection, width * 0.5f, height * 0.5f, corners);
         int count = 0;
         for (int i = 0; i + 2 < indices.Length; i += 3)
         {
             ushort a = indices[i], b = indices[i + 1], c = indices[i + 2];
-            if (!Shows(corners[a], corners[b], corners[c])) continue;
+            if (!Shows(corners[a - firstVertex], corners[b - firstVertex], corners[c - firstVertex])) continue;
             kept[count] = a;
             kept[count + 1] = b;
             kept[count + 2] = c;

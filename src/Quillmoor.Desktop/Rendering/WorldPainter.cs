@@ -33,7 +33,7 @@ public sealed class WorldPainter : IDisposable
     private readonly List<MeshRenderer> _dynamic = new();
     private readonly List<ParticleEmitter> _emitters = new();
     private readonly ParticlePainter _particles = new();
-    private readonly MovingPartStream _stream = new();
+    private readonly MovingPartStream _stream;
     private readonly List<(float Order, StaticScenery.Chunk Chunk)> _visibleChunks = new();
     private readonly List<Sight> _sights = new();
     private readonly Dictionary<Camera, InsetPicture> _insets = new(ReferenceEqualityComparer.Instance);
@@ -47,6 +47,7 @@ public sealed class WorldPainter : IDisposable
     {
         _inSight = InSight;
         _sieve = new ScenerySieve(_crew);
+        _stream = new MovingPartStream(_crew);
     }
 
     /// <summary>Threads sifting the scenery's triangles: a few, as the rasteriser shades on all the cores.</summary>
@@ -231,7 +232,7 @@ public sealed class WorldPainter : IDisposable
 
         float reach = camera.farClipPlane;
         if (scene.Render.fogEnabled) reach = MathF.Min(reach, scene.Render.fogEnd);
-        GatherDynamic(camera, view, reach, h);
+        GatherDynamic(camera, view, reach, w, h);
         ChooseScenery(camera, view, reach, w, h);
         PaintDynamic(transparent: false);
         GpuFlush.Now();
@@ -307,7 +308,7 @@ public sealed class WorldPainter : IDisposable
         DrawCalls += transparent ? _sieve.Draw(_solidParts, _sieve.Count, _shader, ref _triangles) : _sieve.Draw(0, _solidParts, _shader, ref _triangles);
     }
 
-    private void GatherDynamic(Camera camera, in ViewProjection view, float reach, int viewHeight)
+    private void GatherDynamic(Camera camera, in ViewProjection view, float reach, int viewWidth, int viewHeight)
     {
         foreach (var list in _batches.Values) list.Clear();
         _order.Clear();
@@ -334,7 +335,7 @@ public sealed class WorldPainter : IDisposable
             if (list.Count == 0) _order.Add(key);
             list.Add(Matrix4x4.Transpose(world));
         }
-        _stream.Upload();
+        _stream.Upload(view.Combined, viewWidth, viewHeight);
         if (_batches.Count > 4096) _batches.Clear();
     }
 
