@@ -19,7 +19,7 @@ namespace Quillmoor.Desktop.Rendering;
 /// copy, a speck as a blob, and one smaller than a pixel not at all: the herd's far animals are most
 /// of its triangles and show as a few pixels each. The solid work is flushed on in two goes so the
 /// rasteriser's threads shade the herd while the scenery is still being set up. A small view over the
-/// main one (the map) is drawn into a picture of its own at most about 60 times a second and copied
+/// main one (the map) is drawn into a picture of its own about 20 times a second and copied
 /// onto every frame.
 /// </summary>
 public sealed class WorldPainter : IDisposable
@@ -291,7 +291,7 @@ public sealed class WorldPainter : IDisposable
                 float distance = Vector3.DistanceSquared(chunk.Center, view.Eye);
                 _visibleChunks.Add((transparent ? -distance : distance, chunk));
             }
-            _visibleChunks.Sort(NearestFirst.Instance);
+            _visibleChunks.Sort(NearestFirst);
             foreach (var (_, chunk) in _visibleChunks)
             {
                 var parts = DrawsFar(view, chunk, viewHeight, camera.orthographic) ? chunk.FarParts : chunk.Parts;
@@ -441,12 +441,8 @@ public sealed class WorldPainter : IDisposable
         _crew.Dispose();
     }
 
-    private sealed class NearestFirst : IComparer<(float Order, StaticScenery.Chunk Chunk)>
-    {
-        public static readonly NearestFirst Instance = new();
-
-        public int Compare((float Order, StaticScenery.Chunk Chunk) a, (float Order, StaticScenery.Chunk Chunk) b) => a.Order.CompareTo(b.Order);
-    }
+    // A comparison kept once: List.Sort given a comparer object wraps it in a new delegate every call.
+    private static readonly Comparison<(float Order, StaticScenery.Chunk Chunk)> NearestFirst = (a, b) => a.Order.CompareTo(b.Order);
 
     private readonly record struct BatchKey(Mesh Mesh, Color Tint, bool Lit, MeshDetail Detail)
     {
