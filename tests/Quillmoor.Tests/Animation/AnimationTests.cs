@@ -119,4 +119,35 @@ public sealed class AnimationTests
         Assert.NotSame(clips["idle"], copy["idle"]);
         Assert.Equal(WrapMode.Once, copy["hurt"]!.wrapMode);
     }
+
+    /// <summary>Deferred clips keep still in between and then move on by all the time gone by; anything that looks at
+    /// or plays a clip sooner sees the clips at the present, and a clip played meanwhile counts its time from then.</summary>
+    [Fact]
+    public void Deferred_clips_wait_then_catch_up_by_the_whole_wait()
+    {
+        var (engine, clips) = Build();
+        clips.Play("walk");
+        var walk = clips["walk"]!;
+        clips.DeferUntil(engine.Context.Time.frameCount + 8);
+        engine.Step(7);
+        Assert.Equal(0f, walk.time);
+        engine.Step();
+        Assert.Equal(8 * TestEngine.FrameSeconds, walk.time, 5);
+
+        clips.DeferUntil(engine.Context.Time.frameCount + 8);
+        engine.Step(3);
+        Assert.True(clips.Play("hurt"));
+        var hurt = clips["hurt"]!;
+        Assert.Equal(11 * TestEngine.FrameSeconds, walk.time, 5);
+        engine.Step(2);
+        Assert.Equal(0f, hurt.time);
+        Assert.True(clips.IsPlaying("hurt"));
+        Assert.Equal(2 * TestEngine.FrameSeconds, hurt.time, 5);
+        Assert.Equal(13 * TestEngine.FrameSeconds, walk.time, 5);
+
+        // A clip that ran out during the wait is over once looked at.
+        clips.DeferUntil(engine.Context.Time.frameCount + 100);
+        engine.Step(40);
+        Assert.False(clips.IsPlaying("hurt"));
+    }
 }

@@ -49,6 +49,41 @@ public class EnemyAITests
         Assert.Equal(AIState.Moving, hyena.GetComponent<AIsetC>()!.followState);
     }
 
+    /// <summary>A hurt hyena charging from far off while a camera watches the player: past 50 units it thinks and
+    /// moves only every 2nd frame, yet covers the same ground in a second as one that runs every frame (a scene
+    /// without a camera), and it runs every frame once it is close.</summary>
+    [Theory]
+    [InlineData(30f, 1)]
+    [InlineData(70f, 2)]
+    [InlineData(90f, 2)]
+    public void A_far_hunter_runs_on_its_turns_and_keeps_pace(float away, int every)
+    {
+        var watched = new CreatureField();
+        watched.Scene.CreateObject("Main Camera", new Vector3(0f, 4f, -8f)).AddComponent<Camera>();
+        var unwatched = new CreatureField();
+        var hyenas = new[] { watched, unwatched }.Select(field =>
+        {
+            var hyena = field.Creature(CreatureKind.Hyena, CreatureRole.Enemy, new Vector3(0f, 0f, away));
+            hyena.GetComponent<StatusC>()!.health -= 1;
+            field.Seconds(0.1f);
+            return hyena.transform;
+        }).ToArray();
+
+        int moves = 0;
+        var start = hyenas.Select(h => h.position).ToArray();
+        for (int frame = 0; frame < 60; frame++)
+        {
+            var before = hyenas[0].position;
+            watched.Engine.Step();
+            unwatched.Engine.Step();
+            if (hyenas[0].position != before) moves++;
+        }
+        Assert.Equal(60 / every, moves);
+        float watchedRan = Vector3.Distance(start[0], hyenas[0].position), unwatchedRan = Vector3.Distance(start[1], hyenas[1].position);
+        Assert.True(unwatchedRan > 3f, $"the hyena should charge, ran {unwatchedRan}");
+        Assert.InRange(watchedRan, unwatchedRan - 0.2f, unwatchedRan + 0.2f);
+    }
+
     [Fact]
     public void A_chase_given_up_heals_fully_and_idles()
     {
