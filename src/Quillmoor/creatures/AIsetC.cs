@@ -103,7 +103,7 @@ public sealed class AIsetC : Component, IFrameStep
     {
         if (!_cadence.Due(_clock)) return;
         Step(_cadence.TakeSeconds());
-        _cadence.Plan(CreatureCadence.DistanceToWatchers(Scene, transform.position), _clock.frameCount);
+        _cadence.Plan(CreatureCadence.DistanceToWatchers(Scene, transform.position, CreatureCadence.BrainEveryFrameWithin), _clock.frameCount);
     }
 
     private void Step(float dt)

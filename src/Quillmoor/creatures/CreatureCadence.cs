@@ -63,18 +63,20 @@ internal struct CreatureCadence
     }
 
     /// <summary>How far <paramref name="position"/> is from whatever may see or meet a creature there: the nearest
-    /// camera or the nearest active player character, so a creature by the elephant runs every frame wherever the
-    /// camera is.</summary>
-    public static float DistanceToWatchers(Scene scene, Vector3 position)
+    /// active player character or the nearest camera, so a creature by the elephant runs every frame wherever the
+    /// camera is. Anything nearer than <paramref name="closeEnough"/> is as good as its own place: the cameras are
+    /// not looked at once a player is that close.</summary>
+    public static float DistanceToWatchers(Scene scene, Vector3 position, float closeEnough)
     {
-        float nearest = scene.DistanceToNearestCamera(position);
+        float nearestSquared = float.MaxValue;
         var players = scene.TaggedObjects(StatusC.PlayerTag);
         for (int i = 0; i < players.Count; i++)
         {
             var player = players[i];
-            if (player.activeInHierarchy && !player.IsDestroyed) nearest = MathF.Min(nearest, Vector3.Distance(player.transform.position, position));
+            if (player.activeInHierarchy) nearestSquared = MathF.Min(nearestSquared, Vector3.DistanceSquared(player.transform.position, position));
         }
-        return nearest;
+        if (nearestSquared <= closeEnough * closeEnough) return MathF.Sqrt(nearestSquared);
+        return MathF.Min(MathF.Sqrt(nearestSquared), scene.DistanceToNearestCamera(position));
     }
 
     /// <summary>Hands out the turns of one scene's creatures in the order they start, so a run of the game repeats them.</summary>
