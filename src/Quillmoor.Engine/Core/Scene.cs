@@ -256,9 +256,17 @@ public sealed class Scene
     public List<GameObject> FindGameObjectsWithTag(string tagName)
     {
         var found = new List<GameObject>();
+        FindGameObjectsWithTag(tagName, found);
+        return found;
+    }
+
+    /// <summary>As <see cref="FindGameObjectsWithTag(string)"/>, into <paramref name="found"/> (emptied first), for a
+    /// search made every frame.</summary>
+    public void FindGameObjectsWithTag(string tagName, List<GameObject> found)
+    {
+        found.Clear();
         foreach (var candidate in _all)
             if (candidate.CompareTag(tagName) && candidate.activeInHierarchy && !candidate.MarkedForDestroy) found.Add(candidate);
-        return found;
     }
 
     /// <summary>The active object tagged <paramref name="tagName"/>, not about to be destroyed, nearest to <paramref name="from"/>.</summary>
@@ -499,14 +507,39 @@ public sealed class Scene
             Retire(target);
             return;
         }
-        foreach (var child in target.transform.Children.ToArray()) DestroyNow(child.gameObject);
-        foreach (var component in target.Components.ToArray()) DestroyNow(component);
+        DestroyEach(target.transform.Children);
+        DestroyEach(target.Components);
         Sequences.StopAllOn(target);
         target.IsDestroyed = true;
         if (target.transform.parent == null) _roots.Remove(target);
         else target.transform.SetParent(null, false);
         _roots.Remove(target);
         Untrack(target);
+    }
+
+    /// <summary>Destroys what the list holds now, in its order, over a copy from the shared pool: a creature that falls
+    /// goes with its parts and components, and its frame allocates nothing for the copies.</summary>
+    private void DestroyEach<T>(ListView<T> items) where T : class
+    {
+        int count = items.Count;
+        if (count == 0) return;
+        var copy = System.Buffers.ArrayPool<T>.Shared.Rent(count);
+        for (int i = 0; i < count; i++) copy[i] = items[i];
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                switch (copy[i])
+                {
+                    case Transform child: DestroyNow(child.gameObject); break;
+                    case Component component: DestroyNow(component); break;
+                }
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<T>.Shared.Return(copy, clearArray: true);
+        }
     }
 
     /// <summary>Tears the whole scene down, except objects that survive loads, which are handed back.</summary>

@@ -23,6 +23,9 @@ public sealed class DebugLog : IDisposable
     // The file's time stamps tell when a line was written on the machine, whatever date the game's clock reads.
     private readonly SystemClock _stamps = new();
     private FileStream? _file;
+    // The stamped line is built and encoded in these, grown for a longer line, so writing one allocates nothing.
+    private char[] _stamped = new char[256];
+    private byte[] _encoded = new byte[1024];
 
     /// <summary>A log kept in memory only.</summary>
     public DebugLog() { }
@@ -63,8 +66,7 @@ public sealed class DebugLog : IDisposable
             if (_file == null) return;
             try
             {
-                var stamped = Encoding.UTF8.GetBytes(
-                    _stamps.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture) + " " + line + "\n");
+                var stamped = Stamped(line);
                 if (_file.Length > 0 && _file.Length + stamped.Length > _maxFileBytes) Rotate();
                 _file!.Write(stamped);
             }
@@ -92,6 +94,25 @@ public sealed class DebugLog : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
+
+    /// <summary>The line as the file keeps it, in UTF-8: the machine's time, a space, the line and a new line.</summary>
+    private ReadOnlySpan<byte> Stamped(string line)
+    {
+        int length = StampLength + 1 + line.Length + 1;
+        if (_stamped.Length < length) _stamped = new char[Math.Max(length, _stamped.Length * 2)];
+        _stamps.Now.TryFormat(_stamped, out int written, StampFormat, CultureInfo.InvariantCulture);
+        _stamped[written++] = ' ';
+        line.CopyTo(_stamped.AsSpan(written));
+        written += line.Length;
+        _stamped[written++] = '\n';
+        var text = _stamped.AsSpan(0, written);
+        int bytes = Encoding.UTF8.GetMaxByteCount(written);
+        if (_encoded.Length < bytes) _encoded = new byte[Math.Max(bytes, _encoded.Length * 2)];
+        return _encoded.AsSpan(0, Encoding.UTF8.GetBytes(text, _encoded));
+    }
+
+    private const string StampFormat = "yyyy-MM-dd HH:mm:ss.fff";
+    private const int StampLength = 23;
 
     private void Remember(string line)
     {
