@@ -322,8 +322,10 @@ public sealed class Scene
     private void WakeHierarchy(GameObject target)
     {
         if (!target.activeInHierarchy) return;
-        foreach (var component in target.Components.ToArray()) Wake(component);
-        foreach (var child in target.transform.Children.ToArray()) WakeHierarchy(child.gameObject);
+        using (var components = new PooledCopy<Component>(target.Components))
+            for (int i = 0; i < components.Count; i++) Wake(components[i]);
+        using var children = new PooledCopy<Transform>(target.transform.Children);
+        for (int i = 0; i < children.Count; i++) WakeHierarchy(children[i].gameObject);
     }
 
     private void Wake(Component component)
@@ -363,13 +365,20 @@ public sealed class Scene
     {
         if (!IsLive) return;
         bool active = target.activeInHierarchy;
-        foreach (var component in target.Components.ToArray())
+        using (var components = new PooledCopy<Component>(target.Components))
         {
-            if (active && !component.Awoken) Wake(component);
-            else RefreshComponent(component);
+            for (int i = 0; i < components.Count; i++)
+            {
+                var component = components[i];
+                if (active && !component.Awoken) Wake(component);
+                else RefreshComponent(component);
+            }
         }
-        foreach (var child in target.transform.Children.ToArray())
-            if (child.gameObject.activeSelf) OnHierarchyActiveChanged(child.gameObject);
+        using (var children = new PooledCopy<Transform>(target.transform.Children))
+        {
+            for (int i = 0; i < children.Count; i++)
+                if (children[i].gameObject.activeSelf) OnHierarchyActiveChanged(children[i].gameObject);
+        }
         if (!active) Sequences.StopAllOn(target);
         Physics.OnActiveChanged(target);
     }
@@ -507,39 +516,16 @@ public sealed class Scene
             Retire(target);
             return;
         }
-        DestroyEach(target.transform.Children);
-        DestroyEach(target.Components);
+        using (var children = new PooledCopy<Transform>(target.transform.Children))
+            for (int i = 0; i < children.Count; i++) DestroyNow(children[i].gameObject);
+        using (var components = new PooledCopy<Component>(target.Components))
+            for (int i = 0; i < components.Count; i++) DestroyNow(components[i]);
         Sequences.StopAllOn(target);
         target.IsDestroyed = true;
         if (target.transform.parent == null) _roots.Remove(target);
         else target.transform.SetParent(null, false);
         _roots.Remove(target);
         Untrack(target);
-    }
-
-    /// <summary>Destroys what the list holds now, in its order, over a copy from the shared pool: a creature that falls
-    /// goes with its parts and components, and its frame allocates nothing for the copies.</summary>
-    private void DestroyEach<T>(ListView<T> items) where T : class
-    {
-        int count = items.Count;
-        if (count == 0) return;
-        var copy = System.Buffers.ArrayPool<T>.Shared.Rent(count);
-        for (int i = 0; i < count; i++) copy[i] = items[i];
-        try
-        {
-            for (int i = 0; i < count; i++)
-            {
-                switch (copy[i])
-                {
-                    case Transform child: DestroyNow(child.gameObject); break;
-                    case Component component: DestroyNow(component); break;
-                }
-            }
-        }
-        finally
-        {
-            System.Buffers.ArrayPool<T>.Shared.Return(copy, clearArray: true);
-        }
     }
 
     /// <summary>Tears the whole scene down, except objects that survive loads, which are handed back.</summary>

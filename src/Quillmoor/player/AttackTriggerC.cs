@@ -77,8 +77,9 @@ public sealed class AttackTriggerC : Component, IFrameStep
     private AudioSource? _audio;
     /// <summary>One wait for all the attack's routines, each yield giving it its length: an attack then costs no wait objects.</summary>
     private readonly WaitSeconds _wait = new(0f);
-    // The combo, the lunge and the knock-back loop, each run restarted, so an attack makes no routine and no sequence.
-    private Sequence? _combo, _lunge, _knockBack;
+    // The combo, the lunge and the knock-back loop, each run restarted, so an attack makes no routine and no sequence;
+    // lunges and knock-backs may overlap (bites from a pack), so each keeps as many as ever ran at once.
+    private readonly RestartableSequences _combos = new(), _lunges = new(), _knockBacks = new();
     private PlayerInputControllerC? _player;
 
     protected override void Start()
@@ -145,7 +146,7 @@ public sealed class AttackTriggerC : Component, IFrameStep
             if (attackCombo.Length > 0)
             {
                 conCombo++;
-                if (_combo?.Restart() != true) _combo = StartSequence(AttackCombo());
+                if (_combos.Restart() == null) _combos.Keep(StartSequence(AttackCombo()));
             }
         }
         if (controls.GetButton(SkillButton) && Ready && SkillEquipped && (_status == null || !_status.silence))
@@ -199,7 +200,7 @@ public sealed class AttackTriggerC : Component, IFrameStep
             {
                 case whileAtk.MeleeFwd:
                     SetControl(false);
-                    if (_lunge?.Restart() != true) _lunge = StartSequence(Lunge());
+                    if (_lunges.Restart() == null) _lunges.Keep(StartSequence(Lunge()));
                     break;
                 case whileAtk.Immobile:
                     SetControl(false);
@@ -275,7 +276,7 @@ public sealed class AttackTriggerC : Component, IFrameStep
         if (sound.hurtVoice != null && _status != null && _status.health >= 1) _audio?.PlayOneShot(sound.hurtVoice);
         knock = dir;
         SetControl(false);
-        if (_knockBack?.Restart() != true) _knockBack = StartSequence(KnockBack());
+        if (_knockBacks.Restart() == null) _knockBacks.Keep(StartSequence(KnockBack()));
         if (!useMecanim && !string.IsNullOrEmpty(hurt)) ModelClips?.Play(hurt);
         // Being hit also gives back control that an attack or a dodge took away.
         SetControl(true);

@@ -57,8 +57,10 @@ public sealed class FuriousAttack : Component, IFrameStep
     private readonly ActionCameraShot _shot = new();
     private CharacterController? _controller;
     private PlayerInputControllerC? _player;
-    // The bites and the picture that follows loop, each run restarted, so an attack makes no routine, sequence or wait.
-    private Sequence? _combo, _biteImage;
+    // The bites and the picture that follows loop, each run restarted, so an attack makes no routine, sequence or wait;
+    // a prey at the edge of reach may start a bite before the last one ended, so each keeps as many as ever overlapped.
+    private readonly RestartableSequences _bites = new(), _biteImages = new();
+    private Sequence? _combo;
     private readonly WaitSeconds _wait = new(0f);
 
     protected override void Start()
@@ -168,7 +170,7 @@ public sealed class FuriousAttack : Component, IFrameStep
         {
             _shot.SetFieldOfView(ActionCameraShot.BiteFieldOfView);
             StopRunClip();
-            if (_combo?.Restart() != true) _combo = StartSequence(AttackCombo());
+            _combo = _bites.Restart() ?? _bites.Keep(StartSequence(AttackCombo()));
             run = false;
         }
     }
@@ -183,7 +185,7 @@ public sealed class FuriousAttack : Component, IFrameStep
             yield return _wait.Of(0.4f);
             EndSlowMotion();
             if (PreyObject is { IsDestroyed: false } prey) prey.GetComponent<StatusC>()?.Death();
-            if (_biteImage?.Restart() != true) _biteImage = StartSequence(BiteImageStay());
+            if (_biteImages.Restart() == null) _biteImages.Keep(StartSequence(BiteImageStay()));
             yield return Wait.ForRestart;
         }
     }
