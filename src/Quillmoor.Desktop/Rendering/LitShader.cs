@@ -7,8 +7,9 @@ namespace Quillmoor.Desktop.Rendering;
 /// The scenery shader: a wrapped (half-Lambert) sun on flat facets, ambient light, each triangle in its
 /// last corner's colour times tint, and distance fog. One build draws single meshes, a second reads each copy's transform per instance.
 /// A third, for static scenery, takes each facet's share of the sun worked out when the chunk was
-/// merged and lights and fogs per corner, leaving the pixels only the fog's blend: the software
-/// rasteriser's cost is mostly pixels, and the scenery fills most of them.
+/// merged and lights and fogs the facet at its colour-carrying corner, so the rasteriser has one flat
+/// colour a triangle to set up and nothing to work out per pixel: the scenery is most of a frame's
+/// triangles and fills most of its pixels.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
@@ -76,32 +77,34 @@ public sealed class LitShader : IDisposable
         uniform vec4 colDiffuse;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
+        uniform vec3 fogColor;
         uniform vec3 fogParams;
         uniform vec3 eyePosition;
         uniform float litAmount;
         flat out vec4 fragColor;
-        out float fragFog;
         void main()
         {
             // Static chunks are merged in world space, so the corner is already where it stands.
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             vec4 base = vertexColor * colDiffuse;
             vec3 light = ambientColor + sunColor * vertexTexCoord.x;
-            fragColor = vec4(mix(base.rgb, base.rgb * light, litAmount), base.a);
+            vec3 lit = mix(base.rgb, base.rgb * light, litAmount);
+            // The facet takes the fog of the corner that carries its colour: past the fog's start the
+            // facets are a few pixels across, and a colour that is the same over the whole facet leaves
+            // the rasteriser nothing to spread across it.
             float distance = length(vertexPosition - eyePosition);
-            fragFog = fogParams.z * clamp((distance - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+            float fog = fogParams.z * clamp((distance - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+            fragColor = vec4(mix(lit, fogColor, fog), base.a);
         }
         """;
 
     private const string BakedFragmentSource = """
         #version 330
         flat in vec4 fragColor;
-        in float fragFog;
-        uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
-            finalColor = vec4(mix(fragColor.rgb, fogColor, fragFog), fragColor.a);
+            finalColor = fragColor;
         }
         """;
 

@@ -10,7 +10,8 @@ namespace Quillmoor.Desktop.Rendering;
 /// The small moving meshes of a view (a herd is hundreds of animals of a dozen or more parts each),
 /// placed in the world on the CPU across all cores and drawn from a few big vertex buffers, one draw
 /// call per buffer instead of one copy per part: the software rasteriser charges each copy more than
-/// moving its corners here costs. Parts are kept apart by lighting and by see-through tint, which is
+/// moving its corners here costs. While a part is placed its triangles are sifted for the view
+/// (<see cref="TriangleSieve"/>), and only those that can show go into the buffer. Parts are kept apart by lighting and by see-through tint, which is
 /// drawn after everything solid. Each buffer is filled once a frame, so a second camera never
 /// overwrites what the first is still drawing from.
 /// </summary>
@@ -31,12 +32,23 @@ public sealed class MovingPartStream : IDisposable
     private readonly List<Buffer> _pool = new();
     private readonly List<Buffer>[] _kinds = [new(), new(), new(), new()];
     private readonly Action<int> _placeRange;
+    private readonly WorkerCrew _crew;
     private Job[] _jobs = new Job[1024];
+    private int[] _kept = new int[1024];
+    private Matrix4x4 _viewProjection;
+    private int _viewWidth;
+    private int _viewHeight;
+
+    [ThreadStatic] private static TriangleSieve.Corner[]? _corners;
     private int _jobCount;
     private int _vertexCount;
     private int _poolUsed;
 
-    public MovingPartStream() => _placeRange = PlaceRange;
+    internal MovingPartStream(WorkerCrew crew)
+    {
+        _crew = crew;
+        _placeRange = PlaceRange;
+    }
 
     /// <summary>Buffers filled this frame, for the bench and the help overlay.</summary>
     public int BuffersUsed => _poolUsed;
@@ -61,19 +73,37 @@ public sealed class MovingPartStream : IDisposable
             buffer = Take();
             kind.Add(buffer);
         }
-        if (_jobCount == _jobs.Length) Array.Resize(ref _jobs, _jobs.Length * 2);
+        if (_jobCount == _jobs.Length)
+        {
+            Array.Resize(ref _jobs, _jobs.Length * 2);
+            Array.Resize(ref _kept, _jobs.Length);
+        }
         _jobs[_jobCount++] = new Job(part, world, GeometryBuilder.ToBytes(tint), buffer, buffer.Vertices, buffer.Indices);
         buffer.Vertices += part.Positions.Length;
         buffer.Indices += part.Indices.Length;
         _vertexCount += part.Positions.Length;
     }
 
-    /// <summary>Places the view's parts and sends the buffers to the GPU.</summary>
-    public void Upload()
+    /// <summary>
+    /// Places the view's parts, keeping the triangles that can show in a view of
+    /// <paramref name="width"/> by <paramref name="height"/> pixels, and sends the buffers to the GPU.
+    /// </summary>
+    public void Upload(in Matrix4x4 viewProjection, int width, int height)
     {
+        (_viewProjection, _viewWidth, _viewHeight) = (viewProjection, width, height);
         int workers = (_jobCount + JobsPerWorker - 1) / JobsPerWorker;
         if (_vertexCount < ParallelVertices) for (int w = 0; w < workers; w++) PlaceRange(w);
-        else Parallel.For(0, workers, _placeRange);
+        else _crew.Run(workers, _placeRange);
+        // Each part's kept triangles start where its whole list would have; close the gaps.
+        foreach (var kind in _kinds)
+            foreach (var buffer in kind) buffer.Indices = 0;
+        for (int j = 0; j < _jobCount; j++)
+        {
+            ref readonly var job = ref _jobs[j];
+            var buffer = job.Buffer;
+            if (job.FirstIndex != buffer.Indices) buffer.Corners.Slice(job.FirstIndex, _kept[j]).CopyTo(buffer.Corners[buffer.Indices..]);
+            buffer.Indices += _kept[j];
+        }
         foreach (var kind in _kinds)
             foreach (var buffer in kind) buffer.Upload();
     }
@@ -90,6 +120,7 @@ public sealed class MovingPartStream : IDisposable
             LitShader.SetTint(shader.Single, RlColor.White);
             foreach (var buffer in kind)
             {
+                if (buffer.Indices == 0) continue;
                 buffer.Draw(shader.Single);
                 calls++;
                 triangles += buffer.Indices / 3;
@@ -116,10 +147,11 @@ public sealed class MovingPartStream : IDisposable
         {
             ref readonly var job = ref _jobs[j];
             var part = job.Part;
-            PartPlacement.Place(part, job.World, job.Tint,
-                job.Buffer.Positions.Slice(job.FirstVertex, part.Positions.Length),
-                job.Buffer.Colors.Slice(job.FirstVertex, part.Colors.Length),
-                job.Buffer.Corners.Slice(job.FirstIndex, part.Indices.Length), job.FirstVertex);
+            var positions = job.Buffer.Positions.Slice(job.FirstVertex, part.Positions.Length);
+            var corners = job.Buffer.Corners.Slice(job.FirstIndex, part.Indices.Length);
+            PartPlacement.Place(part, job.World, job.Tint, positions, job.Buffer.Colors.Slice(job.FirstVertex, part.Colors.Length), corners, job.FirstVertex);
+            if (_corners == null || _corners.Length < positions.Length) _corners = new TriangleSieve.Corner[Math.Max(positions.Length, 4096)];
+            _kept[j] = TriangleSieve.Sift(positions, corners, _viewProjection, _viewWidth, _viewHeight, _corners, corners, job.FirstVertex);
         }
     }
 

@@ -11,14 +11,15 @@ namespace Quillmoor.Desktop.Rendering;
 /// <summary>
 /// Draws a scene's cameras, lowest depth first, each into its own part of the window: moving meshes
 /// first (they stand nearest, so the ground behind them is never shaded), static scenery in merged
-/// chunks, the sky only where nothing else was drawn, then see-through things and particles,
+/// chunks (their triangles sifted on worker threads while the moving meshes are sent, so the
+/// rasteriser only sets up those that can show), the sky only where nothing else was drawn, then see-through things and particles,
 /// everything culled by frustum and by distance (nothing is drawn past the fog's end). Small moving
 /// meshes are placed in the world each frame and streamed into a few big buffers; larger ones are
 /// grouped by mesh and tint and drawn as instances. A moving mesh seen small is drawn from a coarse
 /// copy, a speck as a blob, and one smaller than a pixel not at all: the herd's far animals are most
 /// of its triangles and show as a few pixels each. The solid work is flushed on in two goes so the
 /// rasteriser's threads shade the herd while the scenery is still being set up. A small view over the
-/// main one (the map) is drawn into a picture of its own at most about 60 times a second and copied
+/// main one (the map) is drawn into a picture of its own about 20 times a second and copied
 /// onto every frame.
 /// </summary>
 public sealed class WorldPainter : IDisposable
@@ -32,14 +33,25 @@ public sealed class WorldPainter : IDisposable
     private readonly List<MeshRenderer> _dynamic = new();
     private readonly List<ParticleEmitter> _emitters = new();
     private readonly ParticlePainter _particles = new();
-    private readonly MovingPartStream _stream = new();
+    private readonly MovingPartStream _stream;
     private readonly List<(float Order, StaticScenery.Chunk Chunk)> _visibleChunks = new();
     private readonly List<Sight> _sights = new();
     private readonly Dictionary<Camera, InsetPicture> _insets = new(ReferenceEqualityComparer.Instance);
     private readonly InsetPicture _scaledMain = new();
     private readonly Func<StaticScenery.Chunk, ChunkCopies> _inSight;
+    private readonly WorkerCrew _crew = new(CrewThreads, "Scenery sieve");
+    private readonly ScenerySieve _sieve;
+    private int _solidParts;
 
-    public WorldPainter() => _inSight = InSight;
+    public WorldPainter()
+    {
+        _inSight = InSight;
+        _sieve = new ScenerySieve(_crew);
+        _stream = new MovingPartStream(_crew);
+    }
+
+    /// <summary>Threads sifting the scenery's triangles: a few, as the rasteriser shades on all the cores.</summary>
+    public const int CrewThreads = 3;
 
     /// <summary>Below this radius on screen a moving mesh is drawn from its coarse copy.</summary>
     public const float FarPixels = 24f;
@@ -220,14 +232,15 @@ public sealed class WorldPainter : IDisposable
 
         float reach = camera.farClipPlane;
         if (scene.Render.fogEnabled) reach = MathF.Min(reach, scene.Render.fogEnd);
-        GatherDynamic(camera, view, reach, h);
+        GatherDynamic(camera, view, reach, w, h);
+        ChooseScenery(camera, view, reach, w, h);
         PaintDynamic(transparent: false);
         GpuFlush.Now();
-        PaintScenery(camera, view, reach, h, transparent: false);
+        PaintScenery(transparent: false);
         GpuFlush.Now();
         if (camera.clearFlags == CameraClear.Sky) PaintSky(scene.Render, view);
         PaintDynamic(transparent: true);
-        PaintScenery(camera, view, reach, h, transparent: true);
+        PaintScenery(transparent: true);
         DrawCalls += _particles.Paint(_emitters, camera, view, lighting, reach);
 
         Rlgl.DrawRenderBatchActive();
@@ -260,38 +273,42 @@ public sealed class WorldPainter : IDisposable
     }
 
     /// <summary>
-    /// Solid chunks nearest first, so what stands behind them fails the depth test before it is shaded;
+    /// Picks the chunks the view shows and starts sifting their triangles on the worker crew: solid
+    /// chunks nearest first, so what stands behind them fails the depth test before it is shaded, then
     /// see-through ones farthest first, so each blends over what lies behind it.
     /// </summary>
-    private void PaintScenery(Camera camera, in ViewProjection view, float reach, int viewHeight, bool transparent)
+    private void ChooseScenery(Camera camera, in ViewProjection view, float reach, int viewWidth, int viewHeight)
     {
-        _visibleChunks.Clear();
-        foreach (var chunk in _scenery.Chunks)
+        _sieve.Clear();
+        foreach (bool transparent in (ReadOnlySpan<bool>)[false, true])
         {
-            var key = chunk.Key;
-            if (key.Transparent != transparent || (camera.cullingMask & (1 << key.Layer)) == 0) continue;
-            if (!ChunkVisible(view, chunk, reach)) continue;
-            float distance = Vector3.DistanceSquared(chunk.Center, view.Eye);
-            _visibleChunks.Add((transparent ? -distance : distance, chunk));
-        }
-        _visibleChunks.Sort(NearestFirst.Instance);
-
-        var identity = Matrix4x4.Identity;
-        LitShader.SetTint(_shader.Baked, Raylib_cs.Color.White);
-        foreach (var (_, chunk) in _visibleChunks)
-        {
-            _shader.SetBakedLit(chunk.Key.Lit);
-            var parts = DrawsFar(view, chunk, viewHeight, camera.orthographic) ? chunk.FarParts : chunk.Parts;
-            foreach (var part in parts)
+            _visibleChunks.Clear();
+            foreach (var chunk in _scenery.Chunks)
             {
-                Raylib.DrawMesh(part, _shader.Baked, identity);
-                DrawCalls++;
-                _triangles += part.TriangleCount;
+                var key = chunk.Key;
+                if (key.Transparent != transparent || (camera.cullingMask & (1 << key.Layer)) == 0) continue;
+                if (!ChunkVisible(view, chunk, reach)) continue;
+                float distance = Vector3.DistanceSquared(chunk.Center, view.Eye);
+                _visibleChunks.Add((transparent ? -distance : distance, chunk));
             }
+            _visibleChunks.Sort(NearestFirst);
+            foreach (var (_, chunk) in _visibleChunks)
+            {
+                var parts = DrawsFar(view, chunk, viewHeight, camera.orthographic) ? chunk.FarParts : chunk.Parts;
+                foreach (var part in parts) _sieve.Add(part, chunk.Key.Lit);
+            }
+            if (!transparent) _solidParts = _sieve.Count;
         }
+        _sieve.Start(view.Combined, viewWidth, viewHeight);
     }
 
-    private void GatherDynamic(Camera camera, in ViewProjection view, float reach, int viewHeight)
+    private void PaintScenery(bool transparent)
+    {
+        LitShader.SetTint(_shader.Baked, Raylib_cs.Color.White);
+        DrawCalls += transparent ? _sieve.Draw(_solidParts, _sieve.Count, _shader, ref _triangles) : _sieve.Draw(0, _solidParts, _shader, ref _triangles);
+    }
+
+    private void GatherDynamic(Camera camera, in ViewProjection view, float reach, int viewWidth, int viewHeight)
     {
         foreach (var list in _batches.Values) list.Clear();
         _order.Clear();
@@ -318,7 +335,7 @@ public sealed class WorldPainter : IDisposable
             if (list.Count == 0) _order.Add(key);
             list.Add(Matrix4x4.Transpose(world));
         }
-        _stream.Upload();
+        _stream.Upload(view.Combined, viewWidth, viewHeight);
         if (_batches.Count > 4096) _batches.Clear();
     }
 
@@ -421,14 +438,11 @@ public sealed class WorldPainter : IDisposable
         _stream.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
+        _crew.Dispose();
     }
 
-    private sealed class NearestFirst : IComparer<(float Order, StaticScenery.Chunk Chunk)>
-    {
-        public static readonly NearestFirst Instance = new();
-
-        public int Compare((float Order, StaticScenery.Chunk Chunk) a, (float Order, StaticScenery.Chunk Chunk) b) => a.Order.CompareTo(b.Order);
-    }
+    // A comparison kept once: List.Sort given a comparer object wraps it in a new delegate every call.
+    private static readonly Comparison<(float Order, StaticScenery.Chunk Chunk)> NearestFirst = (a, b) => a.Order.CompareTo(b.Order);
 
     private readonly record struct BatchKey(Mesh Mesh, Color Tint, bool Lit, MeshDetail Detail)
     {
