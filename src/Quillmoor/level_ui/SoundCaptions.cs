@@ -30,6 +30,7 @@ public sealed class SoundCaptions : Component, IFrameStep
     private HashSet<AIsetC> _closing = [];
     private HashSet<AIsetC> _stillClosing = [];
     private AudioSource? _voice;
+    private AudioClip? _growl, _trumpet;
     private Transform? _player;
     private Transform? _source;
     private float _shownUntil;
@@ -47,6 +48,9 @@ public sealed class SoundCaptions : Component, IFrameStep
     {
         _voice = gameObject.AddComponent<AudioSource>();
         _voice.playOnAwake = false;
+        // Made as the level starts, not when the first hunter closes in: the growl's synthesis is a lot of samples.
+        _growl = SoundLibrary.Get(SoundLibrary.Growl);
+        _trumpet = SoundLibrary.Get(SoundLibrary.Trumpet);
     }
 
     public void Update()
@@ -77,7 +81,7 @@ public sealed class SoundCaptions : Component, IFrameStep
             _stillClosing.Add(hunter);
             if (Time.time < _quietUntil) continue;
             _voice!.pitch = 1f;
-            _voice.PlayOneShot(SoundLibrary.Get(SoundLibrary.Growl));
+            _voice.PlayOneShot(_growl);
             _quietUntil = Time.time + CaptionSeconds;
             Show(ClosingIn(hunter), hunter.transform);
         }
@@ -92,7 +96,7 @@ public sealed class SoundCaptions : Component, IFrameStep
         _nextCalfCall = Time.time + CalfCallEvery;
         if (Time.time < _shownUntil && _source != calf.transform) return;
         _voice!.pitch = CalfPitch;
-        _voice.PlayOneShot(SoundLibrary.Get(SoundLibrary.Trumpet), 0.6f);
+        _voice.PlayOneShot(_trumpet, 0.6f);
         Show("Your calf is calling", calf.transform);
     }
 
