@@ -1,6 +1,7 @@
 using Quillmoor.Desktop.Audio;
 using Quillmoor.Desktop.Platform;
 using Quillmoor.Desktop.Window;
+using Quillmoor.Engine;
 using Quillmoor.Hosting;
 
 namespace Quillmoor.Desktop;
@@ -15,28 +16,51 @@ internal static class WindowHost
 {
     public static int Run(GameOptions options)
     {
+        StartupJitProfile.Start(options.Scene);
+        // The game is set up, and its first scene built, on worker threads while the window opens: each takes about
+        // as long as the other.
+        var log = new DebugLog(options.SettingsDirectory ?? GameSetup.DefaultSettingsDirectory());
+        var preparing = Task.Run(() => Prepare(options, log));
+        bool opened = GameWindow.OpenNative(log, options.Uncapped, out var openProblem);
         GameSession session;
         try
         {
-            session = GameSetup.Create(options, DesktopServices.Create, FolderSync.Sync);
+            session = preparing.GetAwaiter().GetResult();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            if (opened) GameWindow.CloseNative();
+            log.Dispose();
             Console.Error.WriteLine($"quillmoor: the settings folder cannot be used ({e.Message})");
             return 1;
         }
-        using (session) return Run(session);
+        using (session) return opened ? Run(session, GameWindow.Around(session, options.Uncapped)) : Refuse(openProblem);
+    }
+
+    private static GameSession Prepare(GameOptions options, DebugLog log)
+    {
+        var session = GameSetup.Create(options, DesktopServices.Create, FolderSync.Sync, log);
+        session.BuildFirstSceneAhead();
+        return session;
     }
 
     /// <summary>Runs a prepared session (its scenes registered, not yet started) until it finishes.</summary>
     internal static int Run(GameSession session)
     {
+        // The first scene is built while the window opens: the two take about as long.
+        session.BuildFirstSceneAhead();
         var window = GameWindow.Open(session, session.Options.Uncapped, out var openProblem);
-        if (window == null)
-        {
-            Console.Error.WriteLine("quillmoor: " + openProblem);
-            return 1;
-        }
+        return window == null ? Refuse(openProblem) : Run(session, window);
+    }
+
+    private static int Refuse(string? openProblem)
+    {
+        Console.Error.WriteLine("quillmoor: " + openProblem);
+        return 1;
+    }
+
+    private static int Run(GameSession session, GameWindow window)
+    {
         var options = session.Options;
         var renderer = window.Renderer;
         string? problem;

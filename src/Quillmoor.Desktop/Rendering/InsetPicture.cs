@@ -4,24 +4,36 @@ using Raylib_cs;
 namespace Quillmoor.Desktop.Rendering;
 
 /// <summary>
-/// A small view over the main one (the map) drawn into a picture of its own and copied onto the window
-/// every frame, but drawn anew only 20 times a second: a map's marks move slowly enough that nobody
-/// sees the difference, and the frames between stop paying a second whole 3D pass.
+/// A view drawn into a picture of its own and copied onto the window: the player's view at a lowered
+/// render scale, drawn anew and shown every frame, or a small view over the main one (the map), drawn
+/// anew only 20 times a second: a map's marks move slowly enough that nobody sees the difference,
+/// and the frames between stop paying a second whole 3D pass.
+/// A picture drawn now and then is kept twice over, and a new one is first shown on the frame after it
+/// was drawn, from the other copy: the software rasteriser makes the drawing thread wait until a
+/// picture is finished before it can be copied anywhere, which on the frame it was drawn in stopped
+/// that frame for the whole of the main view's shading.
 /// </summary>
 internal sealed class InsetPicture : IDisposable
 {
-    /// <summary>Real time between redraws: a 20th of a second, less a little for frames that come early.</summary>
+    /// <summary>Real time between redraws of a picture drawn now and then: a 20th of a second, less a little for frames that come early.</summary>
     public const double RefreshSeconds = 1.0 / 20.0 - 0.002;
 
-    private RenderTexture2D _target;
+    private readonly bool _everyFrame;
+    private readonly RenderTexture2D[] _targets = new RenderTexture2D[2];
+    private int _shown;
     private int _width;
     private int _height;
     private long _drawnAt;
     private bool _drawn;
+    private bool _newPictureWaits;
+    private bool _heldAFrame;
 
-    /// <summary>True when the picture is missing, of another size or older than <see cref="RefreshSeconds"/>.</summary>
+    /// <param name="everyFrame">Drawn anew each frame and shown at once (the player's own view), rather than now and then.</param>
+    public InsetPicture(bool everyFrame) => _everyFrame = everyFrame;
+
+    /// <summary>True when the picture is missing, of another size or due to be drawn anew.</summary>
     public bool Stale(int width, int height) =>
-        !_drawn || width != _width || height != _height || Stopwatch.GetElapsedTime(_drawnAt).TotalSeconds >= RefreshSeconds;
+        _everyFrame || !_drawn || width != _width || height != _height || Stopwatch.GetElapsedTime(_drawnAt).TotalSeconds >= RefreshSeconds;
 
     /// <summary>Points drawing at the picture, made anew when the view changed size.</summary>
     public void BeginRedraw(int width, int height)
@@ -29,17 +41,23 @@ internal sealed class InsetPicture : IDisposable
         if (width != _width || height != _height || !_drawn)
         {
             Release();
-            _target = Raylib.LoadRenderTexture(width, height);
-            // A picture shown larger than drawn (a lowered render scale) is smoothed, not blocky.
-            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            for (int i = 0; i < (_everyFrame ? 1 : 2); i++)
+            {
+                _targets[i] = Raylib.LoadRenderTexture(width, height);
+                // A picture shown larger than drawn (a lowered render scale) is smoothed, not blocky.
+                Raylib.SetTextureFilter(_targets[i].Texture, TextureFilter.Bilinear);
+            }
             (_width, _height) = (width, height);
         }
-        Raylib.BeginTextureMode(_target);
+        // The first picture, and every picture of the player's view, go where they are shown at once.
+        Raylib.BeginTextureMode(_targets[!_drawn || _everyFrame ? _shown : 1 - _shown]);
     }
 
     public void EndRedraw()
     {
         Raylib.EndTextureMode();
+        _newPictureWaits = _drawn && !_everyFrame;
+        _heldAFrame = false;
         _drawnAt = Stopwatch.GetTimestamp();
         _drawn = true;
     }
@@ -50,16 +68,32 @@ internal sealed class InsetPicture : IDisposable
     /// <summary>Copies the picture onto the window, stretched (smoothly) over the given rectangle.</summary>
     public void Show(int x, int y, int width, int height)
     {
+        // Shown once a frame: the frame a new picture is drawn in still shows the last one.
+        if (_newPictureWaits)
+        {
+            if (_heldAFrame)
+            {
+                _shown = 1 - _shown;
+                _newPictureWaits = false;
+            }
+            _heldAFrame = !_heldAFrame;
+        }
         // GL keeps the picture bottom row first: read it upside down.
         var source = new Rectangle(0, 0, _width, -_height);
-        Raylib.DrawTexturePro(_target.Texture, source, new Rectangle(x, y, width, height), System.Numerics.Vector2.Zero, 0f, Color.White);
+        Raylib.DrawTexturePro(_targets[_shown].Texture, source, new Rectangle(x, y, width, height), System.Numerics.Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
     }
 
     private void Release()
     {
-        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-        _target = default;
+        for (int i = 0; i < _targets.Length; i++)
+        {
+            if (_targets[i].Id != 0) Raylib.UnloadRenderTexture(_targets[i]);
+            _targets[i] = default;
+        }
+        _shown = 0;
+        _newPictureWaits = false;
+        _heldAFrame = false;
     }
 
     public void Dispose()

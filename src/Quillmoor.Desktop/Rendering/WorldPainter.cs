@@ -37,7 +37,7 @@ public sealed class WorldPainter : IDisposable
     private readonly List<(float Order, StaticScenery.Chunk Chunk)> _visibleChunks = new();
     private readonly List<Sight> _sights = new();
     private readonly Dictionary<Camera, InsetPicture> _insets = new(ReferenceEqualityComparer.Instance);
-    private readonly InsetPicture _scaledMain = new();
+    private readonly InsetPicture _scaledMain = new(everyFrame: true);
     private readonly Func<StaticScenery.Chunk, ChunkCopies> _inSight;
     private readonly WorkerCrew _crew = new(CrewThreads, "Scenery sieve");
     private readonly ScenerySieve _sieve;
@@ -205,7 +205,7 @@ public sealed class WorldPainter : IDisposable
             return;
         }
         // A small view of its own (the map): drawn into its picture now and then, copied every frame.
-        if (!_insets.TryGetValue(camera, out var inset)) _insets.Add(camera, inset = new InsetPicture());
+        if (!_insets.TryGetValue(camera, out var inset)) _insets.Add(camera, inset = new InsetPicture(everyFrame: false));
         if (inset.Stale(w, h))
         {
             Rlgl.DrawRenderBatchActive();

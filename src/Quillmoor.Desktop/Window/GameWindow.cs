@@ -53,22 +53,36 @@ internal sealed class GameWindow : IDisposable
     public FrameReport? Report { get; }
 
     /// <summary>Opens the window; null (with the reason) when there is no display to open it on.</summary>
-    public static GameWindow? Open(GameSession session, bool uncapped, out string? problem)
+    public static GameWindow? Open(GameSession session, bool uncapped, out string? problem) =>
+        OpenNative(session.Context.Log, uncapped, out problem) ? Around(session, uncapped) : null;
+
+    /// <summary>
+    /// Opens the bare window, raylib's messages going to <paramref name="log"/>, before the game's session exists, so the
+    /// host can set the game up meanwhile; false (with the reason) when there is no display. <see cref="Around"/> then
+    /// plugs the session in.
+    /// </summary>
+    public static bool OpenNative(DebugLog log, bool uncapped, out string? problem)
     {
-        RaylibLog.Attach(session.Context.Log);
+        RaylibLog.Attach(log);
         Raylib.SetConfigFlags(uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(StartWidth, StartHeight, Title);
         if (!Raylib.IsWindowReady())
         {
             problem = "no window could be opened (is a display available? --headless runs without one)";
-            return null;
+            return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(RaylibScreen.MinWidth, RaylibScreen.MinHeight);
         Raylib.SetTargetFPS(uncapped ? 0 : FocusedFps);
         problem = null;
-        return new GameWindow(session, uncapped);
+        return true;
     }
+
+    /// <summary>The game window over the window <see cref="OpenNative"/> opened.</summary>
+    public static GameWindow Around(GameSession session, bool uncapped) => new(session, uncapped);
+
+    /// <summary>Closes a window <see cref="OpenNative"/> opened that no game window was made around.</summary>
+    public static void CloseNative() => Raylib.CloseWindow();
 
     /// <summary>True once the player closed the window.</summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Asked of the open window.")]

@@ -78,9 +78,19 @@ public sealed class SceneManager
     /// <summary>Builds a scene at once and makes it the active one (start-up and tests).</summary>
     public Scene LoadNow(string sceneName)
     {
+        var target = Build(sceneName);
+        Activate(target);
+        return target;
+    }
+
+    /// <summary>
+    /// Builds a registered scene without making it the active one. Nothing of a scene runs before it is
+    /// activated, so a host may build its first scene on a worker thread while it opens its window.
+    /// </summary>
+    public Scene Build(string sceneName)
+    {
         var target = new Scene(_engine, sceneName);
         foreach (var _ in _definitions[sceneName].Build(target)) { }
-        Activate(target);
         return target;
     }
 
@@ -109,7 +119,8 @@ public sealed class SceneManager
         Activate(load.Target);
     }
 
-    private void Activate(Scene next)
+    /// <summary>Makes a built scene the active one: the old one unloads, what it keeps moves over, and the new one wakes.</summary>
+    public void Activate(Scene next)
     {
         var survivors = Active.Unload();
         Active = next;

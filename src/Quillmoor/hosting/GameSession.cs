@@ -12,6 +12,7 @@ public sealed class GameSession : IDisposable
     private readonly Queue<int> _snapshotFrames;
     private string? _snapshotProblem;
     private RecordingInput? _recording;
+    private Task<Scene>? _firstScene;
 
     internal GameSession(GameOptions options, EngineContext context)
     {
@@ -27,7 +28,14 @@ public sealed class GameSession : IDisposable
     public bool Finished => Context.QuitRequested || (Options.Frames is int frames && Context.Time.frameCount >= frames);
 
     /// <summary>
-    /// Loads the first scene and lays the help line over it for the whole run. A timeline given with --inputs replaces the host's own input source, so
+    /// Starts building the first scene on a worker thread, for a host with slow work of its own to do meanwhile
+    /// (opening the window). A scene being built is not live, so nothing of it runs; the content it takes from
+    /// the shared caches is made under their locks. <see cref="Start"/> waits for it and wakes it.
+    /// </summary>
+    public void BuildFirstSceneAhead() => _firstScene ??= Task.Run(() => Context.Scenes.Build(Options.Scene));
+
+    /// <summary>
+    /// Loads the first scene (or takes the one built ahead) and lays the help line over it for the whole run. A timeline given with --inputs replaces the host's own input source, so
     /// a scripted run is the same in a window and headless.
     /// </summary>
     public void Start()
@@ -35,7 +43,7 @@ public sealed class GameSession : IDisposable
         if (Options.Inputs != null) Context.InputSource = new TimelineInput(Options.Inputs, Context, FindButton);
         if (Options.RecordFile != null) Context.InputSource = _recording = new RecordingInput(Context.InputSource, Context.Screen);
         Context.Log.Write($"Quillmoor starts on {Options.Scene} (seed {Context.Seed})");
-        Context.Scenes.LoadNow(Options.Scene);
+        Context.Scenes.Activate(_firstScene?.GetAwaiter().GetResult() ?? Context.Scenes.Build(Options.Scene));
         ShellInterface.Build(Context.ActiveScene);
     }
 
@@ -88,5 +96,11 @@ public sealed class GameSession : IDisposable
     // The interface's own reachability test, so a scripted click lands only where a mouse click could.
     private System.Numerics.Vector2? FindButton(string objectName) => InterfaceQuery.ButtonCenter(Context.ActiveScene, objectName, Context.Screen);
 
-    public void Dispose() => Context.Log.Dispose();
+    public void Dispose()
+    {
+        // A first scene still being built when the run ends early (no window could be opened) finishes before its log
+        // closes; what it built is not wanted any more.
+        if (_firstScene != null) Task.WhenAny(_firstScene).Wait();
+        Context.Log.Dispose();
+    }
 }

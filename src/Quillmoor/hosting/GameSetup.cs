@@ -54,13 +54,15 @@ public static class GameSetup
     /// host's real services over the log and the store-page prefix; without it links, shares and
     /// downloads are recorded, never sent out, as scripted runs want. Throws IOException or
     /// UnauthorizedAccessException when the settings folder cannot be made. <paramref name="syncFolder"/>
-    /// makes the settings folder durable after each write of the store.
+    /// makes the settings folder durable after each write of the store. <paramref name="log"/> is the run's log when
+    /// the host opened it already (over the same folder); the session owns it from here.
     /// </summary>
-    public static GameSession Create(GameOptions options, Func<DebugLog, string, PlatformServices>? platform = null, Action<string>? syncFolder = null)
+    public static GameSession Create(GameOptions options, Func<DebugLog, string, PlatformServices>? platform = null, Action<string>? syncFolder = null,
+        DebugLog? log = null)
     {
         var folder = options.SettingsDirectory ?? DefaultSettingsDirectory();
         Directory.CreateDirectory(folder);
-        var log = new DebugLog(folder);
+        log ??= new DebugLog(folder);
         var settings = new SettingsStore(folder, log, syncFolder);
         var services = platform?.Invoke(log, Idpack.STORE_WEB_PREFIX) ?? new PlatformServices(log);
         services.Ads = new HouseAdNetwork(options.Headless ? [] : HouseAdCards.All);

@@ -18,6 +18,8 @@ public sealed class MainMenuScene : ISceneDefinition
 
     public IEnumerable<float> Build(Scene scene)
     {
+        // The music takes about as long to make as the land the first time; it is made beside it, on a worker thread.
+        var makingMusic = Task.Run(() => SoundLibrary.Get(SoundLibrary.MenuMusic));
         foreach (var done in SavannaBackdrop.Build(scene)) yield return done * 0.8f;
 
         var camera = scene.CreateObject("Main Camera");
@@ -26,7 +28,7 @@ public sealed class MainMenuScene : ISceneDefinition
         var flight = camera.AddComponent<MenuFlyOver>();
         flight.center = new Vector3(10f, SavannaBackdrop.GroundHeight(10f, 18f), 18f);
         var music = camera.AddComponent<AudioSource>();
-        music.clip = SoundLibrary.Get(SoundLibrary.MenuMusic);
+        music.clip = makingMusic.GetAwaiter().GetResult();
         music.loop = true;
         music.isMusic = true;
         music.volume = 0.6f;

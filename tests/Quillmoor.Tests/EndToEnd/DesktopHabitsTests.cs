@@ -164,6 +164,25 @@ public sealed class DesktopHabitsTests : IDisposable
         Assert.Contains("Screenshot saved: " + shot, Snapshot.Read(state).Log);
     }
 
+    [SkippableWindowFact]
+    public void A_window_run_keeps_its_start_up_record_in_the_cache_folder_and_plays_on_without_one()
+    {
+        var settings = Settings("""{"PrivacyPolicy": 1}""");
+        var cache = _folder.File("cache");
+        var (exitCode, error) = Executable.Run(["--windowed", "--frames", "5", "--settings-dir", settings],
+            new Dictionary<string, string> { ["XDG_CACHE_HOME"] = cache });
+        Assert.True(exitCode == 0, error);
+        Assert.True(new FileInfo(Path.Combine(cache, "quillmoor", "window-MainMenu.jitprofile")).Length > 0);
+
+        // A file where the cache folder should be: no record, the same run.
+        var blocked = Write("not-a-folder", "");
+        var state = _folder.File("blocked.json");
+        (exitCode, error) = Executable.Run(["--windowed", "--frames", "5", "--settings-dir", settings, "--state", state],
+            new Dictionary<string, string> { ["XDG_CACHE_HOME"] = blocked });
+        Assert.True(exitCode == 0, error);
+        Assert.Equal(5, Snapshot.Read(state).Frame);
+    }
+
     private string Settings(string json)
     {
         var folder = _folder.File("cfg-" + Guid.NewGuid().ToString("N"));

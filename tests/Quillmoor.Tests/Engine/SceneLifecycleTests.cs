@@ -58,6 +58,42 @@ public sealed class SceneLifecycleTests
         Assert.NotNull(engine.Scene.Find("B second"));
     }
 
+    private sealed class MarkedScene : ISceneDefinition
+    {
+        public string Name => "Marked";
+
+        public IEnumerable<float> Build(Scene scene)
+        {
+            scene.CreateObject("first").AddComponent<Marker>();
+            yield return 0.5f;
+            var hidden = scene.CreateObject("hidden");
+            hidden.AddComponent<Marker>();
+            hidden.SetActive(false);
+            yield return 1f;
+        }
+    }
+
+    [Fact]
+    public async Task A_scene_built_on_a_worker_thread_wakes_only_when_activated()
+    {
+        var engine = new TestEngine();
+        engine.Context.Scenes.Register(new MarkedScene());
+        var before = engine.Scene;
+
+        var built = await Task.Run(() => engine.Context.Scenes.Build("Marked"));
+        var first = built.Find("first")!.GetComponent<Marker>()!;
+        var hidden = built.FindIncludingInactive("hidden")!.GetComponent<Marker>()!;
+        Assert.Same(before, engine.Scene);
+        Assert.Equal(0, first.RuntimeCount);
+
+        engine.Context.Scenes.Activate(built);
+        Assert.Same(built, engine.Scene);
+        Assert.Equal(1, first.RuntimeCount);
+        Assert.Equal(0, hidden.RuntimeCount);
+        hidden.gameObject.SetActive(true);
+        Assert.Equal(1, hidden.RuntimeCount);
+    }
+
     [Fact]
     public void Async_load_reports_progress_and_switches_only_when_built()
     {

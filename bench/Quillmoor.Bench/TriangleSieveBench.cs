@@ -1,0 +1,91 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Quillmoor.Desktop.Rendering;
+using Quillmoor.Desktop.Window;
+using Quillmoor.Engine;
+using Quillmoor.Hosting;
+using Quillmoor.Progress;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Quillmoor.Bench;
+
+/// <summary>
+/// The triangle sieve over the level's merged scenery as the follow camera sees it at the first quest's
+/// start: every near copy in the view sifted on one thread, what the drawing thread's three helpers
+/// share out each frame. The kept share is printed once at set-up. Needs a display for the level;
+/// under Xvfb:
+/// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Quillmoor.Bench -- --filter *TriangleSieveBench*
+/// </summary>
+[MemoryDiagnoser]
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Justification = "BenchmarkDotNet releases it in the global clean-up.")]
+public class TriangleSieveBench
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    private string _folder = "";
+    private GameSession? _session;
+    private GameWindow? _window;
+    private StaticScenery? _scenery;
+    private readonly List<RlMesh> _parts = new();
+    private Matrix4x4 _viewProjection;
+    private TriangleSieve.Corner[] _corners = [];
+    private ushort[] _kept = [];
+
+    [GlobalSetup]
+    public void Open()
+    {
+        _folder = Path.Combine(Path.GetTempPath(), "quillmoor-bench-" + Guid.NewGuid().ToString("N"));
+        _session = GameSetup.Create(new GameOptions { Windowed = true, Scene = ProgressKeys.LevelSceneName, SettingsDirectory = _folder, Seed = 1 });
+        _window = GameWindow.Open(_session, uncapped: true, out var problem) ?? throw new InvalidOperationException(problem);
+        _session.Start();
+        var scene = _session.Context.ActiveScene;
+        _scenery = new StaticScenery();
+        _scenery.BeginSync();
+        foreach (var obj in scene.AllObjects)
+            foreach (var component in obj.Components)
+                if (component is MeshRenderer { mesh: not null, isStatic: true } renderer) _scenery.See(renderer);
+        _scenery.EndSync(SceneLighting.DefaultSunDirection, _ => ChunkCopies.Near | ChunkCopies.Far);
+        var camera = Camera.FindMain(scene) ?? throw new InvalidOperationException("the level has no main camera");
+        var view = ViewProjection.For(camera, (float)Width / Height);
+        _viewProjection = view.Combined;
+        int triangles = 0, vertices = 0;
+        foreach (var chunk in _scenery.Chunks)
+        {
+            if (!view.Frustum.Intersects(chunk.Center, chunk.Radius)) continue;
+            foreach (var part in chunk.Parts)
+            {
+                _parts.Add(part);
+                triangles = Math.Max(triangles, part.TriangleCount * 3);
+                vertices = Math.Max(vertices, part.VertexCount);
+            }
+        }
+        _kept = new ushort[triangles];
+        _corners = new TriangleSieve.Corner[vertices];
+        int sent = 0;
+        foreach (var part in _parts) sent += part.TriangleCount;
+        Console.WriteLine($"// {_parts.Count} parts, {sent} triangles in view, {SiftView() / 3} kept");
+    }
+
+    [Benchmark]
+    public unsafe int SiftView()
+    {
+        int kept = 0;
+        foreach (var part in _parts)
+            kept += TriangleSieve.Sift(new ReadOnlySpan<Vector3>(part.Vertices, part.VertexCount), new ReadOnlySpan<ushort>(part.Indices, part.TriangleCount * 3),
+                _viewProjection, Width, Height, _corners, _kept);
+        return kept;
+    }
+
+    [GlobalCleanup]
+    public void Close()
+    {
+        _scenery?.Dispose();
+        _scenery = null;
+        _window?.Dispose();
+        _window = null;
+        _session?.Dispose();
+        _session = null;
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+}
