@@ -78,7 +78,7 @@ public sealed class DebugLog : IDisposable
         }
     }
 
-    /// <summary>A line made from an interpolated string, built in a pooled buffer and kept without a string.</summary>
+    /// <summary>A line made from an interpolated string, built in a scratch buffer and kept without a string.</summary>
     public void Write(ref LogLine line)
     {
         try
