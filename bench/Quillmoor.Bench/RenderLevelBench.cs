@@ -1,7 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Quillmoor.Desktop.Window;
-using Quillmoor.Hosting;
-using Quillmoor.Progress;
 
 namespace Quillmoor.Bench;
 
@@ -16,35 +13,27 @@ public class RenderLevelBench
     /// <summary>Frames given to the loading screen and the level's first moments before timing.</summary>
     private const int SettleFrames = 300;
 
-    private string _folder = "";
-    private GameSession? _session;
-    private GameWindow? _window;
+    private LevelWindow? _level;
 
     [GlobalSetup]
     public void Open()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "quillmoor-bench-" + Guid.NewGuid().ToString("N"));
-        _session = GameSetup.Create(new GameOptions { Windowed = true, Scene = ProgressKeys.LevelSceneName, SettingsDirectory = _folder, Seed = 1 });
-        _window = GameWindow.Open(_session, uncapped: true, out var problem) ?? throw new InvalidOperationException(problem);
-        _session.Start();
-        for (int i = 0; i < SettleFrames; i++) _window.Frame();
+        _level = new LevelWindow();
+        for (int i = 0; i < SettleFrames; i++) _level.Window.Frame();
     }
 
     [Benchmark]
-    public void Frame() => _window!.Frame();
+    public void Frame() => _level!.Window.Frame();
 
     [GlobalCleanup]
     public void Close()
     {
-        if (_window != null)
-        {
-            var picture = Path.Combine(Path.GetTempPath(), "quillmoor-render-level.png");
-            _window.Renderer.CaptureTo = picture;
-            _window.Frame();
-            Console.WriteLine($"// Last frame saved to {picture}");
-        }
-        _window?.Dispose();
-        _session?.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        if (_level == null) return;
+        var picture = Path.Combine(Path.GetTempPath(), "quillmoor-render-level.png");
+        _level.Window.Renderer.CaptureTo = picture;
+        _level.Window.Frame();
+        Console.WriteLine($"// Last frame saved to {picture}");
+        _level.Dispose();
+        _level = null;
     }
 }

@@ -1,9 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Quillmoor.Desktop.Rendering;
-using Quillmoor.Desktop.Window;
 using Quillmoor.Engine;
-using Quillmoor.Hosting;
-using Quillmoor.Progress;
 
 namespace Quillmoor.Bench;
 
@@ -17,19 +14,14 @@ namespace Quillmoor.Bench;
 [MemoryDiagnoser]
 public class SceneryMergeBench
 {
-    private string _folder = "";
-    private GameSession? _session;
-    private GameWindow? _window;
+    private LevelWindow? _level;
     private readonly List<MeshRenderer> _statics = new();
 
     [GlobalSetup]
     public void Open()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "quillmoor-bench-" + Guid.NewGuid().ToString("N"));
-        _session = GameSetup.Create(new GameOptions { Windowed = true, Scene = ProgressKeys.LevelSceneName, SettingsDirectory = _folder, Seed = 1 });
-        _window = GameWindow.Open(_session, uncapped: true, out var problem) ?? throw new InvalidOperationException(problem);
-        _session.Start();
-        foreach (var obj in _session.Context.ActiveScene.AllObjects)
+        _level = new LevelWindow();
+        foreach (var obj in _level.Session.Context.ActiveScene.AllObjects)
             foreach (var component in obj.Components)
                 if (component is MeshRenderer { mesh: not null, isStatic: true } renderer) _statics.Add(renderer);
     }
@@ -47,8 +39,7 @@ public class SceneryMergeBench
     [GlobalCleanup]
     public void Close()
     {
-        _window?.Dispose();
-        _session?.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        _level?.Dispose();
+        _level = null;
     }
 }

@@ -1,10 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Quillmoor.Desktop.Rendering;
-using Quillmoor.Desktop.Window;
 using Quillmoor.Engine;
-using Quillmoor.Hosting;
-using Quillmoor.Progress;
 using RlMesh = Raylib_cs.Mesh;
 
 namespace Quillmoor.Bench;
@@ -17,15 +14,12 @@ namespace Quillmoor.Bench;
 /// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Quillmoor.Bench -- --filter *TriangleSieveBench*
 /// </summary>
 [MemoryDiagnoser]
-[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Justification = "BenchmarkDotNet releases it in the global clean-up.")]
 public class TriangleSieveBench
 {
     private const int Width = 1280;
     private const int Height = 720;
 
-    private string _folder = "";
-    private GameSession? _session;
-    private GameWindow? _window;
+    private LevelWindow? _level;
     private StaticScenery? _scenery;
     private readonly List<RlMesh> _parts = new();
     private Matrix4x4 _viewProjection;
@@ -35,11 +29,8 @@ public class TriangleSieveBench
     [GlobalSetup]
     public void Open()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "quillmoor-bench-" + Guid.NewGuid().ToString("N"));
-        _session = GameSetup.Create(new GameOptions { Windowed = true, Scene = ProgressKeys.LevelSceneName, SettingsDirectory = _folder, Seed = 1 });
-        _window = GameWindow.Open(_session, uncapped: true, out var problem) ?? throw new InvalidOperationException(problem);
-        _session.Start();
-        var scene = _session.Context.ActiveScene;
+        _level = new LevelWindow();
+        var scene = _level.Session.Context.ActiveScene;
         _scenery = new StaticScenery();
         _scenery.BeginSync();
         foreach (var obj in scene.AllObjects)
@@ -82,10 +73,7 @@ public class TriangleSieveBench
     {
         _scenery?.Dispose();
         _scenery = null;
-        _window?.Dispose();
-        _window = null;
-        _session?.Dispose();
-        _session = null;
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+        _level?.Dispose();
+        _level = null;
     }
 }

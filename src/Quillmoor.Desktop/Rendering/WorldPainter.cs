@@ -65,7 +65,8 @@ public sealed class WorldPainter : IDisposable
     /// <summary>
     /// A scenery chunk whose nearest point shows fewer pixels a metre than this in a perspective view is
     /// drawn from its far copy: past about 100 m in the follow camera's view at 720 lines. An orthographic
-    /// view (the map) shows everything at one scale and is always drawn whole.
+    /// view (the map) shows everything at one scale: at every zoom of the level's map a metre is a few
+    /// pixels, so it draws the far copies, whose cells are about a pixel there.
     /// </summary>
     public const float FarPixelsPerMetre = 7f;
 
@@ -412,7 +413,7 @@ public sealed class WorldPainter : IDisposable
 
     private static bool DrawsFar(in ViewProjection view, StaticScenery.Chunk chunk, int viewHeight, bool orthographic)
     {
-        if (orthographic) return false;
+        if (orthographic) return view.PixelRadius(0f, 1f, viewHeight) < FarPixelsPerMetre;
         float nearest = MathF.Max(Vector3.Distance(chunk.Center, view.Eye) - chunk.Radius, 0f);
         return view.PixelRadius(nearest, 1f, viewHeight) < FarPixelsPerMetre;
     }

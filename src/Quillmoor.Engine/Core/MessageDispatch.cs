@@ -12,8 +12,9 @@ internal static class MessageDispatch
 
     public static void Send(GameObject target, string methodName, object? argument)
     {
-        foreach (var component in target.Components.ToArray())
-            if (component.enabled && !component.Destroyed) Call(component, methodName, argument);
+        using var components = new PooledCopy<Component>(target.Components);
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is { enabled: true, Destroyed: false } component) Call(component, methodName, argument);
     }
 
     /// <summary>As <see cref="Send(GameObject, string, object?)"/>, through a compiled call kept per receiver type, so a

@@ -256,9 +256,17 @@ public sealed class Scene
     public List<GameObject> FindGameObjectsWithTag(string tagName)
     {
         var found = new List<GameObject>();
+        FindGameObjectsWithTag(tagName, found);
+        return found;
+    }
+
+    /// <summary>As <see cref="FindGameObjectsWithTag(string)"/>, into <paramref name="found"/> (emptied first), for a
+    /// search made every frame.</summary>
+    public void FindGameObjectsWithTag(string tagName, List<GameObject> found)
+    {
+        found.Clear();
         foreach (var candidate in _all)
             if (candidate.CompareTag(tagName) && candidate.activeInHierarchy && !candidate.MarkedForDestroy) found.Add(candidate);
-        return found;
     }
 
     /// <summary>The active object tagged <paramref name="tagName"/>, not about to be destroyed, nearest to <paramref name="from"/>.</summary>
@@ -314,8 +322,10 @@ public sealed class Scene
     private void WakeHierarchy(GameObject target)
     {
         if (!target.activeInHierarchy) return;
-        foreach (var component in target.Components.ToArray()) Wake(component);
-        foreach (var child in target.transform.Children.ToArray()) WakeHierarchy(child.gameObject);
+        using (var components = new PooledCopy<Component>(target.Components))
+            for (int i = 0; i < components.Count; i++) Wake(components[i]);
+        using var children = new PooledCopy<Transform>(target.transform.Children);
+        for (int i = 0; i < children.Count; i++) WakeHierarchy(children[i].gameObject);
     }
 
     private void Wake(Component component)
@@ -355,13 +365,20 @@ public sealed class Scene
     {
         if (!IsLive) return;
         bool active = target.activeInHierarchy;
-        foreach (var component in target.Components.ToArray())
+        using (var components = new PooledCopy<Component>(target.Components))
         {
-            if (active && !component.Awoken) Wake(component);
-            else RefreshComponent(component);
+            for (int i = 0; i < components.Count; i++)
+            {
+                var component = components[i];
+                if (active && !component.Awoken) Wake(component);
+                else RefreshComponent(component);
+            }
         }
-        foreach (var child in target.transform.Children.ToArray())
-            if (child.gameObject.activeSelf) OnHierarchyActiveChanged(child.gameObject);
+        using (var children = new PooledCopy<Transform>(target.transform.Children))
+        {
+            for (int i = 0; i < children.Count; i++)
+                if (children[i].gameObject.activeSelf) OnHierarchyActiveChanged(children[i].gameObject);
+        }
         if (!active) Sequences.StopAllOn(target);
         Physics.OnActiveChanged(target);
     }
@@ -499,8 +516,10 @@ public sealed class Scene
             Retire(target);
             return;
         }
-        foreach (var child in target.transform.Children.ToArray()) DestroyNow(child.gameObject);
-        foreach (var component in target.Components.ToArray()) DestroyNow(component);
+        using (var children = new PooledCopy<Transform>(target.transform.Children))
+            for (int i = 0; i < children.Count; i++) DestroyNow(children[i].gameObject);
+        using (var components = new PooledCopy<Component>(target.Components))
+            for (int i = 0; i < components.Count; i++) DestroyNow(components[i]);
         Sequences.StopAllOn(target);
         target.IsDestroyed = true;
         if (target.transform.parent == null) _roots.Remove(target);

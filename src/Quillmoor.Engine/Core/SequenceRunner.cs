@@ -15,15 +15,31 @@ internal sealed class SequenceRunner
 
     public Sequence Start(Component owner, IEnumerator routine)
     {
-        var sequence = new Sequence(owner, routine);
-        if (!owner.gameObject.activeInHierarchy || owner.Destroyed)
+        var sequence = new Sequence(this, owner, routine);
+        if (!IsAlive(owner))
         {
             sequence.Stop();
             return sequence;
         }
-        sequence.Step();
-        if (sequence.IsRunning) _started.Add(sequence);
+        Run(sequence);
         return sequence;
+    }
+
+    /// <summary>A sequence waiting for its restart runs on as a new one would start; on a switched-off or destroyed
+    /// owner it keeps waiting, as a new one there would not run at all.</summary>
+    public void Restart(Sequence sequence)
+    {
+        if (!IsAlive(sequence.Owner)) return;
+        sequence.Resume();
+        Run(sequence);
+    }
+
+    private void Run(Sequence sequence)
+    {
+        sequence.Step();
+        if (!sequence.IsRunning) return;
+        _started.Add(sequence);
+        sequence.Listed = true;
     }
 
     public void AdvanceAll()
@@ -40,7 +56,14 @@ internal sealed class SequenceRunner
             if (sequence.IsRunning && IsAlive(sequence.Owner)) sequence.Advance(delta);
             else sequence.Stop();
         }
-        _running.RemoveAll(static s => !s.IsRunning);
+        int kept = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var sequence = _running[i];
+            if (sequence.IsRunning) _running[kept++] = sequence;
+            else sequence.Listed = false;
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 
     private static bool IsAlive(Component owner) => !owner.Destroyed && owner.gameObject.activeInHierarchy;

@@ -168,18 +168,24 @@ public sealed class Transform
     public void LookAt(Transform target) => LookAt(target.position);
 
     /// <summary>Finds a descendant by name; a path "a/b" walks down level by level.</summary>
+    /// <summary>The descendant at <paramref name="path"/> ("a/b/c", each part a child's name), or null. The parts are
+    /// read in place, not split into strings: the furious attack looks up every enemy's marker as it aims.</summary>
     public Transform? Find(string path)
     {
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (var child in current._children)
-                if (child.name == part) { next = child; break; }
+                if (part.SequenceEqual(child.name)) { next = child; break; }
             if (next == null) return null;
             current = next;
+            if (slash < 0) return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     public Transform? FindDeep(string childName)

@@ -14,7 +14,8 @@ public sealed class ImmediateGui
     public static readonly Color ButtonColor = new(0.25f, 0.25f, 0.25f, 0.85f);
 
     private readonly EngineContext _engine;
-    private readonly List<GuiCommand> _commands = [];
+    // Room for a crowded fight's damage numbers from the start: a list grown in play would allocate mid-fight.
+    private readonly List<GuiCommand> _commands = new(256);
     private Vector2 _pressPosition;
 
     internal ImmediateGui(EngineContext engine) => _engine = engine;

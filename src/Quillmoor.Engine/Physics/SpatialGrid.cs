@@ -7,7 +7,8 @@ namespace Quillmoor.Engine;
 /// that moves less than the padding stays where it is filed. The cells are a dense table over the rectangle of
 /// cells in use, which grows (rarely) as colliders arrive further out; a collider that would cover too many cells
 /// (a terrain, a huge box) or stretch the table past <see cref="MaxCells"/> goes to a short list that every query
-/// also visits. Cells keep their arrays when emptied, so a steady scene allocates nothing.
+/// also visits. A cell emptied hands its array to the spare ones that a cell filled anew takes from, so neither a
+/// steady scene nor one whose colliders wander into cells never used before allocates.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -21,6 +22,7 @@ internal sealed class SpatialGrid
     private const int MaxCellIndex = 30000;
 
     private readonly List<Collider> _big = new();
+    private readonly Stack<Entry[]> _spare = new();
     private CellData[] _cells = Array.Empty<CellData>();
     private int _originX, _originZ, _width, _height;
     private float _inverseCell;
@@ -77,7 +79,7 @@ internal sealed class SpatialGrid
         collider.CellMaxZ = z1;
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
-                At(x, z).Add(collider);
+                At(x, z).Add(collider, _spare);
     }
 
     public void Remove(Collider collider)
@@ -92,7 +94,7 @@ internal sealed class SpatialGrid
         }
         for (int z = collider.CellMinZ; z <= collider.CellMaxZ; z++)
             for (int x = collider.CellMinX; x <= collider.CellMaxX; x++)
-                At(x, z).Remove(collider);
+                At(x, z).Remove(collider, _spare);
     }
 
     /// <summary>Refiles a collider whose shape left its padded bounds; only the cells that change gain or lose it.</summary>
@@ -122,13 +124,13 @@ internal sealed class SpatialGrid
             for (int x = ox0; x <= ox1; x++)
             {
                 ref var cell = ref At(x, z);
-                if (x < x0 || x > x1 || z < z0 || z > z1) cell.Remove(collider);
+                if (x < x0 || x > x1 || z < z0 || z > z1) cell.Remove(collider, _spare);
                 else cell.Refile(collider);
             }
         }
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
-                if (x < ox0 || x > ox1 || z < oz0 || z > oz1) At(x, z).Add(collider);
+                if (x < ox0 || x > ox1 || z < oz0 || z > oz1) At(x, z).Add(collider, _spare);
     }
 
     /// <summary>Rewrites a collider's entries after its layer or trigger flag changed.</summary>
@@ -235,10 +237,10 @@ internal sealed class SpatialGrid
         public Entry[]? Items;
         public int Count;
 
-        public void Add(Collider collider)
+        public void Add(Collider collider, Stack<Entry[]> spare)
         {
             // Room for a crowd from the start, so creatures bunching up later does not regrow cells in play.
-            if (Items == null) Items = new Entry[InitialCellCapacity];
+            if (Items == null) Items = spare.Count > 0 ? spare.Pop() : new Entry[InitialCellCapacity];
             else if (Count == Items.Length) Array.Resize(ref Items, Count * 2);
             Items[Count++] = new Entry(collider);
         }
@@ -253,13 +255,18 @@ internal sealed class SpatialGrid
             }
         }
 
-        public void Remove(Collider collider)
+        public void Remove(Collider collider, Stack<Entry[]> spare)
         {
             for (int i = 0; i < Count; i++)
             {
                 if (!ReferenceEquals(Items![i].Collider, collider)) continue;
                 Items[i] = Items[--Count];
                 Items[Count] = default;
+                if (Count == 0)
+                {
+                    spare.Push(Items);
+                    Items = null;
+                }
                 return;
             }
         }

@@ -36,8 +36,10 @@ public sealed class TimelineInput : IInputSource
             input.SetPointer(release.At.X, release.At.Y, false);
             _release = null;
         }
-        foreach (var e in events)
+        // By index: an enumerator through the interface would be made for every frame with events.
+        for (int i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             switch (e.Verb)
             {
                 case TimelineVerb.Key:

@@ -30,12 +30,16 @@ public sealed class SoundCaptions : Component, IFrameStep
     private HashSet<AIsetC> _closing = [];
     private HashSet<AIsetC> _stillClosing = [];
     private AudioSource? _voice;
+    private AudioClip? _growl, _trumpet;
     private Transform? _player;
     private Transform? _source;
     private float _shownUntil;
     private float _nextCalfCall;
     private float _quietUntil;
     private string _text = "";
+    // The texts a caption shows, made once each: by hunter's object name, and for each caption all its sides at once.
+    private readonly Dictionary<string, string> _closingIn = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string[]> _sided = new(StringComparer.Ordinal);
 
     /// <summary>The side the label was last placed on for <see cref="_text"/>; null once a new caption needs placing.</summary>
     private CaptionSide? _placedSide;
@@ -44,6 +48,9 @@ public sealed class SoundCaptions : Component, IFrameStep
     {
         _voice = gameObject.AddComponent<AudioSource>();
         _voice.playOnAwake = false;
+        // Made as the level starts, not when the first hunter closes in: the growl's synthesis is a lot of samples.
+        _growl = SoundLibrary.Get(SoundLibrary.Growl);
+        _trumpet = SoundLibrary.Get(SoundLibrary.Trumpet);
     }
 
     public void Update()
@@ -74,9 +81,9 @@ public sealed class SoundCaptions : Component, IFrameStep
             _stillClosing.Add(hunter);
             if (Time.time < _quietUntil) continue;
             _voice!.pitch = 1f;
-            _voice.PlayOneShot(SoundLibrary.Get(SoundLibrary.Growl));
+            _voice.PlayOneShot(_growl);
             _quietUntil = Time.time + CaptionSeconds;
-            Show($"{CreatureName(hunter)} closing in", hunter.transform);
+            Show(ClosingIn(hunter), hunter.transform);
         }
         // Hunters bitten down or gone leave the set with the swap.
         (_closing, _stillClosing) = (_stillClosing, _closing);
@@ -89,7 +96,7 @@ public sealed class SoundCaptions : Component, IFrameStep
         _nextCalfCall = Time.time + CalfCallEvery;
         if (Time.time < _shownUntil && _source != calf.transform) return;
         _voice!.pitch = CalfPitch;
-        _voice.PlayOneShot(SoundLibrary.Get(SoundLibrary.Trumpet), 0.6f);
+        _voice.PlayOneShot(_trumpet, 0.6f);
         Show("Your calf is calling", calf.transform);
     }
 
@@ -112,14 +119,37 @@ public sealed class SoundCaptions : Component, IFrameStep
         // The label's text and place change only when the side does, so a shown caption builds no text a frame.
         if (side == _placedSide) return;
         _placedSide = side;
-        string text = _text;
-        (rect.anchorMin, rect.anchorMax, rect.pivot, rect.anchoredPosition, label.text, label.alignment) = side switch
+        (rect.anchorMin, rect.anchorMax, rect.pivot, rect.anchoredPosition, label.alignment) = side switch
         {
-            CaptionSide.Left => (new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(20f, 0f), "<< " + text, TextAlign.MiddleLeft),
-            CaptionSide.Right => (new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-260f, 0f), text + " >>", TextAlign.MiddleRight),
-            CaptionSide.Behind => (new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -170f), text + ", behind", TextAlign.MiddleCenter),
-            _ => (new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 150f), text + ", ahead", TextAlign.MiddleCenter),
+            CaptionSide.Left => (new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(20f, 0f), TextAlign.MiddleLeft),
+            CaptionSide.Right => (new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-260f, 0f), TextAlign.MiddleRight),
+            CaptionSide.Behind => (new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -170f), TextAlign.MiddleCenter),
+            _ => (new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 150f), TextAlign.MiddleCenter),
         };
+        label.text = Sided(_text, side);
+    }
+
+    private string Sided(string text, CaptionSide side)
+    {
+        if (!_sided.TryGetValue(text, out var sides))
+        {
+            sides = new string[4];
+            sides[(int)CaptionSide.Ahead] = text + ", ahead";
+            sides[(int)CaptionSide.Behind] = text + ", behind";
+            sides[(int)CaptionSide.Left] = "<< " + text;
+            sides[(int)CaptionSide.Right] = text + " >>";
+            _sided[text] = sides;
+        }
+        return sides[(int)side];
+    }
+
+    private string ClosingIn(AIsetC hunter)
+    {
+        var name = hunter.gameObject.name;
+        if (_closingIn.TryGetValue(name, out var text)) return text;
+        text = $"{CreatureName(name)} closing in";
+        _closingIn[name] = text;
+        return text;
     }
 
     /// <summary>Where a point lies from the camera, on the ground: within 45° of straight ahead, behind, or to a side.</summary>
@@ -137,9 +167,8 @@ public sealed class SoundCaptions : Component, IFrameStep
         return Vector3.Dot(right, toward) > 0f ? CaptionSide.Right : CaptionSide.Left;
     }
 
-    private static string CreatureName(AIsetC hunter)
+    private static string CreatureName(string name)
     {
-        var name = hunter.gameObject.name;
         int cut = name.IndexOfAny(['(', ' ', '_']);
         return cut > 0 ? name[..cut] : name;
     }

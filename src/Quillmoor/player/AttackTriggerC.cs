@@ -77,6 +77,9 @@ public sealed class AttackTriggerC : Component, IFrameStep
     private AudioSource? _audio;
     /// <summary>One wait for all the attack's routines, each yield giving it its length: an attack then costs no wait objects.</summary>
     private readonly WaitSeconds _wait = new(0f);
+    // The combo, the lunge and the knock-back loop, each run restarted, so an attack makes no routine and no sequence;
+    // lunges and knock-backs may overlap (bites from a pack), so each keeps as many as ever ran at once.
+    private readonly RestartableSequences _combos = new(), _lunges = new(), _knockBacks = new();
     private PlayerInputControllerC? _player;
 
     protected override void Start()
@@ -143,7 +146,7 @@ public sealed class AttackTriggerC : Component, IFrameStep
             if (attackCombo.Length > 0)
             {
                 conCombo++;
-                StartSequence(AttackCombo());
+                if (_combos.Restart() == null) _combos.Keep(StartSequence(AttackCombo()));
             }
         }
         if (controls.GetButton(SkillButton) && Ready && SkillEquipped && (_status == null || !_status.silence))
@@ -182,48 +185,53 @@ public sealed class AttackTriggerC : Component, IFrameStep
 
     private IEnumerator AttackCombo()
     {
-        if (c >= attackCombo.Length || string.IsNullOrEmpty(attackCombo[c]))
+        while (true)
         {
-            Log.Write("Please assign attack animation in Attack Combo");
-            conCombo = 0;
-            yield break;
-        }
-        TakeAttackValues();
-        SetCasting(true);
-        switch (whileAttack)
-        {
-            case whileAtk.MeleeFwd:
-                SetControl(false);
-                StartSequence(Lunge());
-                break;
-            case whileAtk.Immobile:
-                SetControl(false);
-                break;
-        }
-        if (c < sound.attackComboVoice.Length && sound.attackComboVoice[c] is { } voice) _audio?.PlayOneShot(voice);
+            if (c >= attackCombo.Length || string.IsNullOrEmpty(attackCombo[c]))
+            {
+                Log.Write("Please assign attack animation in Attack Combo");
+                conCombo = 0;
+                yield return Wait.ForRestart;
+                continue;
+            }
+            TakeAttackValues();
+            SetCasting(true);
+            switch (whileAttack)
+            {
+                case whileAtk.MeleeFwd:
+                    SetControl(false);
+                    if (_lunges.Restart() == null) _lunges.Keep(StartSequence(Lunge()));
+                    break;
+                case whileAtk.Immobile:
+                    SetControl(false);
+                    break;
+            }
+            if (c < sound.attackComboVoice.Length && sound.attackComboVoice[c] is { } voice) _audio?.PlayOneShot(voice);
 
-        while (conCombo >= 1)
-        {
-            float lockSeconds = PlayClip(attackCombo[c] ?? "", attackAnimationSpeed, null);
-            yield return _wait.Of(atkDelay1);
-            c++;
-            nextFire = Time.time + attackSpeed;
-            Throw(attackPrefab);
-            conCombo--;
-            if (c < attackCombo.Length)
+            while (conCombo >= 1)
             {
-                yield return _wait.Of(attackSpeed);
+                float lockSeconds = PlayClip(attackCombo[c] ?? "", attackAnimationSpeed, null);
+                yield return _wait.Of(atkDelay1);
+                c++;
+                nextFire = Time.time + attackSpeed;
+                Throw(attackPrefab);
+                conCombo--;
+                if (c < attackCombo.Length)
+                {
+                    yield return _wait.Of(attackSpeed);
+                }
+                else
+                {
+                    c = 0;
+                    atkDelay = true;
+                    yield return _wait.Of(lockSeconds);
+                    atkDelay = false;
+                }
             }
-            else
-            {
-                c = 0;
-                atkDelay = true;
-                yield return _wait.Of(lockSeconds);
-                atkDelay = false;
-            }
+            SetCasting(false);
+            SetControl(true);
+            yield return Wait.ForRestart;
         }
-        SetCasting(false);
-        SetControl(true);
     }
 
     private IEnumerator SkillAttack(int slot)
@@ -253,9 +261,13 @@ public sealed class AttackTriggerC : Component, IFrameStep
 
     private IEnumerator Lunge()
     {
-        meleefwd = true;
-        yield return _wait.Of(LungeSeconds);
-        meleefwd = false;
+        while (true)
+        {
+            meleefwd = true;
+            yield return _wait.Of(LungeSeconds);
+            meleefwd = false;
+            yield return Wait.ForRestart;
+        }
     }
 
     /// <summary>The "Flinch" message of a hit: a short knock-back along <paramref name="dir"/> and the hurt clip.</summary>
@@ -264,7 +276,7 @@ public sealed class AttackTriggerC : Component, IFrameStep
         if (sound.hurtVoice != null && _status != null && _status.health >= 1) _audio?.PlayOneShot(sound.hurtVoice);
         knock = dir;
         SetControl(false);
-        StartSequence(KnockBack());
+        if (_knockBacks.Restart() == null) _knockBacks.Keep(StartSequence(KnockBack()));
         if (!useMecanim && !string.IsNullOrEmpty(hurt)) ModelClips?.Play(hurt);
         // Being hit also gives back control that an attack or a dodge took away.
         SetControl(true);
@@ -272,9 +284,13 @@ public sealed class AttackTriggerC : Component, IFrameStep
 
     private IEnumerator KnockBack()
     {
-        SetFlinch(true);
-        yield return _wait.Of(KnockSeconds);
-        SetFlinch(false);
+        while (true)
+        {
+            SetFlinch(true);
+            yield return _wait.Of(KnockSeconds);
+            SetFlinch(false);
+            yield return Wait.ForRestart;
+        }
     }
 
     // While the attack or the knock-back runs, it owns the model's animation rather than the walking driver.
@@ -318,7 +334,7 @@ public sealed class AttackTriggerC : Component, IFrameStep
         {
             _driver?.AttackAnimation(clip);
             var animator = _driver?.animator;
-            float stateLength = animator?.states.FirstOrDefault(s => s.name == clip)?.length ?? 0f;
+            float stateLength = StateLength(animator, clip);
             return MathF.Max(0f, stateLength - 0.3f);
         }
         var clips = ModelClips;
@@ -333,6 +349,16 @@ public sealed class AttackTriggerC : Component, IFrameStep
         clips.Stop(clip);
         clips.Play(clip);
         return state.length;
+    }
+
+    /// <summary>By hand rather than with a predicate: a lambda over the clip's name would be made on every swing.</summary>
+    private static float StateLength(Animator? animator, string clip)
+    {
+        if (animator == null) return 0f;
+        var states = animator.states;
+        for (int i = 0; i < states.Count; i++)
+            if (states[i].name == clip) return states[i].length;
+        return 0f;
     }
 
     private void Throw(GameObject? carrier)

@@ -57,7 +57,11 @@ public sealed class FuriousAttack : Component, IFrameStep
     private readonly ActionCameraShot _shot = new();
     private CharacterController? _controller;
     private PlayerInputControllerC? _player;
+    // The bites and the picture that follows loop, each run restarted, so an attack makes no routine, sequence or wait;
+    // a prey at the edge of reach may start a bite before the last one ended, so each keeps as many as ever overlapped.
+    private readonly RestartableSequences _bites = new(), _biteImages = new();
     private Sequence? _combo;
+    private readonly WaitSeconds _wait = new(0f);
 
     protected override void Start()
     {
@@ -111,7 +115,8 @@ public sealed class FuriousAttack : Component, IFrameStep
 
     private void Aim()
     {
-        Enemies = Scene.FindGameObjectsWithTag(EnemyTag);
+        // Filled in place: the aim control is read every frame it is held.
+        Scene.FindGameObjectsWithTag(EnemyTag, Enemies);
         Input.cursorLocked = false;
         foreach (var enemy in Enemies) Marker(enemy)?.SetActive(true);
         enableAttack = true;
@@ -165,20 +170,24 @@ public sealed class FuriousAttack : Component, IFrameStep
         {
             _shot.SetFieldOfView(ActionCameraShot.BiteFieldOfView);
             StopRunClip();
-            _combo = StartSequence(AttackCombo());
+            _combo = _bites.Restart() ?? _bites.Keep(StartSequence(AttackCombo()));
             run = false;
         }
     }
 
     private IEnumerator AttackCombo()
     {
-        Bite();
-        yield return Wait.Seconds(0.2f);
-        Bite();
-        yield return Wait.Seconds(0.4f);
-        EndSlowMotion();
-        if (PreyObject is { IsDestroyed: false } prey) prey.GetComponent<StatusC>()?.Death();
-        StartSequence(BiteImageStay());
+        while (true)
+        {
+            Bite();
+            yield return _wait.Of(0.2f);
+            Bite();
+            yield return _wait.Of(0.4f);
+            EndSlowMotion();
+            if (PreyObject is { IsDestroyed: false } prey) prey.GetComponent<StatusC>()?.Death();
+            if (_biteImages.Restart() == null) _biteImages.Keep(StartSequence(BiteImageStay()));
+            yield return Wait.ForRestart;
+        }
     }
 
     private void Bite()
@@ -209,10 +218,14 @@ public sealed class FuriousAttack : Component, IFrameStep
 
     private IEnumerator BiteImageStay()
     {
-        _shot.HandBack();
-        biteImage?.gameObject.SetActive(true);
-        yield return Wait.Seconds(1f);
-        biteImage?.gameObject.SetActive(false);
+        while (true)
+        {
+            _shot.HandBack();
+            biteImage?.gameObject.SetActive(true);
+            yield return _wait.Of(1f);
+            biteImage?.gameObject.SetActive(false);
+            yield return Wait.ForRestart;
+        }
     }
 
     /// <summary>Switched off mid-charge, the attack still gives the game back its speed and its camera.</summary>

@@ -60,7 +60,7 @@ public sealed partial class StatusC : Component, Quillmoor.Hosting.ICreatureStat
 
     private string TakeHit(int amount, int defence, int element)
     {
-        if (dead) return DamageText.Of(amount);
+        if (dead) return NumberText.Of(amount);
         // Once the quest is won the elephant stands through the boxes that follow; a bite then must not undo the win.
         if (dodge || (questM is { questWon: true } && gameObject.CompareTag(PlayerTag))) return Evaded;
         int percent = ElementPercent(element);
@@ -74,7 +74,7 @@ public sealed partial class StatusC : Component, Quillmoor.Hosting.ICreatureStat
             dead = true;
             Death();
         }
-        return DamageText.Of(damage);
+        return NumberText.Of(damage);
     }
 
     /// <summary>An element the character has no entry for hurts at the full rate, and says so in the log.</summary>

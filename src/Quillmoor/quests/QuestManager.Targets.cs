@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Quillmoor.Engine;
 using Quillmoor.Player;
 using Quillmoor.Progress;
@@ -28,9 +27,16 @@ public sealed partial class QuestManager
             if (!string.Equals(target[i], targetName, StringComparison.Ordinal)) continue;
             if (Amount[i] <= 0) continue;
             Amount[i]--;
-            var icon = Array.Find(animals, a => a != null && string.Equals(a.name, targetName, StringComparison.Ordinal));
-            if (icon != null) SetIconLabel(icon, Amount[i]);
+            if (Icon(targetName) is { } icon) SetIconLabel(icon, Amount[i]);
         }
+    }
+
+    /// <summary>By hand rather than with a predicate: a lambda over the name would be made on every kill.</summary>
+    private GameObject? Icon(string targetName)
+    {
+        foreach (var icon in animals)
+            if (icon != null && string.Equals(icon.name, targetName, StringComparison.Ordinal)) return icon;
+        return null;
     }
 
     public void consumed(string targetName) => targetKilled(targetName);
@@ -137,7 +143,7 @@ public sealed partial class QuestManager
     private static void SetIconLabel(GameObject icon, int amount)
     {
         var label = icon.GetComponentInChildren<UiText>(true);
-        if (label != null) label.text = amount.ToString(CultureInfo.InvariantCulture);
+        if (label != null) label.text = NumberText.Of(amount);
     }
 
     private static bool IsCompletable(int quest) => quest >= 0 && quest < FirstNeverCompleting;

@@ -30,6 +30,20 @@ public sealed class SequenceTests
         /// <summary>One wait kept by the component and yielded by every run with its own length.</summary>
         private readonly WaitSeconds _wait = new(0f);
 
+        public int Runs, Waited;
+
+        /// <summary>One run a restart: counted now, counted again after a second, then a wait for the next restart.</summary>
+        public IEnumerator Looping()
+        {
+            while (true)
+            {
+                Runs++;
+                yield return _wait.Of(1f);
+                Waited++;
+                yield return Wait.ForRestart;
+            }
+        }
+
         public IEnumerator Timed(string label, float first, float second)
         {
             yield return _wait.Of(first);
@@ -136,5 +150,71 @@ public sealed class SequenceTests
         Assert.Equal(new[] { "short first", "short second", "long first" }, stager.Steps);
         engine.StepSeconds(1f);
         Assert.Equal(new[] { "short first", "short second", "long first", "long second" }, stager.Steps);
+    }
+
+    [Fact]
+    public void A_routine_waiting_for_its_restart_runs_again_as_a_new_start_would_and_allocates_nothing()
+    {
+        var (engine, stager) = Build();
+        var sequence = stager.StartSequence(stager.Looping());
+        engine.StepSeconds(1.1f);
+        Assert.False(sequence.IsRunning);
+        Assert.True(sequence.WaitsForRestart);
+        engine.StepSeconds(1f);
+        Assert.Equal((1, 1), (stager.Runs, stager.Waited));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        bool restarted = sequence.Restart();
+        int runsAtOnce = stager.Runs;
+        engine.StepSeconds(0.5f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(restarted);
+        Assert.Equal(0, allocated);
+        Assert.Equal(2, runsAtOnce);
+        Assert.True(sequence.IsRunning);
+        Assert.Equal(1, stager.Waited);
+        engine.StepSeconds(0.6f);
+        Assert.Equal((2, 2), (stager.Runs, stager.Waited));
+        Assert.True(sequence.WaitsForRestart);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_run_still_going_or_cut_short_by_switching_off_is_not_restarted(bool switchedOff)
+    {
+        var (engine, stager) = Build();
+        var sequence = stager.StartSequence(stager.Looping());
+        engine.StepSeconds(0.5f);
+        if (switchedOff)
+        {
+            stager.gameObject.SetActive(false);
+            engine.Step();
+            stager.gameObject.SetActive(true);
+            engine.StepSeconds(2f);
+        }
+
+        Assert.False(sequence.Restart());
+        Assert.Equal(1, stager.Runs);
+        Assert.False(sequence.WaitsForRestart);
+        Assert.Equal(!switchedOff, sequence.IsRunning);
+    }
+
+    [Fact]
+    public void A_restart_on_a_switched_off_object_keeps_the_routine_waiting_and_runs_nothing()
+    {
+        var (engine, stager) = Build();
+        var sequence = stager.StartSequence(stager.Looping());
+        engine.StepSeconds(1.1f);
+        stager.gameObject.SetActive(false);
+
+        Assert.True(sequence.Restart());
+        Assert.Equal(1, stager.Runs);
+        Assert.True(sequence.WaitsForRestart);
+
+        stager.gameObject.SetActive(true);
+        Assert.True(sequence.Restart());
+        Assert.Equal(2, stager.Runs);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmoor.Creatures;
 using Quillmoor.Engine;
 using Quillmoor.Player;
+using Quillmoor.Scenes.Level;
 
 namespace Quillmoor.Tests.Level;
 
@@ -60,5 +61,124 @@ public sealed class FrameAllocationTests
 
         Assert.Equal("", AllocatingFrames(level, CheckedFrames));
         Assert.NotEqual(healthBefore, bitten.Sum(s => s.health) + hunters.Sum(s => s.health));
+    }
+
+    /// <summary>Quest 5 under way: its statement box closed, the elephant free to fight and too sturdy to fall.</summary>
+    private static (LevelSceneFixture Level, GameObject Elephant) Fighting()
+    {
+        var level = new LevelSceneFixture(quest: 5);
+        Assert.True(level.Engine.StepUntil(() => level.Engine.Buttons.Contains("OkButton"), 1200));
+        level.Engine.Click("OkButton");
+        level.Engine.Step(30);
+        var elephant = level.Manager.players[LevelCast.Chosen(level.Scene)]!;
+        // Nobody of the level falls by another's bite while it is watched: the quest stays under way.
+        foreach (var fighter in level.Scene.FindObjectsOfType<StatusC>()) fighter.maxHealth = fighter.health = 1_000_000;
+        return (level, elephant);
+    }
+
+    /// <summary>A hyena of no quest's count, so the quest stays under way however many fall.</summary>
+    private static StatusC Hyena(LevelSceneFixture level, GameObject elephant, float ahead, float aside, int health)
+    {
+        var at = elephant.transform.position + elephant.transform.forward * ahead + elephant.transform.right * aside;
+        var hyena = CreatureLoadout.Spawn(level.Scene, Quillmoor.Content.CreatureKind.Hyena, "Stray hyena", at, null, CreatureRole.Enemy);
+        var status = hyena.GetComponent<StatusC>()!;
+        if (health > 0) status.maxHealth = status.health = health;
+        return status;
+    }
+
+    [Theory]
+    [InlineData(0)]   // held: a combo starts again the moment the last one lets go
+    [InlineData(20)]  // tapped: each press a combo of its own, started over after the pause
+    public void The_elephant_s_attack_combo_on_a_pack_allocates_nothing_a_frame(int pauseFrames)
+    {
+        var (level, elephant) = Fighting();
+        // Sturdy hunters in the trunk's reach: every swing lands, raises its number and shows the bitten one's health bar.
+        var pack = Enumerable.Range(-1, 3).Select(i => Hyena(level, elephant, 3f, 1.5f * i, 1_000_000)).ToList();
+        var clips = elephant.GetComponent<AttackTriggerC>()!.mainModel!.GetComponent<Quillmoor.Engine.Animation>()!;
+        var input = level.Engine.Context.Input;
+        // The player keeps the trunk toward the nearest of the pack as it circles.
+        void Attack(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                // By hand: the steering runs inside the frames measured.
+                var nearest = pack[0];
+                foreach (var hunter in pack)
+                    if (Vector3.DistanceSquared(hunter.transform.position, elephant.transform.position) <
+                        Vector3.DistanceSquared(nearest.transform.position, elephant.transform.position)) nearest = hunter;
+                CreatureBody.LookFlat(elephant.transform, nearest.transform.position);
+                input.SetKey(Key.LEFT_CONTROL, pauseFrames == 0 || i % (pauseFrames + 5) < 5);
+                level.Engine.Step();
+            }
+        }
+        Attack(WarmFrames);
+        // On through a hunter closing in, if one comes: a caption's texts are made the first time it shows.
+        var caption = level.Scene.FindObjectOfType<Quillmoor.LevelUi.SoundCaptions>()!.caption!.gameObject;
+        for (int i = 0; i < 2 * WarmFrames && !caption.activeSelf; i++) Attack(1);
+        Attack(3 * WarmFrames);
+        int health = pack.Sum(h => h.health);
+        int swings = clips.clipStarts;
+
+        var found = new List<string>();
+        for (int i = 0; i < CheckedFrames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Attack(1);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (allocated > 0) found.Add($"frame {level.Engine.Context.Time.frameCount}: {allocated} B");
+        }
+
+        Assert.Equal("", string.Join("\n", found));
+        Assert.True(clips.clipStarts - swings > 20, $"{clips.clipStarts - swings} swings");
+        Assert.True(pack.Sum(h => h.health) < health);
+        var labels = Quillmoor.Hosting.StateSnapshot.VisibleLabels(level.Engine.Context);
+        Assert.Contains("Stray hyena", labels);
+        Assert.NotNull(level.Scene.FindObjectOfType<Quillmoor.LevelUi.DamagePopupC>());
+    }
+
+    /// <summary>One furious attack on a fresh hyena ahead: Left Alt, a tap on it, the charge in slow motion, the two bites,
+    /// the kill and its remains, the bite picture's second. Returns the frames that allocated, and whether the tap picked
+    /// the hyena and the bites killed it (not a companion's).</summary>
+    private static (string Allocating, bool Killed) FuriousAttack(LevelSceneFixture level, GameObject elephant)
+    {
+        var attack = elephant.GetComponent<FuriousAttack>()!;
+        var prey = Hyena(level, elephant, 12f, 0f, 0);
+        // Its first frames are a creature arriving, not the attack.
+        level.Engine.Step(60);
+        var input = level.Engine.Context.Input;
+        var found = new List<string>();
+        void Frame(Action? before = null)
+        {
+            before?.Invoke();
+            long start = GC.GetAllocatedBytesForCurrentThread();
+            level.Engine.Step();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - start;
+            if (allocated > 0) found.Add($"frame {level.Engine.Context.Time.frameCount}: {allocated} B");
+        }
+        Frame(() => input.SetKey(Key.LEFT_ALT, true));
+        Frame(() => input.SetKey(Key.LEFT_ALT, false));
+        var camera = Camera.FindMain(level.Scene)!;
+        var screen = camera.WorldToScreenPoint(prey.transform.position + new Vector3(0f, 1f, 0f), 1280, 720);
+        Frame(() => input.SetPointer(screen.X, screen.Y, true));
+        Frame(() => input.SetPointer(screen.X, screen.Y, false));
+        bool charging = attack.PreyObject == prey.gameObject && level.Engine.Context.Time.timeScale == Quillmoor.Player.FuriousAttack.SlowMotion;
+        // The charge and the bites at half speed, then the picture's second after the kill and the remains gone.
+        for (int i = 0; i < 1200 && !prey.gameObject.IsDestroyed; i++) Frame();
+        bool bitten = !attack.rotate && level.Engine.Context.Time.timeScale == 1f;
+        for (int i = 0; i < 90; i++) Frame();
+        return (string.Join(", ", found), charging && bitten && prey.gameObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_furious_attack_from_the_aim_to_the_kill_allocates_nothing_a_frame()
+    {
+        var (level, elephant) = Fighting();
+        // Warm: the first attacks make what later ones reuse (their routines, as many bites as overlap, the remains).
+        for (int i = 0; i < 3; i++) FuriousAttack(level, elephant);
+
+        var (allocating, killed) = FuriousAttack(level, elephant);
+
+        Assert.Equal("", allocating);
+        Assert.True(killed);
     }
 }
