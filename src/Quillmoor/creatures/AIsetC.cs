@@ -20,8 +20,8 @@ public sealed class AIsetC : Component, IFrameStep
     public const float KnockSeconds = 0.2f;
     public const float MaxHeightDifference = 4f;
 
-    /// <summary>A hunter with a target looks round again every this many of its steps, each on its own beat, so a
-    /// pack of hundreds does not sweep its whole sight radius every frame.</summary>
+    /// <summary>A hunter with a target looks round again every this many frames, each on its own beat (or at its
+    /// first step past its beat, when far off), so a pack of hundreds does not sweep its whole sight radius every frame.</summary>
     public const int SearchEvery = 4;
 
     public GameObject? mainModel;
@@ -69,7 +69,8 @@ public sealed class AIsetC : Component, IFrameStep
     private GameObject? _skill;
     private float _skillDelay;
     private int _searchBeat;
-    private int _steps;
+    /// <summary>The frame of the last step; a search beat passed since then is looked round at now.</summary>
+    private int _steppedFrame;
     private CreatureCadence _cadence;
     private GameTime _clock = null!;
 
@@ -94,6 +95,7 @@ public sealed class AIsetC : Component, IFrameStep
         _searchBeat = Random.Next(0, SearchEvery);
         _cadence = CreatureCadence.Next(Scene, CreatureCadence.BrainEveryFrameWithin);
         _clock = Time;
+        _steppedFrame = _clock.frameCount - 1;
         _body.Bind(gameObject, mainModel, useMecanim, animator);
         animator = _body.Animator;
         if (!useMecanim) _body.PlayNow(idleAnimation);
@@ -108,7 +110,6 @@ public sealed class AIsetC : Component, IFrameStep
 
     private void Step(float dt)
     {
-        _steps++;
         if (_knockBack.Tick(dt)) flinch = false;
         if (_attackClock.Tick(dt)) AttackStep();
         if (_skillClock.Tick(dt)) SkillStep();
@@ -186,7 +187,9 @@ public sealed class AIsetC : Component, IFrameStep
     private void ChooseTarget()
     {
         if (followTarget != null && (followTarget.gameObject.IsDestroyed || IsDead(followTarget))) followTarget = null;
-        if (followTarget != null && (_steps + _searchBeat) % SearchEvery != 0) return;
+        int frame = _clock.frameCount, since = _steppedFrame;
+        _steppedFrame = frame;
+        if (followTarget != null && (frame + _searchBeat) / SearchEvery == (since + _searchBeat) / SearchEvery) return;
         float radius = detectRange + (Hurt ? lostSight + 3f : 0f);
         var found = TargetSearch.NearestTagged(Physics, gameObject, radius, StatusC.PlayerTag, BulletStatusC.AllyTag);
         if (found != null && !IsDead(found)) followTarget = found;
