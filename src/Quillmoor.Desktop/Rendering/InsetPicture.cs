@@ -25,8 +25,8 @@ internal sealed class InsetPicture : IDisposable
     private int _height;
     private long _drawnAt;
     private bool _drawn;
-    private bool _newPictureWaits;
-    private bool _heldAFrame;
+    /// <summary>Shows left before a new picture in the other copy takes over: 2 on the frame it is drawn, 0 when none waits.</summary>
+    private int _showsUntilNewPicture;
 
     /// <param name="everyFrame">Drawn anew each frame and shown at once (the player's own view), rather than now and then.</param>
     public InsetPicture(bool everyFrame) => _everyFrame = everyFrame;
@@ -56,8 +56,7 @@ internal sealed class InsetPicture : IDisposable
     public void EndRedraw()
     {
         Raylib.EndTextureMode();
-        _newPictureWaits = _drawn && !_everyFrame;
-        _heldAFrame = false;
+        _showsUntilNewPicture = _drawn && !_everyFrame ? 2 : 0;
         _drawnAt = Stopwatch.GetTimestamp();
         _drawn = true;
     }
@@ -69,15 +68,7 @@ internal sealed class InsetPicture : IDisposable
     public void Show(int x, int y, int width, int height)
     {
         // Shown once a frame: the frame a new picture is drawn in still shows the last one.
-        if (_newPictureWaits)
-        {
-            if (_heldAFrame)
-            {
-                _shown = 1 - _shown;
-                _newPictureWaits = false;
-            }
-            _heldAFrame = !_heldAFrame;
-        }
+        if (_showsUntilNewPicture > 0 && --_showsUntilNewPicture == 0) _shown = 1 - _shown;
         // GL keeps the picture bottom row first: read it upside down.
         var source = new Rectangle(0, 0, _width, -_height);
         Raylib.DrawTexturePro(_targets[_shown].Texture, source, new Rectangle(x, y, width, height), System.Numerics.Vector2.Zero, 0f, Color.White);
@@ -92,8 +83,7 @@ internal sealed class InsetPicture : IDisposable
             _targets[i] = default;
         }
         _shown = 0;
-        _newPictureWaits = false;
-        _heldAFrame = false;
+        _showsUntilNewPicture = 0;
     }
 
     public void Dispose()

@@ -36,8 +36,6 @@ internal sealed class WorkerCrew : IDisposable
         }
     }
 
-    public int Threads => _threads.Length;
-
     /// <summary>Hands out jobs 0 .. <paramref name="count"/> - 1 of <paramref name="work"/>; the last batch must have been finished.</summary>
     public void Start(int count, Action<int> work)
     {
