@@ -36,6 +36,9 @@ public abstract class Component
     internal bool Destroyed { get; set; }
     internal bool EnabledCallbackDone { get; set; }
 
+    /// <summary>Whether it waits in its scene's queue of components to start.</summary>
+    internal bool StartQueued { get; set; }
+
     /// <summary>Whether the component takes part in the frame; a disabled one keeps its state.</summary>
     public bool enabled
     {
@@ -44,11 +47,16 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            gameObject?.Scene?.NoteContentsChanged();
             gameObject?.Scene?.RefreshComponent(this);
         }
     }
 
-    internal void SetEnabledQuietly(bool value) => _enabled = value;
+    internal void SetEnabledQuietly(bool value)
+    {
+        _enabled = value;
+        gameObject?.Scene?.NoteContentsChanged();
+    }
 
     public bool isActiveAndEnabled => _enabled && gameObject.activeInHierarchy && !Destroyed;
 

@@ -49,6 +49,9 @@ public sealed class GameObject
     internal bool MarkedForDestroy { get; set; }
     internal bool SurvivesSceneLoad { get; set; }
 
+    /// <summary>Whether the object is on its scene's list of roots.</summary>
+    internal bool ListedAsRoot { get; set; }
+
     /// <summary>Whether the scene's tag index follows this object (from creation until it is destroyed or leaves the scene).</summary>
     internal bool TagListed { get; set; }
 
@@ -71,6 +74,7 @@ public sealed class GameObject
         if (_activeSelf == value) return;
         bool wasActive = activeInHierarchy;
         _activeSelf = value;
+        Scene.NoteContentsChanged();
         if (wasActive != activeInHierarchy) Scene.OnHierarchyActiveChanged(this);
     }
 
@@ -92,13 +96,22 @@ public sealed class GameObject
     {
         component.gameObject = this;
         _components.Add(component);
+        Scene.NoteContentsChanged();
         Scene.OnComponentAdded(component);
     }
 
     /// <summary>Attaches without waking: the copier wakes the whole copy once its fields are set.</summary>
-    internal void AttachSilently(Component component) => _components.Add(component);
+    internal void AttachSilently(Component component)
+    {
+        _components.Add(component);
+        Scene.NoteContentsChanged();
+    }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        Scene.NoteContentsChanged();
+    }
 
     /// <summary>Tells the physics world this object's colliders moved or changed layer, for its next synchronisation.</summary>
     internal void StirColliders()

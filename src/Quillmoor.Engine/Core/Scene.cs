@@ -22,6 +22,8 @@ public sealed class Scene
     private readonly List<Component> _componentDestroyBatch = new();
     private readonly List<GameObject> _destroyBatch = new();
     private readonly Dictionary<GameObject, Stack<GameObject>> _spawnPool = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Type, FoundOfType> _foundOfType = new();
+    private int _contentsVersion;
     private bool _unloading;
     internal TagIndex Tags { get; } = new();
     private readonly List<Camera> _cameras = new();
@@ -79,7 +81,7 @@ public sealed class Scene
     {
         var created = new GameObject(this, objectName);
         Track(created);
-        _roots.Add(created);
+        AddRoot(created);
         if (parent != null) created.transform.SetParent(parent, false);
         return created;
     }
@@ -94,7 +96,7 @@ public sealed class Scene
     internal void RegisterCopy(GameObject copy)
     {
         Track(copy);
-        _roots.Add(copy);
+        AddRoot(copy);
     }
 
     private void Track(GameObject target)
@@ -102,14 +104,54 @@ public sealed class Scene
         _all.Add(target);
         target.TagListed = true;
         Tags.Add(target);
+        NoteContentsChanged();
     }
 
     private void Untrack(GameObject target)
     {
-        _all.Remove(target);
+        RemoveListedOnce(_all, target);
         Tags.Remove(target);
         target.TagListed = false;
+        NoteContentsChanged();
     }
+
+    private void AddRoot(GameObject target)
+    {
+        if (target.ListedAsRoot) return;
+        target.ListedAsRoot = true;
+        _roots.Add(target);
+    }
+
+    private void RemoveRoot(GameObject target)
+    {
+        if (!target.ListedAsRoot) return;
+        target.ListedAsRoot = false;
+        RemoveListedOnce(_roots, target);
+    }
+
+    /// <summary>Takes out an object listed once, looking from both ends at once: the objects made last (bites, hits) are
+    /// destroyed soonest, and a scene unloads from its first objects on, so neither walks a list of thousands.</summary>
+    private static void RemoveListedOnce(List<GameObject> list, GameObject target)
+    {
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (int front = 0, back = items.Length - 1; front <= back; front++, back--)
+        {
+            if (ReferenceEquals(items[back], target))
+            {
+                list.RemoveAt(back);
+                return;
+            }
+            if (ReferenceEquals(items[front], target))
+            {
+                list.RemoveAt(front);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Called whenever something changes that <see cref="FindObjectOfType{T}"/> reads: which objects the scene
+    /// holds, an object's activity, parent, pending destruction or components, or a component's enabled flag.</summary>
+    internal void NoteContentsChanged() => _contentsVersion++;
 
 
     /// <summary>Spawns a deep copy of <paramref name="template"/> and its children.</summary>
@@ -172,7 +214,7 @@ public sealed class Scene
         copy.transform.localScale = template.transform.localScale;
         copy.transform.SetPositionAndRotation(position, rotation);
         Track(copy);
-        _roots.Add(copy);
+        AddRoot(copy);
         var components = copy.Components;
         var originals = template.Components;
         for (int i = 0; i < components.Count; i++)
@@ -196,7 +238,7 @@ public sealed class Scene
         Sequences.StopAllOn(target);
         target.IsDestroyed = true;
         if (target.transform.parent != null) target.transform.SetParent(null, false);
-        _roots.Remove(target);
+        RemoveRoot(target);
         Untrack(target);
         for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
             if (ReferenceEquals(_delayedDestroys[i].Target, target)) _delayedDestroys.RemoveAt(i);
@@ -215,6 +257,7 @@ public sealed class Scene
             return;
         }
         target.MarkedForDestroy = true;
+        NoteContentsChanged();
         _destroyQueue.Add(target);
     }
 
@@ -285,7 +328,20 @@ public sealed class Scene
         return best;
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/> on an object not about to be destroyed (active, and the
+    /// component enabled, unless <paramref name="includeInactive"/>), in the order the objects joined the scene. The answer
+    /// is kept until the scene's contents change, so the thousands of creatures of a level that each look up the same
+    /// manager as they start do not search the whole scene each.</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        if (!_foundOfType.TryGetValue(typeof(T), out var found)) _foundOfType[typeof(T)] = found = new FoundOfType();
+        if (found.Knows(includeInactive, _contentsVersion, out var known)) return (T?)known;
+        var result = SearchObjectOfType<T>(includeInactive);
+        found.Remember(includeInactive, _contentsVersion, result);
+        return result;
+    }
+
+    private T? SearchObjectOfType<T>(bool includeInactive) where T : class
     {
         foreach (var candidate in _all)
         {
@@ -352,7 +408,11 @@ public sealed class Scene
         {
             Register(component);
             component.OnEnable();
-            if (!component.Started && !_pendingStart.Contains(component)) _pendingStart.Add(component);
+            if (!component.Started && !component.StartQueued)
+            {
+                component.StartQueued = true;
+                _pendingStart.Add(component);
+            }
         }
         else
         {
@@ -385,8 +445,9 @@ public sealed class Scene
 
     internal void OnParentChanged(GameObject target, bool wasActive)
     {
-        if (target.transform.parent == null) { if (!_roots.Contains(target)) _roots.Add(target); }
-        else _roots.Remove(target);
+        NoteContentsChanged();
+        if (target.transform.parent == null) AddRoot(target);
+        else RemoveRoot(target);
         if (wasActive != target.activeInHierarchy) OnHierarchyActiveChanged(target);
     }
 
@@ -417,6 +478,7 @@ public sealed class Scene
         while (_pendingStart.Count > 0)
         {
             _startBatch.AddRange(_pendingStart);
+            for (int i = 0; i < _pendingStart.Count; i++) _pendingStart[i].StartQueued = false;
             _pendingStart.Clear();
             for (int i = 0; i < _startBatch.Count; i++)
             {
@@ -504,7 +566,11 @@ public sealed class Scene
         }
         Sequences.StopAll(component);
         if (component.Awoken) component.OnDestroy();
-        _pendingStart.Remove(component);
+        if (component.StartQueued)
+        {
+            component.StartQueued = false;
+            _pendingStart.Remove(component);
+        }
         _pendingAwake.Remove(component);
     }
 
@@ -522,9 +588,8 @@ public sealed class Scene
             for (int i = 0; i < components.Count; i++) DestroyNow(components[i]);
         Sequences.StopAllOn(target);
         target.IsDestroyed = true;
-        if (target.transform.parent == null) _roots.Remove(target);
-        else target.transform.SetParent(null, false);
-        _roots.Remove(target);
+        if (target.transform.parent != null) target.transform.SetParent(null, false);
+        RemoveRoot(target);
         Untrack(target);
     }
 
@@ -552,7 +617,7 @@ public sealed class Scene
             Sequences.StopAll(component);
         }
         foreach (var obj in Descendants(root)) Untrack(obj);
-        _roots.Remove(root);
+        RemoveRoot(root);
     }
 
     /// <summary>Takes in an object that survived the previous scene's unload.</summary>
@@ -563,7 +628,7 @@ public sealed class Scene
             obj.Scene = this;
             Track(obj);
         }
-        _roots.Add(root);
+        AddRoot(root);
         foreach (var component in root.GetComponentsInChildren<Component>(true))
             if (component.EnabledCallbackDone) Register(component);
     }
