@@ -153,7 +153,7 @@ public sealed partial class PhysicsWorld
                 while (true)
                 {
                     ref var cell = ref _grid.At(x, z);
-                    for (int i = 0; i < cell.Count; i++) Test(cell.Items![i].Collider);
+                    for (int i = 0; i < cell.Count; i++) Test(cell.ColliderAt(i));
                     float exit = MathF.Min(nextX, nextZ);
                     if (exit > tMax || (all == null && bestCollider != null && best <= exit)) break;
                     if (nextX < nextZ) { x += stepX; nextX += deltaX; }

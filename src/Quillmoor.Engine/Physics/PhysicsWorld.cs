@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Quillmoor.Engine;
 
@@ -367,26 +369,50 @@ public sealed partial class PhysicsWorld
         int z0 = Math.Max(_grid.CellOf(min.Z), _grid.MinZ), z1 = Math.Min(_grid.CellOf(max.Z), _grid.MaxZ);
         var cells = _grid.Cells;
         int width = _grid.Width, originX = _grid.MinX, originZ = _grid.MinZ;
+        var lowX = Vector256.Create(min.X);
+        var highX = Vector256.Create(max.X);
+        var lowZ = Vector256.Create(min.Z);
+        var highZ = Vector256.Create(max.Z);
+        var lowY = Vector256.Create(min.Y);
+        var highY = Vector256.Create(max.Y);
         for (int z = z0; z <= z1; z++)
         {
             int row = (z - originZ) * width - originX;
             for (int x = x0; x <= x1; x++)
             {
                 ref readonly var cell = ref cells[row + x];
-                var items = cell.Items;
                 int count = cell.Count;
-                for (int i = 0; i < count; i++)
+                if (count == 0) continue;
+                var items = cell.Items!;
+                int capacity = items.Capacity;
+                ref float bounds = ref MemoryMarshal.GetArrayDataReference(items.Bounds);
+                var filings = items.Filings;
+                // Eight entries' bounds at a time; those that meet the box are taken in the order they are filed.
+                for (int block = 0; block < count; block += 8)
                 {
-                    ref readonly var entry = ref items![i];
-                    // Non-short-circuit tests: one hard-to-predict branch an entry instead of several.
-                    if ((entry.MinX > max.X) | (entry.MaxX < min.X) | (entry.MinZ > max.Z) | (entry.MaxZ < min.Z) |
-                        (entry.MinY > max.Y) | (entry.MaxY < min.Y) | (((layerMask >> entry.Layer) & 1) == 0) | (entry.Trigger & !triggers)) continue;
-                    if ((Math.Max(entry.FirstX, x0) != x) | (Math.Max(entry.FirstZ, z0) != z)) continue;
-                    if (!visitor.Visit(entry.Collider)) return;
+                    var missed =
+                        Vector256.GreaterThan(Load(ref bounds, SpatialGrid.CellItems.MinXRun * capacity + block), highX) |
+                        Vector256.LessThan(Load(ref bounds, SpatialGrid.CellItems.MaxXRun * capacity + block), lowX) |
+                        Vector256.GreaterThan(Load(ref bounds, SpatialGrid.CellItems.MinZRun * capacity + block), highZ) |
+                        Vector256.LessThan(Load(ref bounds, SpatialGrid.CellItems.MaxZRun * capacity + block), lowZ) |
+                        Vector256.GreaterThan(Load(ref bounds, SpatialGrid.CellItems.MinYRun * capacity + block), highY) |
+                        Vector256.LessThan(Load(ref bounds, SpatialGrid.CellItems.MaxYRun * capacity + block), lowY);
+                    uint met = ~missed.ExtractMostSignificantBits() & (count - block >= 8 ? 0xFFu : (1u << (count - block)) - 1u);
+                    while (met != 0)
+                    {
+                        int i = block + BitOperations.TrailingZeroCount(met);
+                        met &= met - 1;
+                        ref readonly var filing = ref filings[i];
+                        if ((((layerMask >> filing.Layer) & 1) == 0) | (filing.Trigger & !triggers)) continue;
+                        if ((Math.Max(filing.FirstX, x0) != x) | (Math.Max(filing.FirstZ, z0) != z)) continue;
+                        if (!visitor.Visit(filing.Collider)) return;
+                    }
                 }
             }
         }
     }
+
+    private static Vector256<float> Load(ref float start, int offset) => Vector256.LoadUnsafe(ref start, (nuint)offset);
 
     private Collider[] _solids = new Collider[32];
 

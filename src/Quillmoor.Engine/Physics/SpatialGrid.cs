@@ -22,7 +22,7 @@ internal sealed class SpatialGrid
     private const int MaxCellIndex = 30000;
 
     private readonly List<Collider> _big = new();
-    private readonly Stack<Entry[]> _spare = new();
+    private readonly Stack<CellItems> _spare = new();
     private CellData[] _cells = Array.Empty<CellData>();
     private int _originX, _originZ, _width, _height;
     private float _inverseCell;
@@ -197,30 +197,18 @@ internal sealed class SpatialGrid
         return true;
     }
 
-    /// <summary>One filing of a collider in a cell, 40 bytes: its padded bounds, first cell, layer and trigger flag ride
-    /// along, so a walk can reject it, or see that an earlier cell already gave it, without touching the collider.</summary>
-    internal struct Entry
+    /// <summary>One filing of a collider in a cell beside its bounds: its first cell, layer and trigger flag ride along,
+    /// so a walk can reject it, or see that an earlier cell already gave it, without touching the collider.</summary>
+    internal readonly struct Filing
     {
-        public float MinX;
-        public float MinZ;
-        public float MaxX;
-        public float MaxZ;
-        public float MinY;
-        public float MaxY;
-        public short FirstX;
-        public short FirstZ;
-        public byte Layer;
-        public bool Trigger;
-        public Collider Collider;
+        public readonly short FirstX;
+        public readonly short FirstZ;
+        public readonly byte Layer;
+        public readonly bool Trigger;
+        public readonly Collider Collider;
 
-        public Entry(Collider collider)
+        public Filing(Collider collider)
         {
-            MinX = collider.FatMin.X;
-            MinZ = collider.FatMin.Z;
-            MaxX = collider.FatMax.X;
-            MaxZ = collider.FatMax.Z;
-            MinY = collider.FatMin.Y;
-            MaxY = collider.FatMax.Y;
             FirstX = (short)collider.CellMinX;
             FirstZ = (short)collider.CellMinZ;
             Layer = (byte)collider.Layer;
@@ -229,39 +217,92 @@ internal sealed class SpatialGrid
         }
     }
 
+    /// <summary>The storage of one cell: the padded bounds of its colliders as six runs of <see cref="Capacity"/> floats
+    /// (least X, greatest X, least Z, greatest Z, least Y, greatest Y), so a walk tests eight at once, and their filings.
+    /// The capacity is always a whole number of eight-float blocks.</summary>
+    internal sealed class CellItems
+    {
+        public const int MinXRun = 0, MaxXRun = 1, MinZRun = 2, MaxZRun = 3, MinYRun = 4, MaxYRun = 5, Runs = 6;
+
+        public CellItems(int capacity)
+        {
+            Capacity = capacity;
+            Bounds = new float[Runs * capacity];
+            Filings = new Filing[capacity];
+        }
+
+        public int Capacity { get; private set; }
+        public float[] Bounds { get; private set; }
+        public Filing[] Filings { get; private set; }
+
+        public void Write(int index, Collider collider)
+        {
+            var bounds = Bounds;
+            int capacity = Capacity;
+            var min = collider.FatMin;
+            var max = collider.FatMax;
+            bounds[MinXRun * capacity + index] = min.X;
+            bounds[MaxXRun * capacity + index] = max.X;
+            bounds[MinZRun * capacity + index] = min.Z;
+            bounds[MaxZRun * capacity + index] = max.Z;
+            bounds[MinYRun * capacity + index] = min.Y;
+            bounds[MaxYRun * capacity + index] = max.Y;
+            Filings[index] = new Filing(collider);
+        }
+
+        public void Copy(int from, int to)
+        {
+            var bounds = Bounds;
+            for (int run = 0; run < Runs; run++) bounds[run * Capacity + to] = bounds[run * Capacity + from];
+            Filings[to] = Filings[from];
+        }
+
+        public void Grow()
+        {
+            int capacity = Capacity * 2;
+            var bounds = new float[Runs * capacity];
+            for (int run = 0; run < Runs; run++) Array.Copy(Bounds, run * Capacity, bounds, run * capacity, Capacity);
+            var filings = new Filing[capacity];
+            Array.Copy(Filings, filings, Capacity);
+            (Bounds, Filings, Capacity) = (bounds, filings, capacity);
+        }
+    }
+
     /// <summary>The colliders filed in one cell.</summary>
     internal struct CellData
     {
         private const int InitialCellCapacity = 16;
 
-        public Entry[]? Items;
+        public CellItems? Items;
         public int Count;
 
-        public void Add(Collider collider, Stack<Entry[]> spare)
+        public readonly Collider ColliderAt(int index) => Items!.Filings[index].Collider;
+
+        public void Add(Collider collider, Stack<CellItems> spare)
         {
             // Room for a crowd from the start, so creatures bunching up later does not regrow cells in play.
-            if (Items == null) Items = spare.Count > 0 ? spare.Pop() : new Entry[InitialCellCapacity];
-            else if (Count == Items.Length) Array.Resize(ref Items, Count * 2);
-            Items[Count++] = new Entry(collider);
+            if (Items == null) Items = spare.Count > 0 ? spare.Pop() : new CellItems(InitialCellCapacity);
+            else if (Count == Items.Capacity) Items.Grow();
+            Items.Write(Count++, collider);
         }
 
         public readonly void Refile(Collider collider)
         {
             for (int i = 0; i < Count; i++)
             {
-                if (!ReferenceEquals(Items![i].Collider, collider)) continue;
-                Items[i] = new Entry(collider);
+                if (!ReferenceEquals(Items!.Filings[i].Collider, collider)) continue;
+                Items.Write(i, collider);
                 return;
             }
         }
 
-        public void Remove(Collider collider, Stack<Entry[]> spare)
+        public void Remove(Collider collider, Stack<CellItems> spare)
         {
             for (int i = 0; i < Count; i++)
             {
-                if (!ReferenceEquals(Items![i].Collider, collider)) continue;
-                Items[i] = Items[--Count];
-                Items[Count] = default;
+                if (!ReferenceEquals(Items!.Filings[i].Collider, collider)) continue;
+                Items.Copy(--Count, i);
+                Items.Filings[Count] = default;
                 if (Count == 0)
                 {
                     spare.Push(Items);
