@@ -7,8 +7,10 @@ namespace Quillmoor.Engine;
 /// that moves less than the padding stays where it is filed. The cells are a dense table over the rectangle of
 /// cells in use, which grows (rarely) as colliders arrive further out; a collider that would cover too many cells
 /// (a terrain, a huge box) or stretch the table past <see cref="MaxCells"/> goes to a short list that every query
-/// also visits. A cell emptied hands its array to the spare ones that a cell filled anew takes from, so neither a
-/// steady scene nor one whose colliders wander into cells never used before allocates.
+/// also visits. A cell emptied hands its storage to the spares, by size: a cell filled anew takes the smallest, one
+/// that outgrows its storage swaps it for a spare twice as big, so neither a steady scene, nor one whose colliders
+/// wander into cells never used before, nor a pack that crowds one cell after another allocates once the spares
+/// have the sizes it needs.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -22,7 +24,7 @@ internal sealed class SpatialGrid
     private const int MaxCellIndex = 30000;
 
     private readonly List<Collider> _big = new();
-    private readonly Stack<CellItems> _spare = new();
+    private readonly SpareCells _spare = new();
     private CellData[] _cells = Array.Empty<CellData>();
     private int _originX, _originZ, _width, _height;
     private float _inverseCell;
@@ -257,32 +259,66 @@ internal sealed class SpatialGrid
             Filings[to] = Filings[from];
         }
 
-        public void Grow()
+        /// <summary>Copies the first <paramref name="count"/> entries into <paramref name="larger"/>.</summary>
+        public void CopyTo(CellItems larger, int count)
         {
-            int capacity = Capacity * 2;
-            var bounds = new float[Runs * capacity];
-            for (int run = 0; run < Runs; run++) Array.Copy(Bounds, run * Capacity, bounds, run * capacity, Capacity);
-            var filings = new Filing[capacity];
-            Array.Copy(Filings, filings, Capacity);
-            (Bounds, Filings, Capacity) = (bounds, filings, capacity);
+            for (int run = 0; run < Runs; run++) Array.Copy(Bounds, run * Capacity, larger.Bounds, run * larger.Capacity, count);
+            Array.Copy(Filings, larger.Filings, count);
+            Array.Clear(Filings, 0, count);
         }
+    }
+
+    /// <summary>Cell storage not in use, kept by capacity (16, 32, 64 and so on, one stack each).</summary>
+    internal sealed class SpareCells
+    {
+        public const int SmallestCapacity = 16;
+
+        private readonly List<Stack<CellItems>> _bySize = new();
+
+        /// <summary>The smallest spare holding at least <paramref name="capacity"/> entries, or a new one of that size.</summary>
+        public CellItems Take(int capacity)
+        {
+            for (int size = SizeOf(capacity); size < _bySize.Count; size++)
+                if (_bySize[size].Count > 0) return _bySize[size].Pop();
+            return new CellItems(capacity);
+        }
+
+        /// <summary>A spare of exactly <paramref name="capacity"/> entries, if one is kept.</summary>
+        public CellItems? TakeExactly(int capacity)
+        {
+            int size = SizeOf(capacity);
+            return size < _bySize.Count && _bySize[size].Count > 0 ? _bySize[size].Pop() : null;
+        }
+
+        public void Give(CellItems items)
+        {
+            int size = SizeOf(items.Capacity);
+            while (_bySize.Count <= size) _bySize.Add(new Stack<CellItems>());
+            _bySize[size].Push(items);
+        }
+
+        private static int SizeOf(int capacity) => BitOperations.Log2((uint)(capacity / SmallestCapacity));
     }
 
     /// <summary>The colliders filed in one cell.</summary>
     internal struct CellData
     {
-        private const int InitialCellCapacity = 16;
-
         public CellItems? Items;
         public int Count;
 
         public readonly Collider ColliderAt(int index) => Items!.Filings[index].Collider;
 
-        public void Add(Collider collider, Stack<CellItems> spare)
+        public void Add(Collider collider, SpareCells spare)
         {
             // Room for a crowd from the start, so creatures bunching up later does not regrow cells in play.
-            if (Items == null) Items = spare.Count > 0 ? spare.Pop() : new CellItems(InitialCellCapacity);
-            else if (Count == Items.Capacity) Items.Grow();
+            if (Items == null) Items = spare.Take(SpareCells.SmallestCapacity);
+            else if (Count == Items.Capacity)
+            {
+                var larger = spare.Take(Count * 2);
+                Items.CopyTo(larger, Count);
+                spare.Give(Items);
+                Items = larger;
+            }
             Items.Write(Count++, collider);
         }
 
@@ -296,7 +332,7 @@ internal sealed class SpatialGrid
             }
         }
 
-        public void Remove(Collider collider, Stack<CellItems> spare)
+        public void Remove(Collider collider, SpareCells spare)
         {
             for (int i = 0; i < Count; i++)
             {
@@ -305,8 +341,15 @@ internal sealed class SpatialGrid
                 Items.Filings[Count] = default;
                 if (Count == 0)
                 {
-                    spare.Push(Items);
+                    spare.Give(Items);
                     Items = null;
+                }
+                else if (Count <= Items.Capacity / 4 && spare.TakeExactly(Items.Capacity / 2) is { } smaller)
+                {
+                    // A straggler left behind by a pack hands the big storage on to the cell the pack crowds next.
+                    Items.CopyTo(smaller, Count);
+                    spare.Give(Items);
+                    Items = smaller;
                 }
                 return;
             }
