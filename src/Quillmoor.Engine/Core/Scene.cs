@@ -453,9 +453,9 @@ public sealed class Scene
 
     private void Register(Component component)
     {
-        if (component is IFrameStep frame) _frameSteps.Add(component, frame);
+        if (component is IFrameStep frame) _frameSteps.Add(component, frame, Listed(component.FrameNap, true));
         if (component is IPhysicsStep physics) _physicsSteps.Add(component, physics);
-        if (component is ILateStep late) _lateSteps.Add(component, late);
+        if (component is ILateStep late) _lateSteps.Add(component, late, Listed(component.LateNap, true));
         if (component is IGuiDrawer gui) _guiDrawers.Add(component, gui);
         if (component is Collider collider) Physics.Add(collider);
         if (component is Camera camera) _cameras.Add(camera);
@@ -466,9 +466,17 @@ public sealed class Scene
         if (component is IFrameStep) _frameSteps.Remove(component);
         if (component is IPhysicsStep) _physicsSteps.Remove(component);
         if (component is ILateStep) _lateSteps.Remove(component);
+        Listed(component.FrameNap, false);
+        Listed(component.LateNap, false);
         if (component is IGuiDrawer) _guiDrawers.Remove(component);
         if (component is Collider collider) Physics.Remove(collider);
         if (component is Camera camera) _cameras.Remove(camera);
+    }
+
+    private static StepNap? Listed(StepNap? nap, bool listed)
+    {
+        if (nap != null) nap.Listed = listed;
+        return nap;
     }
 
     // ---- the frame's phases, called by the engine in order -------------------------------
@@ -498,16 +506,30 @@ public sealed class Scene
         Physics.Step(Engine.Time.fixedDeltaTime);
     }
 
+    /// <summary>Every listed frame step in turn, but those napping (see <see cref="StepNap"/>), which are passed over
+    /// without touching their components.</summary>
     internal void RunFrameSteps()
     {
+        var time = Engine.Time;
+        int frame = time.frameCount;
+        float deltaTime = time.deltaTime;
         foreach (var step in _frameSteps.Snapshot())
+        {
+            if (step.Nap != null && step.Nap.PassesOver(frame, deltaTime)) continue;
             if (step.Runs) step.Callback.Update();
+        }
     }
 
     internal void RunLateSteps()
     {
+        var time = Engine.Time;
+        int frame = time.frameCount;
+        float deltaTime = time.deltaTime;
         foreach (var step in _lateSteps.Snapshot())
+        {
+            if (step.Nap != null && step.Nap.PassesOver(frame, deltaTime)) continue;
             if (step.Runs) step.Callback.LateUpdate();
+        }
     }
 
     internal void RunGui(ImmediateGui gui)

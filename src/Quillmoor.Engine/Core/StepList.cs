@@ -11,15 +11,15 @@ internal sealed class StepList<T> where T : class
     private int _snapshotCount;
     private bool _changed;
 
-    public readonly record struct Step(Component Owner, T Callback)
+    public readonly record struct Step(Component Owner, T Callback, StepNap? Nap)
     {
         /// <summary>Enabled on an active object (the scene clears the flag the moment that stops) and started.</summary>
         public bool Runs => Owner.EnabledCallbackDone && Owner.Started;
     }
 
-    public void Add(Component owner, T callback)
+    public void Add(Component owner, T callback, StepNap? nap = null)
     {
-        _items.Add(new Step(owner, callback));
+        _items.Add(new Step(owner, callback, nap));
         _changed = true;
     }
 

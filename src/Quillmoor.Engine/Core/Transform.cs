@@ -212,7 +212,7 @@ public sealed class Transform
         if (ColliderCount > 0) gameObject.StirColliders();
         if (_dirty) return;
         _dirty = true;
-        foreach (var child in _children) child.MarkDirty();
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 
     private void Refresh()

@@ -10,6 +10,7 @@ namespace Quillmoor.Creatures;
 /// creature on its own turn, so a crowd far off spreads its work over the
 /// frames and a frame touches only a share of it. The game seconds of the frames in between pile up and go to the
 /// next run, so clocks and moves keep pace. Without a camera in the scene every frame is every creature's turn.
+/// Between turns the step naps (<see cref="StepNap"/>): the engine passes over it and keeps counting the seconds for it.
 /// </summary>
 internal struct CreatureCadence
 {
@@ -38,11 +39,19 @@ internal struct CreatureCadence
     /// <summary>The first frame of the next run.</summary>
     public readonly int NextFrame => _nextFrame;
 
-    /// <summary>Counts this frame's game seconds in; true when the work is due now.</summary>
-    public bool Due(GameTime time)
+    /// <summary>Counts this frame's game seconds in, after those <paramref name="nap"/> counted while the step napped;
+    /// true when the work is due now.</summary>
+    public bool Due(GameTime time, StepNap nap)
     {
+        nap.TakeBack(ref _owedSeconds);
         _owedSeconds += time.deltaTime;
         return time.frameCount >= _nextFrame;
+    }
+
+    /// <summary>After the step of <paramref name="frame"/>: naps until the next run when a frame or more lies between.</summary>
+    public readonly void NapUntilDue(StepNap nap, int frame)
+    {
+        if (_nextFrame > frame + 1) nap.Until(_nextFrame, _owedSeconds);
     }
 
     /// <summary>The game seconds gone by since the work last ran, for the run now.</summary>

@@ -14,7 +14,8 @@ namespace Quillmoor.Content;
 /// so the work is spread over the frames: <see cref="CreatureCadence"/>), but always on the frame a clip starts;
 /// the clips themselves move on only on the frames they are posed. It is put on the parts only
 /// while some camera may see the creature (<see cref="Scene.MayBeSeen"/>): a herd far off or behind the view
-/// costs no part moves, and shows its current pose once it comes into view.
+/// costs no part moves, and shows its current pose once it comes into view. A rig of clips alone naps between its
+/// turns (<see cref="StepNap"/>), woken early by a clip starting.
 /// </summary>
 public sealed class CreatureRig : Component, ILateStep
 {
@@ -62,8 +63,11 @@ public sealed class CreatureRig : Component, ILateStep
     private AnimatorState? _currentState, _previousState;
     private ClipKind _currentKind, _previousKind;
     private CreatureCadence _cadence;
+    private readonly StepNap _nap;
     private GameTime _clock = null!;
     private int _clipStartsPosed, _stateEntriesPosed;
+
+    public CreatureRig() => _nap = NappingLateStep();
 
     /// <summary>The pose applied in the last late step.</summary>
     public RigPose CurrentPose { get; private set; }
@@ -83,7 +87,11 @@ public sealed class CreatureRig : Component, ILateStep
         Bind();
         if (_clock.deltaTime <= 0f) return;
         // Both asked every frame: a start seen now must not pose again on the next frame.
-        if (!(_cadence.Due(_clock) | ClipStarted())) return;
+        if (!(_cadence.Due(_clock, _nap) | ClipStarted()))
+        {
+            NapUntilDue();
+            return;
+        }
         float dt = _cadence.TakeSeconds();
         _idleClock += dt;
         var pose = Gather(dt);
@@ -93,6 +101,14 @@ public sealed class CreatureRig : Component, ILateStep
         _clips?.DeferUntil(_cadence.NextFrame);
         // Parts nobody can see are left as they are; the pose is put on them as soon as a camera may see them.
         if (Scene.MayBeSeen(root, _reach)) Apply(pose);
+        NapUntilDue();
+    }
+
+    /// <summary>A clip starting must be posed at once, so only a rig whose starts its clips report may nap; one
+    /// following a parameter-driven animator looks at it every frame.</summary>
+    private void NapUntilDue()
+    {
+        if (_animator == null) _cadence.NapUntilDue(_nap, _clock.frameCount);
     }
 
     private bool ClipStarted()
@@ -111,6 +127,7 @@ public sealed class CreatureRig : Component, ILateStep
         _cadence = CreatureCadence.Next(Scene, EveryFramePoseWithin);
         _clock = Time;
         _clips = GetComponent<Quillmoor.Engine.Animation>();
+        _clips?.WakeOnClipStart(_nap);
         _animator = GetComponent<Animator>();
         for (int slot = 0; slot < Count; slot++)
         {
