@@ -153,7 +153,6 @@ public sealed class Scene
     /// holds, an object's activity, parent, pending destruction or components, or a component's enabled flag.</summary>
     internal void NoteContentsChanged() => _contentsVersion++;
 
-
     /// <summary>Spawns a deep copy of <paramref name="template"/> and its children.</summary>
     public GameObject Instantiate(GameObject template) =>
         ObjectCopier.Copy(this, template, template.transform.position, template.transform.rotation, null);

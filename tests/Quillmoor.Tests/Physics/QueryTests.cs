@@ -131,6 +131,10 @@ public sealed class QueryTests
                 _ => PhysicsKit.Controller(scene, $"cc{i}", p),
             });
         }
+        // A pack bunched in a few cells, more than a block of eight each and not a whole number of blocks, some of it
+        // leaving as the frames go so the cells' storage grows and shrinks.
+        for (int i = 0; i < 45; i++)
+            all.Add(PhysicsKit.Sphere(scene, $"pack{i}", new Vector3(6f + R() * 8f, R() * 2f, 6f + R() * 8f), 0.3f + random.NextSingle() * 0.5f, trigger: i % 7 == 0, layer: i % 3));
         all.Add(PhysicsKit.Box(scene, "huge", new Vector3(0f, -20f, 0f), new Vector3(250f, 1f, 250f)));
 
         for (int frame = 0; frame < 5; frame++)
@@ -141,7 +145,7 @@ public sealed class QueryTests
             engine.Step();
             for (int q = 0; q < 200; q++)
             {
-                var center = new Vector3(R() * 130f, R() * 8f, R() * 130f);
+                var center = q % 3 == 0 ? new Vector3(6f + R() * 10f, R() * 2f, 6f + R() * 10f) : new Vector3(R() * 130f, R() * 8f, R() * 130f);
                 float radius = random.NextSingle() * 8f;
                 int mask = q % 5 == 0 ? 1 << (q % 3) : LayerMask.All;
                 bool triggers = q % 2 == 0;
