@@ -91,6 +91,30 @@ public sealed class ControlsTests
         Assert.Equal(Hyenas(aiming) - 1, Hyenas(after));
     }
 
+    /// <summary>Left Alt then Left Ctrl, or the gamepad's X then B: the nearest hyena ahead is charged and bitten, no pointer needed.</summary>
+    [Theory]
+    [InlineData("furious-hyena-key.txt")]
+    [InlineData("furious-hyena-pad.txt")]
+    public void Without_a_pointer_the_attack_control_charges_the_marked_hyena_nearest_ahead(string timeline)
+    {
+        using var run = new GameRun(Hunt, timeline, 960, snapshotEvery: 4);
+        var aiming = run.Until("the hyenas marked", s => s.Creatures is { } c && c.Any(h => h.Name == "Hyena" && h.Marked), withinFrames: 710);
+        var nearest = aiming.Creatures!.Where(c => c.Name == "Hyena")
+            .MinBy(h => Math.Pow(h.Position.X - aiming.Player!.Position.X, 2) + Math.Pow(h.Position.Z - aiming.Player.Position.Z, 2))!;
+
+        var charging = run.Until("the charge under the action camera", s => s.Camera == "ActionCamera", withinFrames: 20);
+        Assert.Equal(0.5, charging.TimeScale);
+        Assert.DoesNotContain(charging.Creatures!, c => c.Marked);
+
+        var after = run.Until("the prey bitten and the main camera back", s => s.Camera == "Main Camera" && s.Quest!.Amounts[0] == 2, withinFrames: 240);
+        Assert.Equal(1.0, after.TimeScale);
+        Assert.Equal(Hyenas(aiming) - 1, Hyenas(after));
+        // The charge ran straight at the nearest one.
+        double toward = Math.Atan2(nearest.Position.Z - aiming.Player!.Position.Z, nearest.Position.X - aiming.Player.Position.X);
+        double went = Math.Atan2(after.Player!.Position.Z - aiming.Player.Position.Z, after.Player.Position.X - aiming.Player.Position.X);
+        Assert.InRange(Math.Abs(went - toward), 0, 0.1);
+    }
+
     [Fact]
     public void A_bite_raises_its_damage_number_and_the_bar_of_the_hyena_it_hurt()
     {
