@@ -29,7 +29,9 @@ internal static class OptionsUi
         var menu = layer.gameObject.AddComponent<OptionsMenu>();
         var cover = Cover(scene, "OptionsScreen", layer.transform, DimColor);
         menu.screen = cover.gameObject;
-        var panel = Panel(scene, "OptionsPanel", cover.transform, Center, Vector2.Zero, new Vector2(1100, 620), new Color(0.09f, 0.11f, 0.1f, 0.97f)).transform;
+        // Centred in the room under the ads' top banner, which draws over every screen, so the two never meet.
+        var panel = Panel(scene, "OptionsPanel", cover.transform, Center, new Vector2(0, AdvertisingUi.TopBannerHeight / 2f), new Vector2(1100, 620),
+            new Color(0.09f, 0.11f, 0.1f, 0.97f)).transform;
         Label(scene, "OptionsTitle", panel, Top, new Vector2(0, 12), new Vector2(600, 50), "Options", 38f, bold: true);
 
         menu.tabCaptions = new UiText?[Tabs.Length];
