@@ -14,6 +14,7 @@ public sealed class OptionsLayoutTests
     [InlineData(1600, 900, 1f)]
     [InlineData(1024, 768, 1f)]
     [InlineData(1920, 1017, 1f)]   // a 1080p display less a title bar and a task bar
+    [InlineData(2560, 1080, 1f)]
     [InlineData(1280, 720, 1.25f)] // the banner follows the interface scale, the options do not
     [InlineData(1920, 1080, 1.25f)]
     public void The_options_panel_sits_whole_in_the_window_below_the_top_banner(int width, int height, float interfaceScale)

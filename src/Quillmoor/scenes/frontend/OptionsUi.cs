@@ -10,8 +10,8 @@ namespace Quillmoor.Scenes.FrontEnd;
 /// <summary>
 /// Builds the options screen on its own layer, over whatever opened it: tabs across the top, the rows of
 /// the open tab (a caption, a step down, the value, a step up), the controls in two columns, a status
-/// line, and Restore defaults and Back along the bottom. It follows width and height alike, so a 4:3 or a
-/// very wide window shows it whole, and ignores the interface scale, which it sets.
+/// line, and Restore defaults and Back along the bottom. It scales to fit the window whole, so a 4:3 or a
+/// very wide window shows it all, and ignores the interface scale, which it sets.
 /// </summary>
 internal static class OptionsUi
 {
@@ -24,7 +24,7 @@ internal static class OptionsUi
     public static OptionsMenu Build(Scene scene)
     {
         var layer = Layer(scene, "OptionsCanvas", SortingOrder);
-        layer.matchWidthOrHeight = 0.5f;
+        layer.fitsWhole = true;
         layer.followsInterfaceScale = false;
         var menu = layer.gameObject.AddComponent<OptionsMenu>();
         var cover = Cover(scene, "OptionsScreen", layer.transform, DimColor);
