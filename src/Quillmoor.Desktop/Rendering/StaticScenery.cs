@@ -10,7 +10,8 @@ namespace Quillmoor.Desktop.Rendering;
 /// lighting and transparency), so a forest costs a handful of draw calls. A chunk is rebuilt when one
 /// of its members moves, changes tint, is switched off or goes away. Each chunk also keeps a far copy:
 /// every member in a coarse version (about a metre and a quarter per cell) and the small ones (grass
-/// tufts) left out, which is what a square seen from past the middle distance shows anyway. Members as
+/// tufts) left out, which is what a square seen from past the middle distance shows anyway, and a
+/// distant copy in cells twice as large for the horizon, where a metre is half as many pixels. Members as
 /// big as a square (the ground's tiles) are drawn whole at every range,
 /// so no gap opens between neighbouring tiles; they are cut along the squares and each
 /// square's part merged into that square's chunk. Changed chunks are merged on all cores and uploaded
@@ -29,12 +30,22 @@ public sealed class StaticScenery : IDisposable
     /// <summary>Members reaching past this radius are cut along the squares and always drawn whole.</summary>
     public const float LargeRadius = ChunkSize * 0.5f;
 
+    /// <summary>Side of a cell of a member's distant version, in metres.</summary>
+    public const float DistantCellSize = FarCellSize * 2f;
+
     private const int FarMinCells = 3;
     private const int FarMaxCells = 16;
+
+    /// <summary>
+    /// A bush or a rock seen at the horizon is a few pixels across: two cells along each axis leave it
+    /// its bulk and colour in a dozen triangles instead of sixty.
+    /// </summary>
+    private const int DistantMinCells = 2;
 
     private readonly Dictionary<MeshRenderer, Member> _members = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<ChunkKey, Chunk> _chunks = new();
     private readonly Dictionary<Mesh, Mesh> _farVersions = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Mesh, Mesh> _distantVersions = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Mesh, bool> _windings = new(ReferenceEqualityComparer.Instance);
     private readonly List<MergeJob> _merges = new();
     private readonly ConcurrentQueue<(MergeJob Job, List<GeometryPart> Parts)> _merged = new();
@@ -133,8 +144,8 @@ public sealed class StaticScenery : IDisposable
             }
             if (chunk.Pending == ChunkCopies.None) continue;
             var copies = inSight(chunk) & chunk.Pending;
-            if ((copies & ChunkCopies.Near) != 0) _merges.Add(new MergeJob(chunk, ChunkCopies.Near, chunk.Generation, chunk.Pieces));
-            if ((copies & ChunkCopies.Far) != 0) _merges.Add(new MergeJob(chunk, ChunkCopies.Far, chunk.Generation, chunk.Pieces));
+            foreach (var copy in EveryCopy)
+                if ((copies & copy) != 0) _merges.Add(new MergeJob(chunk, copy, chunk.Generation, chunk.Pieces));
             waiting |= (chunk.Pending & ~copies & ~chunk.InFlight) != 0;
         }
         if (_merges.Count > 0) MergeNow(_merges, sunDirection);
@@ -161,7 +172,7 @@ public sealed class StaticScenery : IDisposable
         foreach (var chunk in _chunks.Values)
         {
             var waiting = chunk.Pending & ~chunk.InFlight;
-            foreach (var copy in (ReadOnlySpan<ChunkCopies>)[ChunkCopies.Near, ChunkCopies.Far])
+            foreach (var copy in EveryCopy)
                 if ((waiting & copy) != 0) jobs.Add(new MergeJob(chunk, copy, chunk.Generation, chunk.Pieces));
             chunk.InFlight |= waiting;
         }
@@ -187,6 +198,8 @@ public sealed class StaticScenery : IDisposable
         }
     }
 
+    private static ReadOnlySpan<ChunkCopies> EveryCopy => [ChunkCopies.Near, ChunkCopies.Far, ChunkCopies.Distant];
+
     /// <summary>Workers merging out-of-sight copies beside the game: few, so the rasteriser keeps its threads.</summary>
     public const int BackgroundWorkers = 2;
 
@@ -199,6 +212,7 @@ public sealed class StaticScenery : IDisposable
         _chunks.Clear();
         _members.Clear();
         _farVersions.Clear();
+        _distantVersions.Clear();
         _windings.Clear();
     }
 
@@ -256,7 +270,7 @@ public sealed class StaticScenery : IDisposable
     private void Gather(Chunk chunk)
     {
         chunk.Dirty = false;
-        chunk.Pending = ChunkCopies.Near | ChunkCopies.Far;
+        chunk.Pending = ChunkCopies.Near | ChunkCopies.Far | ChunkCopies.Distant;
         chunk.Generation++;
         // A new list: background workers may still read the last one.
         chunk.Pieces = new List<Piece>(chunk.Members.Count);
@@ -269,11 +283,12 @@ public sealed class StaticScenery : IDisposable
             if (mesh.BoundsRadius * MaxScale(world) > LargeRadius)
             {
                 // Only the triangles over this square; the ground's tiles stay whole at every range, so neighbours always meet.
-                chunk.Pieces.Add(new Piece(mesh, mesh, world, renderer.color, reverse, new SquareClip(key.X * ChunkSize, key.Z * ChunkSize, ChunkSize)));
+                chunk.Pieces.Add(new Piece(mesh, mesh, mesh, world, renderer.color, reverse, new SquareClip(key.X * ChunkSize, key.Z * ChunkSize, ChunkSize)));
                 continue;
             }
-            var far = mesh.BoundsRadius * MaxScale(world) < FarMinRadius ? null : FarVersion(mesh);
-            chunk.Pieces.Add(new Piece(mesh, far, world, renderer.color, reverse, null));
+            bool small = mesh.BoundsRadius * MaxScale(world) < FarMinRadius;
+            chunk.Pieces.Add(small ? new Piece(mesh, null, null, world, renderer.color, reverse, null)
+                : new Piece(mesh, Coarse(_farVersions, mesh, FarCellSize, FarMinCells), Coarse(_distantVersions, mesh, DistantCellSize, DistantMinCells), world, renderer.color, reverse, null));
         }
     }
 
@@ -284,15 +299,15 @@ public sealed class StaticScenery : IDisposable
         return follows;
     }
 
-    /// <summary>The mesh cut into cells of about <see cref="FarCellSize"/>, made once for every member that shares it.</summary>
-    private Mesh FarVersion(Mesh mesh)
+    /// <summary>The mesh cut into cells of about <paramref name="cellSize"/>, made once for every member that shares it.</summary>
+    private static Mesh Coarse(Dictionary<Mesh, Mesh> versions, Mesh mesh, float cellSize, int minCells)
     {
-        if (_farVersions.TryGetValue(mesh, out var far)) return far;
+        if (versions.TryGetValue(mesh, out var coarse)) return coarse;
         var extent = mesh.BoundsMax - mesh.BoundsMin;
-        int cells = Math.Clamp((int)MathF.Ceiling(MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z)) / FarCellSize), FarMinCells, FarMaxCells);
-        far = MeshSimplifier.Cluster(mesh, cells);
-        _farVersions.Add(mesh, far);
-        return far;
+        int cells = Math.Clamp((int)MathF.Ceiling(MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z)) / cellSize), minCells, FarMaxCells);
+        coarse = MeshSimplifier.Cluster(mesh, cells);
+        versions.Add(mesh, coarse);
+        return coarse;
     }
 
     public static float MaxScale(in Matrix4x4 m) =>
@@ -301,11 +316,13 @@ public sealed class StaticScenery : IDisposable
 
     public readonly record struct ChunkKey(int X, int Z, int Layer, bool Lit, bool Transparent);
 
-    /// <summary>One member as the merge needs it: its mesh, its far version (null when left out), placement and tint.</summary>
-    internal readonly record struct Piece(Mesh Mesh, Mesh? Far, Matrix4x4 World, Color Tint, bool Reverse, SquareClip? Clip)
+    /// <summary>One member as the merge needs it: its mesh, its far and distant versions (null when left out), placement and tint.</summary>
+    internal readonly record struct Piece(Mesh Mesh, Mesh? Far, Mesh? Distant, Matrix4x4 World, Color Tint, bool Reverse, SquareClip? Clip)
     {
-        /// <summary>The far version's own winding: the clustering turns every triangle outwards by the cross product.</summary>
-        public bool FarReverse => ReferenceEquals(Far, Mesh) ? Reverse : World.GetDeterminant() >= 0;
+        public Mesh? For(ChunkCopies copy) => copy switch { ChunkCopies.Near => Mesh, ChunkCopies.Far => Far, _ => Distant };
+
+        /// <summary>A version's own winding: the clustering turns every triangle outwards by the cross product.</summary>
+        public bool ReverseOf(Mesh version) => ReferenceEquals(version, Mesh) ? Reverse : World.GetDeterminant() >= 0;
     }
 
     private sealed record Member(ChunkKey[] Keys, int Version, Mesh Mesh, Color Tint)
@@ -321,6 +338,11 @@ public sealed class StaticScenery : IDisposable
 
         /// <summary>The far copy: coarse members, small ones left out.</summary>
         public List<RlMesh> FarParts { get; } = new();
+
+        /// <summary>The distant copy: coarser members still, small ones left out.</summary>
+        public List<RlMesh> DistantParts { get; } = new();
+
+        public List<RlMesh> PartsOf(ChunkCopies copy) => copy switch { ChunkCopies.Near => Parts, ChunkCopies.Far => FarParts, _ => DistantParts };
 
         /// <summary>The sphere around what the chunk draws, for the view's edges.</summary>
         public Vector3 Center { get; set; }
@@ -349,16 +371,13 @@ public sealed class StaticScenery : IDisposable
         internal static List<GeometryPart> Merge(GeometryBuilder builder, List<Piece> pieces, ChunkCopies copy)
         {
             foreach (var piece in pieces)
-            {
-                if (copy == ChunkCopies.Near) builder.Append(piece.Mesh, piece.World, piece.Tint, piece.Reverse, piece.Clip);
-                else if (piece.Far != null) builder.Append(piece.Far, piece.World, piece.Tint, piece.FarReverse, piece.Clip);
-            }
+                if (piece.For(copy) is { } version) builder.Append(version, piece.World, piece.Tint, piece.ReverseOf(version), piece.Clip);
             return builder.Finish();
         }
 
         internal void Upload(ChunkCopies copy, List<GeometryPart> merged)
         {
-            var parts = copy == ChunkCopies.Near ? Parts : FarParts;
+            var parts = PartsOf(copy);
             foreach (var part in parts) Raylib_cs.Raylib.UnloadMesh(part);
             parts.Clear();
             parts.AddRange(merged.ConvertAll(GeometryBuilder.Upload));
@@ -367,10 +386,12 @@ public sealed class StaticScenery : IDisposable
 
         internal void Release()
         {
-            foreach (var part in Parts) Raylib_cs.Raylib.UnloadMesh(part);
-            foreach (var part in FarParts) Raylib_cs.Raylib.UnloadMesh(part);
-            Parts.Clear();
-            FarParts.Clear();
+            foreach (var copy in EveryCopy)
+            {
+                var parts = PartsOf(copy);
+                foreach (var part in parts) Raylib_cs.Raylib.UnloadMesh(part);
+                parts.Clear();
+            }
         }
     }
 }

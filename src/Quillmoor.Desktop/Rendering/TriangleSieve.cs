@@ -9,7 +9,7 @@ namespace Quillmoor.Desktop.Rendering;
 /// face away, lie off the screen's edges or fall between pixel centres. Sifting them out here, on
 /// worker threads, leaves it a fraction of the work and the same picture: a triangle is dropped only
 /// when it is wholly past one side of the view volume, turned away from the eye (GL culls those), or
-/// too small to cover the centre of any pixel, which is all GL colours. Triangles reaching behind the
+/// covering the centre of no pixel, which is all GL colours. Triangles reaching behind the
 /// eye are kept for GL's own clipping.
 /// </summary>
 public static class TriangleSieve
@@ -93,8 +93,37 @@ public static class TriangleSieve
         float minY = MathF.Min(a.Y, MathF.Min(b.Y, c.Y)), maxY = MathF.Max(a.Y, MathF.Max(b.Y, c.Y));
         // Twice the signed area: positive when the corners turn counter-clockwise.
         float area = (b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y);
-        if (area < -SnapRoom * (maxX - minX + maxY - minY)) return false;
-        return CoversACentre(minX, maxX) && CoversACentre(minY, maxY);
+        float room = SnapRoom * (maxX - minX + maxY - minY);
+        if (area < -room) return false;
+        if (!CoversACentre(minX, maxX) || !CoversACentre(minY, maxY)) return false;
+        // A small one whose box holds a centre may still pass beside it: two in five of the triangles a
+        // view keeps cover under four pixels, so they are worth testing centre by centre.
+        if (area <= room || maxX - minX > SmallSide || maxY - minY > SmallSide) return true;
+        return CoversACentre(a, b, c, minX, maxX, minY, maxY);
+    }
+
+    /// <summary>Widest box, in pixels, whose centres are tried one by one.</summary>
+    private const float SmallSide = 4f;
+
+    /// <summary>
+    /// Whether a pixel centre in the box lies inside the counter-clockwise triangle, or within the
+    /// snapping's reach of it: each edge may pass up to <see cref="SnapRoom"/> beyond the centre.
+    /// </summary>
+    private static bool CoversACentre(in Corner a, in Corner b, in Corner c, float minX, float maxX, float minY, float maxY)
+    {
+        float firstX = MathF.Ceiling(minX - SnapRoom - 0.5f) + 0.5f, firstY = MathF.Ceiling(minY - SnapRoom - 0.5f) + 0.5f;
+        for (float y = firstY; y <= maxY + SnapRoom; y++)
+            for (float x = firstX; x <= maxX + SnapRoom; x++)
+                if (Inside(a, b, x, y) && Inside(b, c, x, y) && Inside(c, a, x, y)) return true;
+        return false;
+    }
+
+    /// <summary>Whether (x, y) is left of the edge from <paramref name="from"/> to <paramref name="to"/>, give or take the snapping.</summary>
+    private static bool Inside(in Corner from, in Corner to, float x, float y)
+    {
+        float dx = to.X - from.X, dy = to.Y - from.Y;
+        // The cross product is the distance from the edge times its length; the two sides' sum is at least that length.
+        return dx * (y - from.Y) - dy * (x - from.X) >= -SnapRoom * (MathF.Abs(dx) + MathF.Abs(dy));
     }
 
     /// <summary>Whether a pixel centre (a whole number and a half) lies within the span, give or take the snapping.</summary>

@@ -71,6 +71,13 @@ public sealed class WorldPainter : IDisposable
     public const float FarPixelsPerMetre = 7f;
 
     /// <summary>
+    /// Past this many pixels a metre (about 200 m in the follow camera's view) a chunk is drawn from its
+    /// distant copy, whose cells are twice the far copy's, so a cell covers as many pixels at this switch
+    /// as at the far one. The map keeps the far copies.
+    /// </summary>
+    public const float DistantPixelsPerMetre = FarPixelsPerMetre / 2f;
+
+    /// <summary>
     /// Depth of the sky, in device units: just short of the far plane, so it passes only where the
     /// depth buffer still holds its clear value.
     /// </summary>
@@ -295,8 +302,7 @@ public sealed class WorldPainter : IDisposable
             _visibleChunks.Sort(NearestFirst);
             foreach (var (_, chunk) in _visibleChunks)
             {
-                var parts = DrawsFar(view, chunk, viewHeight, camera.orthographic) ? chunk.FarParts : chunk.Parts;
-                foreach (var part in parts) _sieve.Add(part, chunk.Key.Lit);
+                foreach (var part in chunk.PartsOf(CopyFor(view, chunk, viewHeight, camera.orthographic))) _sieve.Add(part, chunk.Key.Lit);
             }
             if (!transparent) _solidParts = _sieve.Count;
         }
@@ -407,15 +413,17 @@ public sealed class WorldPainter : IDisposable
         var copies = ChunkCopies.None;
         foreach (var sight in _sights)
             if ((sight.CullingMask & (1 << chunk.Key.Layer)) != 0 && ChunkVisible(sight.View, chunk, sight.Reach))
-                copies |= DrawsFar(sight.View, chunk, sight.ViewHeight, sight.Orthographic) ? ChunkCopies.Far : ChunkCopies.Near;
+                copies |= CopyFor(sight.View, chunk, sight.ViewHeight, sight.Orthographic);
         return copies;
     }
 
-    private static bool DrawsFar(in ViewProjection view, StaticScenery.Chunk chunk, int viewHeight, bool orthographic)
+    /// <summary>The copy of the chunk a view draws, by how many pixels a metre covers at its nearest point.</summary>
+    private static ChunkCopies CopyFor(in ViewProjection view, StaticScenery.Chunk chunk, int viewHeight, bool orthographic)
     {
-        if (orthographic) return view.PixelRadius(0f, 1f, viewHeight) < FarPixelsPerMetre;
-        float nearest = MathF.Max(Vector3.Distance(chunk.Center, view.Eye) - chunk.Radius, 0f);
-        return view.PixelRadius(nearest, 1f, viewHeight) < FarPixelsPerMetre;
+        float nearest = orthographic ? 0f : MathF.Max(Vector3.Distance(chunk.Center, view.Eye) - chunk.Radius, 0f);
+        float pixels = view.PixelRadius(nearest, 1f, viewHeight);
+        if (pixels >= FarPixelsPerMetre) return ChunkCopies.Near;
+        return orthographic || pixels >= DistantPixelsPerMetre ? ChunkCopies.Far : ChunkCopies.Distant;
     }
 
     private static bool ChunkVisible(in ViewProjection view, StaticScenery.Chunk chunk, float reach) =>

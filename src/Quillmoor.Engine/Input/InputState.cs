@@ -18,6 +18,9 @@ public sealed class InputState
 
     private readonly Switch[] _keys = new Switch[Enum.GetValues<Key>().Length];
     private readonly Switch[] _gamepadButtons = new Switch[Enum.GetValues<GamepadButton>().Length];
+    // Keys and gamepad buttons whose press the interface used, feeding no other button until let go.
+    private readonly bool[] _keysTaken = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _gamepadButtonsTaken = new bool[Enum.GetValues<GamepadButton>().Length];
     private readonly float[] _gamepadAxes = new float[Enum.GetValues<GamepadAxis>().Length];
     private readonly Dictionary<string, Switch> _setButtons = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Switch> _buttons = new(StringComparer.Ordinal);
@@ -173,8 +176,16 @@ public sealed class InputState
     /// <summary>Fixes the edges of everything set since the previous poll.</summary>
     internal void EndPoll(IScreen screen)
     {
-        for (int i = 0; i < _keys.Length; i++) _keys[i].EndPoll();
-        for (int i = 0; i < _gamepadButtons.Length; i++) _gamepadButtons[i].EndPoll();
+        for (int i = 0; i < _keys.Length; i++)
+        {
+            _keys[i].EndPoll();
+            _keysTaken[i] &= _keys[i].Held;
+        }
+        for (int i = 0; i < _gamepadButtons.Length; i++)
+        {
+            _gamepadButtons[i].EndPoll();
+            _gamepadButtonsTaken[i] &= _gamepadButtons[i].Held;
+        }
         foreach (var name in _setButtons.Keys) CollectionsMarshal.GetValueRefOrNullRef(_setButtons, name).EndPoll();
         _pointer.EndPoll();
         PointerPosition = _rawPointer;
@@ -190,9 +201,22 @@ public sealed class InputState
     internal void Settle(float unscaledDeltaTime)
     {
         VirtualControls.Settle();
-        foreach (var name in _buttons.Keys) SettleButton(name);
+        foreach (var name in _buttons.Keys) SettleButton(name, again: false);
         foreach (var name in _axes.Keys) SettleAxis(name, unscaledDeltaTime);
         if (_pointer.Up || !_pointer.Held) PointerOnInterface = false;
+    }
+
+    /// <summary>
+    /// The interface used this frame's press of <paramref name="name"/> (the focus clicked a button with it): the keys
+    /// and gamepad buttons that made the press feed no other button until they are let go, so one press does one thing.
+    /// </summary>
+    internal void TakeForInterface(string name)
+    {
+        if (!_bindings.Buttons.TryGetValue(name, out var binding)) return;
+        foreach (var key in binding.Keys) _keysTaken[(int)key] |= _keys[(int)key].Down;
+        foreach (var button in binding.Gamepad) _gamepadButtonsTaken[(int)button] |= _gamepadButtons[(int)button].Down;
+        foreach (var other in _buttons.Keys)
+            if (other != name) SettleButton(other, again: true);
     }
 
     /// <summary>Makes an axis known by name, so on-screen controls can drive axes the keys do not.</summary>
@@ -201,25 +225,38 @@ public sealed class InputState
         if (!_axes.ContainsKey(name)) _axes[name] = default;
     }
 
-    private void SettleButton(string name)
+    private void SettleButton(string name, bool again)
     {
         ref var combined = ref CollectionsMarshal.GetValueRefOrNullRef(_buttons, name);
         bool held = false, repressed = false;
         if (_setButtons.TryGetValue(name, out var set)) Add(set, ref held, ref repressed);
         if (_bindings.Buttons.TryGetValue(name, out var binding))
         {
-            foreach (var key in binding.Keys) Add(_keys[(int)key], ref held, ref repressed);
-            foreach (var button in binding.Gamepad) Add(_gamepadButtons[(int)button], ref held, ref repressed);
+            AddKeys(binding.Keys, ref held, ref repressed);
+            AddGamepad(binding.Gamepad, ref held, ref repressed);
         }
         if (_bindings.Axes.TryGetValue(name, out var axis))
         {
-            foreach (var key in axis.Negative) Add(_keys[(int)key], ref held, ref repressed);
-            foreach (var key in axis.Positive) Add(_keys[(int)key], ref held, ref repressed);
-            foreach (var button in axis.NegativeGamepad) Add(_gamepadButtons[(int)button], ref held, ref repressed);
-            foreach (var button in axis.PositiveGamepad) Add(_gamepadButtons[(int)button], ref held, ref repressed);
+            AddKeys(axis.Negative, ref held, ref repressed);
+            AddKeys(axis.Positive, ref held, ref repressed);
+            AddGamepad(axis.NegativeGamepad, ref held, ref repressed);
+            AddGamepad(axis.PositiveGamepad, ref held, ref repressed);
         }
         if (name == _bindings.PointerButton && !PointerOnInterface) Add(_pointer, ref held, ref repressed);
-        combined.Combine(combined.Held, held, repressed);
+        if (again) combined.Recombine(held, repressed);
+        else combined.Combine(combined.Held, held, repressed);
+    }
+
+    private void AddKeys(Key[] keys, ref bool held, ref bool repressed)
+    {
+        foreach (var key in keys)
+            if (!_keysTaken[(int)key]) Add(_keys[(int)key], ref held, ref repressed);
+    }
+
+    private void AddGamepad(GamepadButton[] buttons, ref bool held, ref bool repressed)
+    {
+        foreach (var button in buttons)
+            if (!_gamepadButtonsTaken[(int)button]) Add(_gamepadButtons[(int)button], ref held, ref repressed);
     }
 
     private static void Add(in Switch source, ref bool held, ref bool repressed)

@@ -13,6 +13,7 @@ internal struct Switch
     private bool _pressedSincePoll;
     private bool _releasedSincePoll;
     private bool _pendingRelease;
+    private bool _heldBefore;
 
     public bool Held { get; private set; }
     public bool Down { get; private set; }
@@ -43,8 +44,12 @@ internal struct Switch
     /// <summary>An input made of several sources: held while any is, with a fresh press when any presses.</summary>
     public void Combine(bool wasHeld, bool held, bool repressed)
     {
+        _heldBefore = wasHeld;
         Held = held;
         Down = held && (!wasHeld || repressed);
         Up = wasHeld && (!held || repressed);
     }
+
+    /// <summary>The same frame combined again from fewer sources, against the same state before it.</summary>
+    public void Recombine(bool held, bool repressed) => Combine(_heldBefore, held, repressed);
 }

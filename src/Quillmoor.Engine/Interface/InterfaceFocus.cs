@@ -9,7 +9,8 @@ namespace Quillmoor.Engine;
 /// shows from the first direction or press and hides once the pointer moves, so a mouse player never
 /// sees it; while shown it follows the player across boxes and scenes, landing on the screen's
 /// <see cref="UiButton.defaultFocus"/> button (or the one nearest the middle of the window) when the
-/// one it was on has gone.
+/// one it was on has gone. A press that clicks a button is the button's alone: whatever else its key or gamepad
+/// button is bound to (a jump, an attack) does not see it.
 /// </summary>
 public sealed class InterfaceFocus
 {
@@ -55,6 +56,7 @@ public sealed class InterfaceFocus
         }
         if (input.GetButtonDown(BackButton) && TopmostCancel() is { } cancel)
         {
+            input.TakeForInterface(BackButton);
             cancel.Click();
             return;
         }
@@ -75,7 +77,11 @@ public sealed class InterfaceFocus
             return;
         }
         if (step != Vector2.Zero) Focused = Toward(Focused, step, screen) ?? Focused;
-        else if (press) Focused.Click();
+        else if (press)
+        {
+            input.TakeForInterface(PressButton);
+            Focused.Click();
+        }
     }
 
     private Vector2 StepAsked(InputState input)

@@ -4,8 +4,9 @@ namespace Quillmoor.Engine;
 /// An interface layer (a canvas): the root of interface elements drawn and hit together. It shows
 /// while its object is active and the layer enabled; a higher sorting order draws on top.
 /// The layer scales its reference canvas of 1280x720 to the window by a blend of the width and
-/// height ratios (<see cref="matchWidthOrHeight"/>: 0 follows the width, 1 the height); the side not
-/// followed gets more or fewer reference pixels, so elements anchored to an edge stay at it.
+/// height ratios (<see cref="matchWidthOrHeight"/>: 0 follows the width, 1 the height), or by the smaller of
+/// them (<see cref="fitsWhole"/>); the side not followed gets more or fewer reference pixels, so elements
+/// anchored to an edge stay at it.
 /// </summary>
 public sealed class UiLayer : Component
 {
@@ -29,6 +30,9 @@ public sealed class UiLayer : Component
     /// <summary>0 scales with the window's width, 1 with its height, in between blends them.</summary>
     public float matchWidthOrHeight = 1f;
 
+    /// <summary>Scales by the smaller ratio instead, so the whole reference canvas shows in a window of any shape.</summary>
+    public bool fitsWhole;
+
     /// <summary>Whether the player's interface scale applies; a screen that must fit the window whole opts out.</summary>
     public bool followsInterfaceScale = true;
 
@@ -41,7 +45,8 @@ public sealed class UiLayer : Component
         float match = MathX.Clamp01(matchWidthOrHeight);
         // Blending in log space keeps a window twice as wide and half as high at scale 1 when matching halfway.
         float user = followsInterfaceScale && gameObject?.Scene is { } scene ? scene.Engine.InterfaceScale : 1f;
-        return MathF.Pow(2f, MathX.Lerp(MathF.Log2(w), MathF.Log2(h), match)) * user;
+        float window = fitsWhole ? MathF.Min(w, h) : MathF.Pow(2f, MathX.Lerp(MathF.Log2(w), MathF.Log2(h), match));
+        return window * user;
     }
 
     /// <summary>The canvas in reference pixels: the window divided by the scale.</summary>

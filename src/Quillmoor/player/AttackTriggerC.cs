@@ -140,7 +140,7 @@ public sealed class AttackTriggerC : Component, IFrameStep
         if (_player is { controlsHeld: true }) return;
 
         var controls = Input.VirtualControls;
-        if (controls.GetButton(AttackButton) && !TapForTheFuriousAttack && Ready)
+        if (controls.GetButton(AttackButton) && !AttackGoesToTheFuriousAttack && Ready)
         {
             if (Time.time > nextFire + ComboResetSeconds) c = 0;
             if (attackCombo.Length > 0)
@@ -153,20 +153,8 @@ public sealed class AttackTriggerC : Component, IFrameStep
             StartSequence(SkillAttack(0));
     }
 
-    /// <summary>The pointer feeds the attack button too; while the furious attack aims, its press picks the prey and must not swing.</summary>
-    private bool TapForTheFuriousAttack =>
-        Input.PointerDown && GetComponent<FuriousAttack>() is { TakesTaps: true } && !Input.PointerOnInterface && !AttackKeyHeld;
-
-    private bool AttackKeyHeld
-    {
-        get
-        {
-            if (!Input.Bindings.Buttons.TryGetValue(AttackButton, out var attack)) return false;
-            foreach (var key in attack.Keys)
-                if (Input.GetKey(key)) return true;
-            return false;
-        }
-    }
+    /// <summary>While the furious attack aims or charges, a tap, a click or the attack key picks its prey and must not swing.</summary>
+    private bool AttackGoesToTheFuriousAttack => GetComponent<FuriousAttack>() is { TakesTheAttackControl: true };
 
     private bool Ready => Time.time > nextFire && !isCasting;
 

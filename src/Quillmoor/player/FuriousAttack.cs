@@ -1,12 +1,14 @@
 using System.Collections;
 using System.Numerics;
+using Quillmoor.Controls;
 using Quillmoor.Engine;
 
 namespace Quillmoor.Player;
 
 /// <summary>
 /// The finishing move. While the aim control is held every enemy shows its target marker; a tap on one picks
-/// it as the prey, and the game drops into slow motion while the action camera circles the elephant, which
+/// it as the prey, or the attack control (its key, gamepad button or on-screen button) picks the marked one
+/// nearest ahead, and the game drops into slow motion while the action camera circles the elephant, which
 /// charges, bites twice and kills the prey outright (reported like any other kill). A prey that is gone
 /// before the bite lands (killed by another, or its area's animals switched off) ends the attack at once:
 /// full speed and the normal camera again, never a game stuck in slow motion.
@@ -15,6 +17,10 @@ public sealed class FuriousAttack : Component, IFrameStep
 {
     /// <summary>The aim control: on-screen button, or Left Alt on the desktop.</summary>
     public const string AimButton = "Fire2";
+
+    /// <summary>Pressed while the markers are up, away from a tap on the world, it picks the prey for the keyboard and gamepad.</summary>
+    public const string PickButton = GameControls.Attack;
+
     public const string EnemyTag = "Enemy";
     public const string TargetTag = "Target";
     public const string MarkerName = "target";
@@ -51,8 +57,8 @@ public sealed class FuriousAttack : Component, IFrameStep
     public bool rotate;
     public bool startFollow = true;
 
-    /// <summary>Aiming or charging: a tap on the world is the furious attack's, to pick the prey, not a melee swing.</summary>
-    public bool TakesTaps => enableAttack || rotate;
+    /// <summary>Aiming or charging: the attack control (a tap, a click, its key or button) is the furious attack's, to pick the prey, not a melee swing.</summary>
+    public bool TakesTheAttackControl => enableAttack || rotate;
 
     private readonly ActionCameraShot _shot = new();
     private CharacterController? _controller;
@@ -76,7 +82,11 @@ public sealed class FuriousAttack : Component, IFrameStep
         bool controlsFree = _player is not { controlsHeld: true };
         // Still holding the aim control through the charge would put the markers back over the whole pack.
         if (controlsFree && !rotate && Input.VirtualControls.GetButton(AimButton)) Aim();
-        if (controlsFree && enableAttack && Input.PointerPressed && !Input.PointerOnInterface) ChoosePrey();
+        if (controlsFree && enableAttack)
+        {
+            if (Input.PointerPressed && !Input.PointerOnInterface) ChoosePrey();
+            else if (Input.VirtualControls.GetButtonDown(PickButton)) ChooseNearestPrey();
+        }
         if (!rotate) return;
         if (PreyObject == null || !PreyObject.activeInHierarchy)
         {
@@ -122,6 +132,12 @@ public sealed class FuriousAttack : Component, IFrameStep
         enableAttack = true;
     }
 
+    private void HideMarkers()
+    {
+        foreach (var enemy in Enemies)
+            if (!enemy.IsDestroyed) Marker(enemy)?.SetActive(false);
+    }
+
     private static GameObject? Marker(GameObject enemy) => enemy.transform.Find(MarkerName)?.gameObject;
 
     private void ChoosePrey()
@@ -137,13 +153,46 @@ public sealed class FuriousAttack : Component, IFrameStep
         if (!struck.CompareTag(EnemyTag) && !struck.CompareTag(TargetTag)) return;
 
         // A marker's own collider stands for the creature it marks.
-        PreyObject = struck.GetComponent<StatusC>() == null ? struck.GetComponentInParent<StatusC>()?.gameObject ?? struck : struck;
+        Pounce(struck.GetComponent<StatusC>() == null ? struck.GetComponentInParent<StatusC>()?.gameObject ?? struck : struck);
+    }
+
+    /// <summary>
+    /// The marked enemy nearest ahead of the elephant, else the nearest behind it: with no pointer the player cannot say
+    /// which. With none of them left alive the aim ends, so the attack control swings again.
+    /// </summary>
+    private void ChooseNearestPrey()
+    {
+        GameObject? ahead = null, behind = null;
+        float aheadDistance = float.MaxValue, behindDistance = float.MaxValue;
+        var position = transform.position;
+        var forward = transform.forward;
+        foreach (var enemy in Enemies)
+        {
+            if (enemy.IsDestroyed || !enemy.activeInHierarchy || enemy.GetComponent<StatusC>() is not { dead: false }) continue;
+            var offset = enemy.transform.position - position;
+            float distance = offset.LengthSquared();
+            if (Vector3.Dot(offset, forward) >= 0f)
+            {
+                if (distance < aheadDistance) (ahead, aheadDistance) = (enemy, distance);
+            }
+            else if (distance < behindDistance) (behind, behindDistance) = (enemy, distance);
+        }
+        if ((ahead ?? behind) is { } prey) Pounce(prey);
+        else
+        {
+            HideMarkers();
+            enableAttack = false;
+        }
+    }
+
+    private void Pounce(GameObject prey)
+    {
+        PreyObject = prey;
         rotate = true;
         // A prey already within reach is bitten at once, even after an earlier bite left the charge stopped.
         run = true;
         _shot.TakeOver();
-        foreach (var enemy in Enemies)
-            if (!enemy.IsDestroyed) Marker(enemy)?.SetActive(false);
+        HideMarkers();
         Input.cursorLocked = true;
         Time.timeScale = SlowMotion;
         var clips = ModelClips;

@@ -95,9 +95,9 @@ public sealed partial class PlayerInputControllerC : Component, IFrameStep, IPla
 
     /// <summary>
     /// The player's controls wait: the elephant sleeps, a box or a full-screen ad is over the level, or the opening
-    /// flight or the celebration's camera has the view. Keys held meanwhile take effect again once the controls are back.
+    /// flight or a won quest's success plays out. Keys held meanwhile take effect again once the controls are back.
     /// </summary>
-    public bool controlsHeld => sleeping || guiFunc?.coversPlay == true || questM?.scriptedCameraShows == true;
+    public bool controlsHeld => sleeping || guiFunc?.coversPlay == true || questM?.playerWatches == true;
 
     public void Update()
     {

@@ -83,6 +83,7 @@ public sealed partial class QuestManager
     public void questSuccessfull()
     {
         questWon = true;
+        successShows = true;
         Settings.RecordQuestWon(questId, QuestReward);
         StartSequence(QuestSuccessRoutine());
         SelectedArrow?.SetActive(false);
@@ -127,6 +128,7 @@ public sealed partial class QuestManager
         yield return Wait.Seconds(1f);
         guiFunc?.showSuccessBox();
         showGUI();
+        successShows = false;
     }
 
     /// <summary>The career has run out of quests: the player stays in the level with nothing running.</summary>

@@ -82,8 +82,14 @@ public sealed partial class QuestManager : Component, IFrameStep, ILateStep, IQu
     public bool pause;
     public bool celebrate;
 
-    /// <summary>The opening flight's camera or the celebration's orbit has the view: the player watches and does not play.</summary>
-    public bool scriptedCameraShows => celebrate || CutSceneCam is { activeInHierarchy: true };
+    /// <summary>
+    /// The opening flight, or a won quest's success from the win until its box is up (the wait, the celebration's
+    /// orbit, the pause after it): the player watches and does not play.
+    /// </summary>
+    public bool playerWatches => successShows || CutSceneCam is { activeInHierarchy: true };
+
+    /// <summary>The success sequence runs: from the win until the quest-complete box or the rate-us panel takes over.</summary>
+    private bool successShows;
     public bool death;
 
     /// <summary>The quest's targets are all met; from here on nothing in the level can cost the player the quest.</summary>

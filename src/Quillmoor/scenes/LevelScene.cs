@@ -313,10 +313,13 @@ public sealed class LevelScene : ISceneDefinition
 
     public const string CameraButtonName = "CameraButton";
 
-    /// <summary>With the on-screen controls, beside the pause and info buttons: the same step through the viewpoints as the key C.</summary>
+    /// <summary>
+    /// With the on-screen controls, beside the pause and info buttons: the same step through the viewpoints as the key C.
+    /// Like them it is for a pointer (a gamepad has its own camera button), so the focus never lands on it in play.
+    /// </summary>
     private static void CameraButton(Scene scene, GameObject controls, VehicleCamera follow) =>
         new LevelInterfaceKit(scene).Button(CameraButtonName, controls, UiAnchor.TopLeft, new Vector2(188f, 20f), new Vector2(72f, 72f), "CAM", 22f,
-            follow.CamSwitch, LevelInterfaceKit.HudButtonColor);
+            follow.CamSwitch, LevelInterfaceKit.HudButtonColor).navigable = false;
 
     /// <summary>The map camera high over the elephant, drawn into the square under the minimap's frame.</summary>
     private static void Minimap(Scene scene, GameObject[] players, QuestManager quests, UiImage window)

@@ -137,6 +137,82 @@ public class FuriousAttackTests
         Assert.Equal(swings, hunt.Level.Attack.conCombo);
     }
 
+    public enum AttackControl { Key, Gamepad, Button }
+
+    /// <summary>The attack control pressed for one frame, as a keyboard, a gamepad or the on-screen ATTACK button gives it.</summary>
+    private static void PressAttack(Hunt hunt, AttackControl control)
+    {
+        var input = hunt.Level.Input;
+        for (int frame = 0; frame < 2; frame++)
+        {
+            bool down = frame == 0;
+            switch (control)
+            {
+                case AttackControl.Key: input.SetKey(Key.LEFT_CONTROL, down); break;
+                case AttackControl.Gamepad: input.SetGamepadButton(GamepadButton.FaceRight, down); break;
+                default: input.SetButton(FuriousAttack.PickButton, down); break;
+            }
+            hunt.Level.Step();
+        }
+    }
+
+    [Theory]
+    [InlineData(AttackControl.Key)]
+    [InlineData(AttackControl.Gamepad)]
+    [InlineData(AttackControl.Button)]
+    public void With_no_pointer_the_attack_control_charges_the_marked_enemy_nearest_ahead_and_does_not_swing(AttackControl control)
+    {
+        var hunt = new Hunt();
+        hunt.Level.AddHyena(new Vector3(0f, 0f, -5f), name: "Behind");
+        hunt.Level.AddHyena(new Vector3(4f, 0f, 30f), name: "Far ahead");
+        hunt.Aim();
+
+        PressAttack(hunt, control);
+        Assert.Same(hunt.Prey.gameObject, hunt.Attack.PreyObject);
+        Assert.Equal(0.5f, hunt.TimeScale);
+        Assert.True(hunt.ActionCamera.activeSelf);
+        Assert.False(hunt.Marker.activeSelf);
+        Assert.Equal(0, hunt.Level.Attack.conCombo);
+
+        hunt.Level.StepSeconds(3f);
+        Assert.True(hunt.Prey.gameObject.IsDestroyed);
+        Assert.Equal([2], hunt.Level.Remaining);
+        Assert.Equal(1f, hunt.TimeScale);
+    }
+
+    [Fact]
+    public void With_every_enemy_behind_the_attack_control_picks_the_nearest_of_them_and_skips_the_dead()
+    {
+        var hunt = new Hunt();
+        hunt.Prey.transform.position = new Vector3(0f, 0f, -12f);
+        var near = hunt.Level.AddHyena(new Vector3(2f, 0f, -4f), name: "Near");
+        var nearer = hunt.Level.AddHyena(new Vector3(0f, 0f, -3f), name: "Nearer");
+        hunt.Aim();
+        nearer.dead = true;
+
+        PressAttack(hunt, AttackControl.Key);
+        Assert.Same(near.gameObject, hunt.Attack.PreyObject);
+        Assert.True(hunt.Attack.rotate);
+    }
+
+    [Fact]
+    public void With_no_marked_enemy_alive_the_attack_control_ends_the_aim_and_swings_again()
+    {
+        var hunt = new Hunt();
+        hunt.Aim();
+        hunt.Level.Scene.Destroy(hunt.Prey.gameObject);
+        hunt.Level.Step();
+
+        PressAttack(hunt, AttackControl.Key);
+        Assert.Null(hunt.Attack.PreyObject);
+        Assert.False(hunt.Attack.enableAttack);
+        Assert.Equal(1f, hunt.TimeScale);
+
+        hunt.Level.StepSeconds(1f);
+        PressAttack(hunt, AttackControl.Key);
+        Assert.True(hunt.Level.Attack.conCombo > 0, "the attack key swings once the aim has ended");
+    }
+
     [Fact]
     public void Without_aiming_a_tap_on_the_prey_chooses_nothing()
     {

@@ -31,6 +31,9 @@ public sealed class TriangleSieveTests
         { "wholly past the far plane", [Pixel(600, 300, 1.5f), Pixel(700, 300, 1.5f), Pixel(650, 400, 1.5f)], false },
         { "small, between pixel centres", [Pixel(10.6f, 10.6f), Pixel(11.4f, 10.6f), Pixel(11.0f, 11.4f)], false },
         { "small, over one pixel centre", [Pixel(10.2f, 10.2f), Pixel(10.9f, 10.2f), Pixel(10.5f, 10.9f)], true },
+        { "small, its box over centres it passes beside", [Pixel(10f, 10f), Pixel(12f, 11f), Pixel(12f, 11.2f)], false },
+        { "small, a centre on its edge", [Pixel(10f, 10f), Pixel(11f, 10f), Pixel(10f, 11f)], true },
+        { "small, a centre a snap's breadth outside its edge", [Pixel(10.51f, 10.2f), Pixel(11.2f, 10.2f), Pixel(10.51f, 10.9f)], true },
         { "a thin sliver along a row of centres", [Pixel(10f, 20.5f), Pixel(200f, 20.5f), Pixel(100f, 20.52f)], true },
         { "edge-on, a hair's breadth the wrong way round", [Pixel(10f, 20.5f), Pixel(100f, 20.5f + 1e-4f), Pixel(200f, 20.5f)], true },
     };

@@ -8,6 +8,7 @@ public sealed class ControlsTests
 {
     private const string FirstQuest = """{"Tutorial": 1, "Quest": 0, "TotalScore": 1000}""";
     private const string Hunt = """{"Tutorial": 1, "Quest": 5, "TotalScore": 1000}""";
+    private const string FreeModeAtHome = """{"Tutorial": 1, "Quest": 5, "FreeMode": 1, "FreeModeLock": "unlocked", "TotalScore": 1000}""";
 
     [Fact]
     public void M_switches_the_minimap_off_and_on_again()
@@ -56,6 +57,39 @@ public sealed class ControlsTests
         Assert.True(jumping.Player!.Position.Y > standing.Player!.Position.Y + 0.5, $"{jumping.Player.Position.Y} is no higher than {standing.Player.Position.Y}");
     }
 
+    /// <summary>The heads-up's buttons are for a pointer: the gamepad's A never lands the focus on them, so it jumps each time.</summary>
+    [Fact]
+    public void The_gamepad_A_jumps_every_time_and_leaves_the_heads_up_buttons_alone()
+    {
+        using var run = new GameRun(FirstQuest, "jump-pad.txt", 560, snapshotEvery: 5);
+        var standing = run.Until("the elephant standing at its start", Playing, withinFrames: 430);
+        run.Until("the first jump", s => s.Player!.Position.Y > standing.Player!.Position.Y + 0.5, withinFrames: 40);
+        run.Until("standing again", s => s.Frame >= 485, withinFrames: 60);
+        var second = run.Until("the second jump", s => s.Player!.Position.Y > standing.Player!.Position.Y + 0.5, withinFrames: 40);
+        Assert.True(second.Frame > 490, $"up at frame {second.Frame}, before the second A");
+        Assert.Equal("", run.Last.View);
+    }
+
+    /// <summary>At home the focus lands on the pop-up: the A that presses Call there is no jump as well.</summary>
+    [Fact]
+    public void The_gamepad_A_that_presses_the_focused_home_pop_up_button_does_not_also_jump()
+    {
+        using var run = new GameRun(FreeModeAtHome, "home-pad-a.txt", 600, snapshotEvery: 2);
+        var standing = run.Until("the pop-up at home", s => Playing(s) && s.Labels.Contains("Call"), withinFrames: 430);
+        run.Until("the first A's jump", s => s.Frame > 460 && s.Player!.Position.Y > standing.Player!.Position.Y + 0.5, withinFrames: 100);
+        var landed = run.Until("standing again before the second A", s => s.Frame >= 518, withinFrames: 80);
+        Assert.Contains("Call", landed.Labels);
+
+        var pressed = run.Until("Call pressed by the second A", s => s.Labels.Contains("Leave"), withinFrames: 10);
+        Assert.True(pressed.Frame >= 520, $"pressed at frame {pressed.Frame}");
+        // A jump from standing is at its height some half a second in.
+        foreach (int frame in new[] { 530, 545, 560 })
+        {
+            var later = run.Until($"frame {frame}", s => s.Frame >= frame, withinFrames: 20);
+            Assert.InRange(later.Player!.Position.Y, landed.Player!.Position.Y - 0.05, landed.Player.Position.Y + 0.05);
+        }
+    }
+
     [Fact]
     public void Left_shift_held_while_walking_runs_and_spends_stamina()
     {
@@ -89,6 +123,30 @@ public sealed class ControlsTests
         var after = run.Until("the prey bitten and the main camera back", s => s.Camera == "Main Camera" && s.Quest!.Amounts[0] == 2, withinFrames: 240);
         Assert.Equal(1.0, after.TimeScale);
         Assert.Equal(Hyenas(aiming) - 1, Hyenas(after));
+    }
+
+    /// <summary>Left Alt then Left Ctrl, or the gamepad's X then B: the nearest hyena ahead is charged and bitten, no pointer needed.</summary>
+    [Theory]
+    [InlineData("furious-hyena-key.txt")]
+    [InlineData("furious-hyena-pad.txt")]
+    public void Without_a_pointer_the_attack_control_charges_the_marked_hyena_nearest_ahead(string timeline)
+    {
+        using var run = new GameRun(Hunt, timeline, 960, snapshotEvery: 4);
+        var aiming = run.Until("the hyenas marked", s => s.Creatures is { } c && c.Any(h => h.Name == "Hyena" && h.Marked), withinFrames: 710);
+        var nearest = aiming.Creatures!.Where(c => c.Name == "Hyena")
+            .MinBy(h => Math.Pow(h.Position.X - aiming.Player!.Position.X, 2) + Math.Pow(h.Position.Z - aiming.Player.Position.Z, 2))!;
+
+        var charging = run.Until("the charge under the action camera", s => s.Camera == "ActionCamera", withinFrames: 20);
+        Assert.Equal(0.5, charging.TimeScale);
+        Assert.DoesNotContain(charging.Creatures!, c => c.Marked);
+
+        var after = run.Until("the prey bitten and the main camera back", s => s.Camera == "Main Camera" && s.Quest!.Amounts[0] == 2, withinFrames: 240);
+        Assert.Equal(1.0, after.TimeScale);
+        Assert.Equal(Hyenas(aiming) - 1, Hyenas(after));
+        // The charge ran straight at the nearest one.
+        double toward = Math.Atan2(nearest.Position.Z - aiming.Player!.Position.Z, nearest.Position.X - aiming.Player.Position.X);
+        double went = Math.Atan2(after.Player!.Position.Z - aiming.Player.Position.Z, after.Player.Position.X - aiming.Player.Position.X);
+        Assert.InRange(Math.Abs(went - toward), 0, 0.1);
     }
 
     [Fact]

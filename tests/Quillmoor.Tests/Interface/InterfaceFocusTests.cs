@@ -55,6 +55,35 @@ public sealed class InterfaceFocusTests
         Assert.Equal(landsOn, ui.Engine.Context.Focus.Focused?.name);
     }
 
+    /// <summary>The gamepad's A is also the jump and its B the attack: the press that clicks a button is that button's alone.</summary>
+    [Theory]
+    [InlineData(GamepadButton.FaceDown, "Jump", "B")]
+    [InlineData(GamepadButton.FaceRight, "Fire1", "C")]
+    public void A_press_that_clicks_a_button_reaches_nothing_else_bound_to_it_until_let_go(GamepadButton pad, string alsoBound, string clicked)
+    {
+        var (ui, clicks, a, b, c) = Grid();
+        b.defaultFocus = true;
+        c.cancel = true;
+        ui.Script.Frame(Tap(GamepadButton.FaceDown));
+        Assert.True(ui.Input.GetButtonDown("Jump"), "the press that only shows the focus clicks nothing and is a jump");
+        ui.Script.Frame(i => i.SetGamepadButton(GamepadButton.FaceDown, false));
+
+        ui.Script.Frame(Tap(pad));
+        Assert.Equal([clicked], clicks);
+        Assert.False(ui.Input.GetButton(alsoBound));
+        Assert.False(ui.Input.GetButtonDown(alsoBound));
+        ui.Script.Frame();
+        Assert.False(ui.Input.GetButton(alsoBound));
+        ui.Script.Frame(i => i.SetGamepadButton(pad, false));
+        Assert.False(ui.Input.GetButtonUp(alsoBound));
+
+        // Let go, the same button is the other control's again once no button of the interface is there to take it.
+        a.transform.parent!.gameObject.SetActive(false);
+        ui.Script.Frame(Tap(pad));
+        Assert.True(ui.Input.GetButtonDown(alsoBound));
+        Assert.Equal([clicked], clicks);
+    }
+
     [Fact]
     public void The_stick_steps_once_per_lean_and_a_moved_mouse_hides_the_focus()
     {

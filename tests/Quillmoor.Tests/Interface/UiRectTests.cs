@@ -27,6 +27,22 @@ public sealed class UiRectTests
         Assert.Equal(new Rect(x, y, w, h), Round(onScreen));
     }
 
+    // The whole 1280x720 reference canvas, centred, on a layer that fits it whole: inside the window, touching two sides.
+    [Theory]
+    [InlineData(1920, 1080, 0, 0, 1920, 1080)]
+    [InlineData(2560, 1080, 320, 0, 1920, 1080)]  // very wide: follows the height
+    [InlineData(1024, 768, 0, 96, 1024, 576)]     // 4:3: follows the width
+    public void A_layer_that_fits_whole_shows_its_whole_reference_canvas(int width, int height, float x, float y, float w, float h)
+    {
+        var engine = new TestEngine();
+        var layer = engine.Scene.CreateObject("Canvas").AddComponent<UiLayer>();
+        layer.fitsWhole = true;
+        var rect = engine.Scene.CreateObject("Canvas Sized", layer.transform).AddComponent<UiRect>();
+        rect.Pin(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(UiLayer.ReferenceWidth, UiLayer.ReferenceHeight));
+
+        Assert.Equal(new Rect(x, y, w, h), Round(rect.ScreenRect(width, height)));
+    }
+
     [Fact]
     public void Stretched_child_follows_its_parent_and_pivot_places_the_size()
     {

@@ -122,6 +122,31 @@ public sealed class HeldControlsTests
         Assert.True(Across(start) < 0.01f, $"walked to {Elephant.transform.position} while the camera circled it");
     }
 
+    [Fact]
+    public void A_walk_held_through_the_win_stops_there_and_the_celebration_starts_from_standstill()
+    {
+        OpenLevel(quest: 4);
+        _game.Click("OkButton");
+        _game.Context.Input.SetKey(Key.W, true);
+        _game.StepSeconds(1f);
+        var atTheWin = Elephant.transform.position;
+
+        _game.HoldKey(Key.L, 1);
+        Assert.True(Manager.questWon);
+        Assert.True(Elephant.controlsHeld);
+        // The motor brakes from walking speed in a fraction of a second.
+        _game.StepSeconds(0.3f);
+        Assert.True(Across(atTheWin) < 1f, $"walked on from {atTheWin} to {Elephant.transform.position} after the win");
+        var braked = Elephant.transform.position;
+
+        Assert.True(_game.StepUntil(() => Manager.celebrate, 3 * 60));
+        Assert.True(Across(braked) < 0.01f, $"walked to {Elephant.transform.position} before the celebration");
+        Assert.NotEqual("Walk", ((Quillmoor.Hosting.IPlayerStateSource)Elephant).Animation);
+
+        Assert.True(_game.StepUntil(() => _game.Buttons.Contains("NextButton"), 8 * 60), string.Join(", ", _game.Buttons));
+        Assert.True(Across(braked) < 0.01f, $"walked to {Elephant.transform.position} before the quest-complete box");
+    }
+
     [Theory]
     [InlineData(2)]
     [InlineData(7)]

@@ -15,6 +15,9 @@ internal static class AdvertisingUi
     public const int BannerSortingOrder = 90;
     public const int FullScreenSortingOrder = 100;
 
+    /// <summary>The top banner's strip, reference pixels high, across the top middle of every screen.</summary>
+    public const float TopBannerHeight = 50f;
+
     private static readonly Color CardColor = new(0.12f, 0.2f, 0.14f, 0.97f);
     private static readonly Color BannerColor = new(0.16f, 0.24f, 0.18f, 0.95f);
 
@@ -26,10 +29,10 @@ internal static class AdvertisingUi
 
         var banners = Layer(scene, "AdBannerCanvas", BannerSortingOrder);
         banners.transform.SetParent(owner.transform, false);
-        var top = Panel(scene, "TopBanner", banners.transform, Top, Vector2.Zero, new Vector2(320, 50), BannerColor);
+        var top = Panel(scene, "TopBanner", banners.transform, Top, Vector2.Zero, new Vector2(320, TopBannerHeight), BannerColor);
         top.raycastTarget = false;
         screen.topBanner = top.gameObject;
-        screen.topBannerText = Paragraph(scene, "TopBannerText", top.transform, Center, Vector2.Zero, new Vector2(310, 46), "", 20f);
+        screen.topBannerText = Paragraph(scene, "TopBannerText", top.transform, Center, Vector2.Zero, new Vector2(310, TopBannerHeight - 4), "", 20f);
         top.gameObject.SetActive(false);
         var native = Panel(scene, "NativeBanner", banners.transform, TopLeft,
             new Vector2(MediationManager.NativeBannerX, MediationManager.NativeBannerY), new Vector2(300, 250), BannerColor);

@@ -10,8 +10,8 @@ namespace Quillmoor.Scenes.FrontEnd;
 /// <summary>
 /// Builds the options screen on its own layer, over whatever opened it: tabs across the top, the rows of
 /// the open tab (a caption, a step down, the value, a step up), the controls in two columns, a status
-/// line, and Restore defaults and Back along the bottom. It follows width and height alike, so a 4:3 or a
-/// very wide window shows it whole, and ignores the interface scale, which it sets.
+/// line, and Restore defaults and Back along the bottom. It scales to fit the window whole, so a 4:3 or a
+/// very wide window shows it all, and ignores the interface scale, which it sets.
 /// </summary>
 internal static class OptionsUi
 {
@@ -24,12 +24,14 @@ internal static class OptionsUi
     public static OptionsMenu Build(Scene scene)
     {
         var layer = Layer(scene, "OptionsCanvas", SortingOrder);
-        layer.matchWidthOrHeight = 0.5f;
+        layer.fitsWhole = true;
         layer.followsInterfaceScale = false;
         var menu = layer.gameObject.AddComponent<OptionsMenu>();
         var cover = Cover(scene, "OptionsScreen", layer.transform, DimColor);
         menu.screen = cover.gameObject;
-        var panel = Panel(scene, "OptionsPanel", cover.transform, Center, Vector2.Zero, new Vector2(1100, 620), new Color(0.09f, 0.11f, 0.1f, 0.97f)).transform;
+        // Centred in the room under the ads' top banner, which draws over every screen, so the two never meet.
+        var panel = Panel(scene, "OptionsPanel", cover.transform, Center, new Vector2(0, AdvertisingUi.TopBannerHeight / 2f), new Vector2(1100, 620),
+            new Color(0.09f, 0.11f, 0.1f, 0.97f)).transform;
         Label(scene, "OptionsTitle", panel, Top, new Vector2(0, 12), new Vector2(600, 50), "Options", 38f, bold: true);
 
         menu.tabCaptions = new UiText?[Tabs.Length];

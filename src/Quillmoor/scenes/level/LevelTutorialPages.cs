@@ -64,8 +64,8 @@ public static class LevelTutorialPages
                 TouchButton(kit, area, "Attack", new(270, 0), "ATTACK");
             }),
         new("The furious attack",
-            "Hold FURY (or Left Alt) and every enemy nearby shows a target. Then tap or click one: " +
-            "you charge at it in slow motion and finish it with two bites.",
+            "Hold FURY (or Left Alt) and every enemy nearby shows a target. Then tap or click one, " +
+            "or press ATTACK (Left Ctrl) for the nearest ahead: you charge at it in slow motion and finish it with two bites.",
             (kit, area) =>
             {
                 TouchButton(kit, area, "Fury", new(-160, 0), "FURY");
