@@ -7,8 +7,8 @@ namespace Quillmoor.Engine;
 /// only keeps time; the procedural rig reads <see cref="states"/> to pose the model. A model nobody needs
 /// posed every frame may have its clips move on only at chosen frames (<see cref="DeferUntil"/>); whatever
 /// looks at, plays, fades or stops a clip in between first brings the clips up to the present. Until then its frame
-/// step naps (<see cref="StepNap"/>), so a crowd far off costs nothing a frame; a clip starting wakes the nap given
-/// to <see cref="WakeOnClipStart"/>, for whoever poses the clips only now and then.
+/// step naps (<see cref="StepNap"/>), so a crowd far off costs next to nothing a frame; a clip starting wakes the steps
+/// of the component given to <see cref="WakeOnClipStart"/>, for whoever poses the clips only now and then.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "The game's scripts ask both isPlaying and IsPlaying(name).")]
 public sealed class Animation : Component, IFrameStep, ICopiedState
@@ -23,10 +23,7 @@ public sealed class Animation : Component, IFrameStep, ICopiedState
     private float _owedSeconds;
     /// <summary>The engine's clock, kept at the first step: a crowd's thousands of clips each ask it every frame.</summary>
     private GameTime? _clock;
-    private readonly StepNap _nap;
-    private StepNap? _wakeOnClipStart;
-
-    public Animation() => _nap = NappingFrameStep();
+    private Component? _wakeOnClipStart;
 
     /// <summary>Every clip, in the order added.</summary>
     public IReadOnlyList<AnimationState> states
@@ -55,12 +52,12 @@ public sealed class Animation : Component, IFrameStep, ICopiedState
     /// gone by since; reading or changing them sooner catches them up first.</summary>
     public void DeferUntil(int frame)
     {
-        _nap.TakeBack(ref _owedSeconds);
+        FrameStepNap.TakeBack(ref _owedSeconds);
         _deferredUntil = frame;
     }
 
-    /// <summary>Wakes <paramref name="nap"/> whenever a clip starts from its beginning (see <see cref="clipStarts"/>).</summary>
-    public void WakeOnClipStart(StepNap? nap) => _wakeOnClipStart = nap;
+    /// <summary>Wakes the napping steps of <paramref name="poser"/> whenever a clip starts from its beginning (see <see cref="clipStarts"/>).</summary>
+    public void WakeOnClipStart(Component? poser) => _wakeOnClipStart = poser;
 
     /// <summary>Adds a clip (or redefines the one of that name, which stops it).</summary>
     public AnimationState AddClip(string clipName, float length, int layer = 0, bool loop = true)
@@ -135,7 +132,7 @@ public sealed class Animation : Component, IFrameStep, ICopiedState
     {
         state.Rewind();
         clipStarts++;
-        _wakeOnClipStart?.Wake();
+        _wakeOnClipStart?.WakeSteps();
     }
 
     /// <summary>Stops and rewinds every clip and forgets queued ones.</summary>
@@ -161,16 +158,16 @@ public sealed class Animation : Component, IFrameStep, ICopiedState
     void IFrameStep.Update()
     {
         var clock = _clock ??= Time;
-        _nap.TakeBack(ref _owedSeconds);
+        FrameStepNap.TakeBack(ref _owedSeconds);
         _owedSeconds += clock.deltaTime;
         if (clock.frameCount >= _deferredUntil) CatchUp();
-        else if (_deferredUntil > clock.frameCount + 1) _nap.Until(_deferredUntil, _owedSeconds);
+        else if (_deferredUntil > clock.frameCount + 1) FrameStepNap.Until(_deferredUntil, _owedSeconds);
     }
 
     /// <summary>Moves the clips on by the game time owed them, then starts the queued clips whose layers came free.</summary>
     private void CatchUp()
     {
-        _nap.TakeBack(ref _owedSeconds);
+        FrameStepNap.TakeBack(ref _owedSeconds);
         float seconds = _owedSeconds;
         if (seconds <= 0f) return;
         _owedSeconds = 0f;

@@ -39,16 +39,20 @@ public abstract class Component
     /// <summary>Whether it waits in its scene's queue of components to start.</summary>
     internal bool StartQueued { get; set; }
 
-    /// <summary>The naps its frame and late steps may take, made by <see cref="NappingFrameStep"/> and
-    /// <see cref="NappingLateStep"/> before the component joins a scene.</summary>
-    internal StepNap? FrameNap { get; private set; }
-    internal StepNap? LateNap { get; private set; }
+    private StepNap _frameNap, _lateNap;
 
-    /// <summary>The nap of this component's frame step; asked for in the constructor, so the step is listed with it.</summary>
-    protected StepNap NappingFrameStep() => FrameNap ??= new StepNap();
+    /// <summary>The nap this component's frame step may take (see <see cref="StepNap"/>).</summary>
+    protected internal ref StepNap FrameStepNap => ref _frameNap;
 
-    /// <summary>The nap of this component's late step; asked for in the constructor, so the step is listed with it.</summary>
-    protected StepNap NappingLateStep() => LateNap ??= new StepNap();
+    /// <summary>The nap this component's late step may take.</summary>
+    protected internal ref StepNap LateStepNap => ref _lateNap;
+
+    /// <summary>Ends the naps of both its steps: they run from the next walk on.</summary>
+    public void WakeSteps()
+    {
+        _frameNap.Wake();
+        _lateNap.Wake();
+    }
 
     /// <summary>Whether the component takes part in the frame; a disabled one keeps its state.</summary>
     public bool enabled

@@ -452,9 +452,9 @@ public sealed class Scene
 
     private void Register(Component component)
     {
-        if (component is IFrameStep frame) _frameSteps.Add(component, frame, Listed(component.FrameNap, true));
+        if (component is IFrameStep frame) _frameSteps.Add(component, frame);
         if (component is IPhysicsStep physics) _physicsSteps.Add(component, physics);
-        if (component is ILateStep late) _lateSteps.Add(component, late, Listed(component.LateNap, true));
+        if (component is ILateStep late) _lateSteps.Add(component, late);
         if (component is IGuiDrawer gui) _guiDrawers.Add(component, gui);
         if (component is Collider collider) Physics.Add(collider);
         if (component is Camera camera) _cameras.Add(camera);
@@ -465,17 +465,9 @@ public sealed class Scene
         if (component is IFrameStep) _frameSteps.Remove(component);
         if (component is IPhysicsStep) _physicsSteps.Remove(component);
         if (component is ILateStep) _lateSteps.Remove(component);
-        Listed(component.FrameNap, false);
-        Listed(component.LateNap, false);
         if (component is IGuiDrawer) _guiDrawers.Remove(component);
         if (component is Collider collider) Physics.Remove(collider);
         if (component is Camera camera) _cameras.Remove(camera);
-    }
-
-    private static StepNap? Listed(StepNap? nap, bool listed)
-    {
-        if (nap != null) nap.Listed = listed;
-        return nap;
     }
 
     // ---- the frame's phases, called by the engine in order -------------------------------
@@ -514,7 +506,12 @@ public sealed class Scene
         float deltaTime = time.deltaTime;
         foreach (var step in _frameSteps.Snapshot())
         {
-            if (step.Nap != null && step.Nap.PassesOver(frame, deltaTime)) continue;
+            ref var nap = ref step.Owner.FrameStepNap;
+            if (nap.PassesOver(frame))
+            {
+                if (step.Runs) nap.Count(deltaTime);
+                continue;
+            }
             if (step.Runs) step.Callback.Update();
         }
     }
@@ -526,7 +523,12 @@ public sealed class Scene
         float deltaTime = time.deltaTime;
         foreach (var step in _lateSteps.Snapshot())
         {
-            if (step.Nap != null && step.Nap.PassesOver(frame, deltaTime)) continue;
+            ref var nap = ref step.Owner.LateStepNap;
+            if (nap.PassesOver(frame))
+            {
+                if (step.Runs) nap.Count(deltaTime);
+                continue;
+            }
             if (step.Runs) step.Callback.LateUpdate();
         }
     }

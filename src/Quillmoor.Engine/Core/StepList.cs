@@ -11,15 +11,15 @@ internal sealed class StepList<T> where T : class
     private int _snapshotCount;
     private bool _changed;
 
-    public readonly record struct Step(Component Owner, T Callback, StepNap? Nap)
+    public readonly record struct Step(Component Owner, T Callback)
     {
         /// <summary>Enabled on an active object (the scene clears the flag the moment that stops) and started.</summary>
         public bool Runs => Owner.EnabledCallbackDone && Owner.Started;
     }
 
-    public void Add(Component owner, T callback, StepNap? nap = null)
+    public void Add(Component owner, T callback)
     {
-        _items.Add(new Step(owner, callback, nap));
+        _items.Add(new Step(owner, callback));
         _changed = true;
     }
 

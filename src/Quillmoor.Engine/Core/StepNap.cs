@@ -3,18 +3,16 @@ namespace Quillmoor.Engine;
 /// <summary>
 /// Lets the engine pass over a component's frame or late step until a chosen frame, for a component whose step on the
 /// frames between would only count the game seconds going by (a far creature waiting for its turn). Each frame passed
-/// over adds that frame's game seconds to the seconds the nap holds, exactly as the step would have added them itself,
-/// so nothing is lost or rounded differently: whenever the step next runs, early or on time, it first takes the
-/// seconds back with <see cref="TakeBack"/>. A frame the step would not have run (disabled, inactive) adds nothing.
+/// over in which the step would have run adds that frame's game seconds to the seconds the nap holds, exactly as the
+/// step would have added them itself, so nothing is lost or rounded differently: whenever the step next runs, early or
+/// on time, it first takes the seconds back with <see cref="TakeBack"/>. Kept in the component itself, beside the
+/// flags the engine reads before every step, so a nap costs the walk nothing more to look at.
 /// </summary>
-public sealed class StepNap
+public struct StepNap
 {
-    private int _wakeFrame = int.MinValue;
+    private int _wakeFrame;
     private float _heldSeconds;
     private bool _holds;
-
-    /// <summary>Whether the step is in its scene's list, so the frames passed over count.</summary>
-    internal bool Listed { get; set; }
 
     /// <summary>Passes over the step until frame <paramref name="frame"/>, holding <paramref name="owedSeconds"/> and the
     /// seconds of every frame passed over.</summary>
@@ -27,7 +25,7 @@ public sealed class StepNap
 
     /// <summary>The step runs again from the next walk on, to take its seconds back; for whatever must not wait for the
     /// nap's end (a clip starting on a model posed only now and then).</summary>
-    public void Wake() => _wakeFrame = int.MinValue;
+    public void Wake() => _wakeFrame = 0;
 
     /// <summary>Hands back the seconds held since <see cref="Until"/>, if any, into <paramref name="owedSeconds"/>; the
     /// step is awake after.</summary>
@@ -36,14 +34,12 @@ public sealed class StepNap
         if (!_holds) return;
         owedSeconds = _heldSeconds;
         _holds = false;
-        _wakeFrame = int.MinValue;
+        _wakeFrame = 0;
     }
 
-    /// <summary>Whether the walk in <paramref name="frame"/> passes over the step, counting its seconds.</summary>
-    internal bool PassesOver(int frame, float deltaTime)
-    {
-        if (_wakeFrame <= frame) return false;
-        if (Listed) _heldSeconds += deltaTime;
-        return true;
-    }
+    /// <summary>Whether the walk in <paramref name="frame"/> passes over the step.</summary>
+    internal readonly bool PassesOver(int frame) => _wakeFrame > frame;
+
+    /// <summary>A frame passed over in which the step would have run.</summary>
+    internal void Count(float deltaTime) => _heldSeconds += deltaTime;
 }

@@ -72,10 +72,8 @@ public sealed class AIsetC : Component, IFrameStep
     /// <summary>The frame of the last step; a search beat passed since then is looked round at now.</summary>
     private int _steppedFrame;
     private CreatureCadence _cadence;
-    private readonly StepNap _nap;
     private GameTime _clock = null!;
 
-    public AIsetC() => _nap = NappingFrameStep();
 
     private bool Hurt => _status != null && _status.health < _status.maxHealth;
     private bool StatusFrozen => _status != null && _status.freeze;
@@ -106,12 +104,12 @@ public sealed class AIsetC : Component, IFrameStep
 
     void IFrameStep.Update()
     {
-        if (_cadence.Due(_clock, _nap))
+        if (_cadence.Due(_clock, ref FrameStepNap))
         {
             Step(_cadence.TakeSeconds());
             _cadence.Plan(CreatureCadence.DistanceToWatchers(Scene, transform.position, CreatureCadence.BrainEveryFrameWithin), _clock.frameCount);
         }
-        _cadence.NapUntilDue(_nap, _clock.frameCount);
+        _cadence.NapUntilDue(ref FrameStepNap, _clock.frameCount);
     }
 
     private void Step(float dt)

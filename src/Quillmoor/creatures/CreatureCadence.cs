@@ -41,7 +41,7 @@ internal struct CreatureCadence
 
     /// <summary>Counts this frame's game seconds in, after those <paramref name="nap"/> counted while the step napped;
     /// true when the work is due now.</summary>
-    public bool Due(GameTime time, StepNap nap)
+    public bool Due(GameTime time, ref StepNap nap)
     {
         nap.TakeBack(ref _owedSeconds);
         _owedSeconds += time.deltaTime;
@@ -49,7 +49,7 @@ internal struct CreatureCadence
     }
 
     /// <summary>After the step of <paramref name="frame"/>: naps until the next run when a frame or more lies between.</summary>
-    public readonly void NapUntilDue(StepNap nap, int frame)
+    public readonly void NapUntilDue(ref StepNap nap, int frame)
     {
         if (_nextFrame > frame + 1) nap.Until(_nextFrame, _owedSeconds);
     }

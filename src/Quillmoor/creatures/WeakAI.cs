@@ -60,10 +60,8 @@ public sealed class WeakAI : Component, IFrameStep
     private Countdown _knockBack;
     private int _turnedBy;
     private CreatureCadence _cadence;
-    private readonly StepNap _nap;
     private GameTime _clock = null!;
 
-    public WeakAI() => _nap = NappingFrameStep();
 
     protected override void Start()
     {
@@ -92,12 +90,12 @@ public sealed class WeakAI : Component, IFrameStep
 
     void IFrameStep.Update()
     {
-        if (_cadence.Due(_clock, _nap))
+        if (_cadence.Due(_clock, ref FrameStepNap))
         {
             Step(_cadence.TakeSeconds());
             _cadence.Plan(CreatureCadence.DistanceToWatchers(Scene, transform.position, CreatureCadence.BrainEveryFrameWithin), _clock.frameCount);
         }
-        _cadence.NapUntilDue(_nap, _clock.frameCount);
+        _cadence.NapUntilDue(ref FrameStepNap, _clock.frameCount);
     }
 
     private void Step(float dt)

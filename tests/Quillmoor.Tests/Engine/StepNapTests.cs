@@ -15,24 +15,19 @@ public sealed class StepNapTests
         public List<float> FrameTurns { get; } = new();
         public List<float> LateTurns { get; } = new();
         public int Calls { get; private set; }
-        private readonly StepNap? _frameNap, _lateNap;
+        private readonly bool _naps;
         private float _frameOwed, _lateOwed;
 
-        protected Counter(bool naps)
-        {
-            if (!naps) return;
-            _frameNap = NappingFrameStep();
-            _lateNap = NappingLateStep();
-        }
+        protected Counter(bool naps) => _naps = naps;
 
-        void IFrameStep.Update() => Count(_frameNap, ref _frameOwed, FrameTurns);
+        void IFrameStep.Update() => Count(ref FrameStepNap, ref _frameOwed, FrameTurns);
 
-        void ILateStep.LateUpdate() => Count(_lateNap, ref _lateOwed, LateTurns);
+        void ILateStep.LateUpdate() => Count(ref LateStepNap, ref _lateOwed, LateTurns);
 
-        private void Count(StepNap? nap, ref float owed, List<float> turns)
+        private void Count(ref StepNap nap, ref float owed, List<float> turns)
         {
             Calls++;
-            nap?.TakeBack(ref owed);
+            if (_naps) nap.TakeBack(ref owed);
             owed += Time.deltaTime;
             int frame = Time.frameCount;
             if (frame % Turn == 0)
@@ -40,7 +35,7 @@ public sealed class StepNapTests
                 turns.Add(owed);
                 owed = 0f;
             }
-            nap?.Until(frame + Turn - frame % Turn, owed);
+            if (_naps) nap.Until(frame + Turn - frame % Turn, owed);
         }
     }
 

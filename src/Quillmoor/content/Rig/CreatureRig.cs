@@ -63,11 +63,8 @@ public sealed class CreatureRig : Component, ILateStep
     private AnimatorState? _currentState, _previousState;
     private ClipKind _currentKind, _previousKind;
     private CreatureCadence _cadence;
-    private readonly StepNap _nap;
     private GameTime _clock = null!;
     private int _clipStartsPosed, _stateEntriesPosed;
-
-    public CreatureRig() => _nap = NappingLateStep();
 
     /// <summary>The pose applied in the last late step.</summary>
     public RigPose CurrentPose { get; private set; }
@@ -87,7 +84,7 @@ public sealed class CreatureRig : Component, ILateStep
         Bind();
         if (_clock.deltaTime <= 0f) return;
         // Both asked every frame: a start seen now must not pose again on the next frame.
-        if (!(_cadence.Due(_clock, _nap) | ClipStarted()))
+        if (!(_cadence.Due(_clock, ref LateStepNap) | ClipStarted()))
         {
             NapUntilDue();
             return;
@@ -108,7 +105,7 @@ public sealed class CreatureRig : Component, ILateStep
     /// following a parameter-driven animator looks at it every frame.</summary>
     private void NapUntilDue()
     {
-        if (_animator == null) _cadence.NapUntilDue(_nap, _clock.frameCount);
+        if (_animator == null) _cadence.NapUntilDue(ref LateStepNap, _clock.frameCount);
     }
 
     private bool ClipStarted()
@@ -127,7 +124,7 @@ public sealed class CreatureRig : Component, ILateStep
         _cadence = CreatureCadence.Next(Scene, EveryFramePoseWithin);
         _clock = Time;
         _clips = GetComponent<Quillmoor.Engine.Animation>();
-        _clips?.WakeOnClipStart(_nap);
+        _clips?.WakeOnClipStart(this);
         _animator = GetComponent<Animator>();
         for (int slot = 0; slot < Count; slot++)
         {
