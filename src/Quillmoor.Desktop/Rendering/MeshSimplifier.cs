@@ -39,12 +39,30 @@ public static class MeshSimplifier
     public static Mesh Ground(Mesh mesh, in Matrix4x4 world, SquareClip square, float cellSize, float flatness)
     {
         if (!(cellSize > 0f)) throw new ArgumentOutOfRangeException(nameof(cellSize), cellSize, "Ground is clustered in cells of a positive size.");
-        var placed = new Vector3[mesh.Vertices.Length];
-        for (int i = 0; i < placed.Length; i++) placed[i] = Vector3.Transform(mesh.Vertices[i], world);
+        // Only the corners of the square's own triangles, placed and numbered afresh: the stretch given may be many squares wide.
+        var placedList = new List<Vector3>();
+        var normalList = new List<Vector3>();
+        var colorList = new List<Color>();
+        var numbers = new Dictionary<int, int>();
         var indices = new List<int>();
         var source = mesh.Indices;
         for (int i = 0; i < source.Length; i += 3)
-            if (square.Holds((placed[source[i]] + placed[source[i + 1]] + placed[source[i + 2]]) / 3f)) indices.AddRange([source[i], source[i + 1], source[i + 2]]);
+        {
+            var (a, b, c) = (Vector3.Transform(mesh.Vertices[source[i]], world), Vector3.Transform(mesh.Vertices[source[i + 1]], world), Vector3.Transform(mesh.Vertices[source[i + 2]], world));
+            if (!square.Holds((a + b + c) / 3f)) continue;
+            foreach (var (corner, at) in (ReadOnlySpan<(int, Vector3)>)[(source[i], a), (source[i + 1], b), (source[i + 2], c)])
+            {
+                if (!numbers.TryGetValue(corner, out int number))
+                {
+                    numbers.Add(corner, number = placedList.Count);
+                    placedList.Add(at);
+                    normalList.Add(Vector3.TransformNormal(mesh.Normals[corner], world));
+                    colorList.Add(mesh.Colors[corner]);
+                }
+                indices.Add(number);
+            }
+        }
+        var placed = placedList.ToArray();
 
         // An edge of one triangle alone is on the stretch's rim.
         var edgeUses = new Dictionary<(Vector3, Vector3), int>();
@@ -81,9 +99,7 @@ public static class MeshSimplifier
             }
             else if (!cells.TryGetValue(key, out cellOf[v])) cells.Add(key, cellOf[v] = count++);
         }
-        var normals = new Vector3[placed.Length];
-        for (int i = 0; i < normals.Length; i++) normals[i] = Vector3.TransformNormal(mesh.Normals[i], world);
-        return Collapse(mesh.Name + ".Ground", placed, normals, mesh.Colors, indices.ToArray(), cellOf, count);
+        return Collapse(mesh.Name + ".Ground", placed, normalList.ToArray(), colorList.ToArray(), indices.ToArray(), cellOf, count);
     }
 
     private static bool Less(Vector3 p, Vector3 q) => p.X < q.X || (p.X == q.X && (p.Z < q.Z || (p.Z == q.Z && p.Y < q.Y)));
@@ -102,8 +118,11 @@ public static class MeshSimplifier
     {
         var sums = new Vector3[cellCount];
         var counts = new int[cellCount];
-        foreach (int v in indices.Distinct())
+        var counted = new bool[vertices.Length];
+        foreach (int v in indices)
         {
+            if (counted[v]) continue;
+            counted[v] = true;
             sums[cellOf[v]] += vertices[v];
             counts[cellOf[v]]++;
         }
