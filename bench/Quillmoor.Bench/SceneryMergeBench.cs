@@ -5,7 +5,7 @@ using Quillmoor.Engine;
 namespace Quillmoor.Bench;
 
 /// <summary>
-/// The level's static scenery merged into chunks, near and far copies, and uploaded: what the first
+/// The level's static scenery merged into chunks, near, far and distant copies, and uploaded: what the first
 /// level frame would pay if every copy were in sight (entering the level merges only the copies its
 /// cameras draw, and the rest over the next frames). Needs a
 /// display for the upload; under Xvfb:
@@ -32,7 +32,7 @@ public class SceneryMergeBench
         using var scenery = new StaticScenery();
         scenery.BeginSync();
         foreach (var renderer in _statics) scenery.See(renderer);
-        scenery.EndSync(SceneLighting.DefaultSunDirection, _ => ChunkCopies.Near | ChunkCopies.Far);
+        scenery.EndSync(SceneLighting.DefaultSunDirection, _ => ChunkCopies.Near | ChunkCopies.Far | ChunkCopies.Distant);
         return scenery.Chunks.Count;
     }
 

@@ -36,7 +36,7 @@ public class TriangleSieveBench
         foreach (var obj in scene.AllObjects)
             foreach (var component in obj.Components)
                 if (component is MeshRenderer { mesh: not null, isStatic: true } renderer) _scenery.See(renderer);
-        _scenery.EndSync(SceneLighting.DefaultSunDirection, _ => ChunkCopies.Near | ChunkCopies.Far);
+        _scenery.EndSync(SceneLighting.DefaultSunDirection, _ => ChunkCopies.Near | ChunkCopies.Far | ChunkCopies.Distant);
         var camera = Camera.FindMain(scene) ?? throw new InvalidOperationException("the level has no main camera");
         var view = ViewProjection.For(camera, (float)Width / Height);
         _viewProjection = view.Combined;

@@ -14,7 +14,8 @@ namespace Quillmoor.Desktop.Rendering;
 /// distant copy in cells twice as large for the horizon, where a metre is half as many pixels. Members as
 /// big as a square (the ground's tiles) are drawn whole at every range,
 /// so no gap opens between neighbouring tiles; they are cut along the squares and each
-/// square's part merged into that square's chunk. Changed chunks are merged on all cores and uploaded
+/// square's part merged into that square's chunk, its far and distant copies clustered in cells of
+/// <see cref="FarGroundCellSize"/> and twice that with its edges along the square kept. Changed chunks are merged on all cores and uploaded
 /// afterwards, so a level's first frame does not wait for its squares one after another.
 /// </summary>
 public sealed class StaticScenery : IDisposable
@@ -29,6 +30,18 @@ public sealed class StaticScenery : IDisposable
 
     /// <summary>Members reaching past this radius are cut along the squares and always drawn whole.</summary>
     public const float LargeRadius = ChunkSize * 0.5f;
+
+    /// <summary>
+    /// Side of a cell of the ground's far version, in metres. Ground bends gently, so a cell may be large
+    /// before its outline moves by a pixel; the squares' edges keep every corner, so neighbours meet.
+    /// </summary>
+    public const float FarGroundCellSize = 8f;
+
+    /// <summary>
+    /// How far apart in height, in metres, the ground's corners in one far cell may lie and still be
+    /// merged: the merged corner moves by at most half that, about 5 px where the far copy takes over.
+    /// </summary>
+    public const float FarGroundFlatness = 1.5f;
 
     /// <summary>Side of a cell of a member's distant version, in metres.</summary>
     public const float DistantCellSize = FarCellSize * 2f;
@@ -283,7 +296,7 @@ public sealed class StaticScenery : IDisposable
             if (mesh.BoundsRadius * MaxScale(world) > LargeRadius)
             {
                 // Only the triangles over this square; the ground's tiles stay whole at every range, so neighbours always meet.
-                chunk.Pieces.Add(new Piece(mesh, mesh, mesh, world, renderer.color, reverse, new SquareClip(key.X * ChunkSize, key.Z * ChunkSize, ChunkSize)));
+                chunk.Pieces.Add(new Piece(mesh, null, null, world, renderer.color, reverse, new SquareClip(key.X * ChunkSize, key.Z * ChunkSize, ChunkSize)));
                 continue;
             }
             bool small = mesh.BoundsRadius * MaxScale(world) < FarMinRadius;
@@ -316,7 +329,10 @@ public sealed class StaticScenery : IDisposable
 
     public readonly record struct ChunkKey(int X, int Z, int Layer, bool Lit, bool Transparent);
 
-    /// <summary>One member as the merge needs it: its mesh, its far and distant versions (null when left out), placement and tint.</summary>
+    /// <summary>
+    /// One member as the merge needs it: its mesh, its far and distant versions (null when left out or,
+    /// for a stretch of ground cut along the squares, made at the merge), placement and tint.
+    /// </summary>
     internal readonly record struct Piece(Mesh Mesh, Mesh? Far, Mesh? Distant, Matrix4x4 World, Color Tint, bool Reverse, SquareClip? Clip)
     {
         public Mesh? For(ChunkCopies copy) => copy switch { ChunkCopies.Near => Mesh, ChunkCopies.Far => Far, _ => Distant };
@@ -371,7 +387,13 @@ public sealed class StaticScenery : IDisposable
         internal static List<GeometryPart> Merge(GeometryBuilder builder, List<Piece> pieces, ChunkCopies copy)
         {
             foreach (var piece in pieces)
-                if (piece.For(copy) is { } version) builder.Append(version, piece.World, piece.Tint, piece.ReverseOf(version), piece.Clip);
+            {
+                // The clustering turns each triangle out by its cross product, as the far versions are.
+                if (piece.Clip is { } square && copy != ChunkCopies.Near)
+                    builder.Append(copy == ChunkCopies.Far ? MeshSimplifier.Ground(piece.Mesh, piece.World, square, FarGroundCellSize, FarGroundFlatness)
+                        : MeshSimplifier.Ground(piece.Mesh, piece.World, square, FarGroundCellSize * 2f, FarGroundFlatness * 2f), Matrix4x4.Identity, piece.Tint, reverse: true);
+                else if ((piece.Clip != null ? piece.Mesh : piece.For(copy)) is { } version) builder.Append(version, piece.World, piece.Tint, piece.ReverseOf(version), piece.Clip);
+            }
             return builder.Finish();
         }
 

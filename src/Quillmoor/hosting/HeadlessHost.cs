@@ -22,6 +22,8 @@ public static class HeadlessHost
         }
         if (session.Options.ScreenshotFile != null)
             session.Context.Log.Write("--screenshot is taken in window mode only; headless runs draw nothing");
+        if (session.Options.PerfFile != null)
+            session.Context.Log.Write("--perf reports on window runs only; headless runs draw nothing, so no frame report is written");
         var problem = session.Finish();
         if (problem == null) return 0;
         error.WriteLine(CommandLine.Printable("quillmoor: " + problem));

@@ -35,6 +35,66 @@ public sealed class MeshSimplifierTests
         Assert.True(coarse.BoundsMax.X - coarse.BoundsMin.X > 0.1f);
     }
 
+    /// <summary>A 96 m stretch of ground in 4 m cells; the square under test is its lower-left quarter.</summary>
+    private static Mesh Ground(Func<float, float, float> height) =>
+        TerrainMesh.Build(height, 0f, 0f, 96f, 96f, 24, 24, waterLevel: 0f)[0];
+
+    private static readonly SquareClip Square = new(0f, 0f, 48f);
+
+    [Fact]
+    public void Coarse_ground_covers_its_square_exactly_and_meets_its_neighbours_edge_for_edge()
+    {
+        var fine = Ground((x, z) => 2f + 0.02f * x + 0.01f * z);
+        var whole = MeshSimplifier.Ground(fine, Matrix4x4.Identity, Square, 1e-3f, 1.5f);
+
+        var coarse = MeshSimplifier.Ground(fine, Matrix4x4.Identity, Square, 8f, 1.5f);
+
+        Assert.Equal(12 * 12 * 2, whole.TriangleCount);
+        Assert.InRange(coarse.TriangleCount, 1, whole.TriangleCount / 2);
+        // Every face up, and their shadows on the ground add up to the square: no hole, no fold.
+        Assert.Equal(48f * 48f, ShadowArea(coarse), 0.5f);
+        Assert.Equal(RimEdges(whole), RimEdges(coarse));
+    }
+
+    [Fact]
+    public void Coarse_ground_keeps_a_steep_rise_whole()
+    {
+        var fine = Ground((x, z) => 2f + 6f * MathF.Exp(-((x - 24f) * (x - 24f) + (z - 24f) * (z - 24f)) / 30f));
+
+        var coarse = MeshSimplifier.Ground(fine, Matrix4x4.Identity, Square, 8f, 1.5f);
+
+        Assert.Equal(8f, coarse.BoundsMax.Y, 0.01f);
+    }
+
+    private static float ShadowArea(Mesh mesh)
+    {
+        float area = 0f;
+        for (int i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            var (a, b, c) = (mesh.Vertices[mesh.Indices[i]], mesh.Vertices[mesh.Indices[i + 1]], mesh.Vertices[mesh.Indices[i + 2]]);
+            float up = Vector3.Cross(b - a, c - a).Y * 0.5f;
+            Assert.True(up > 0f, "a face turned down");
+            area += up;
+        }
+        return area;
+    }
+
+    /// <summary>The edges used by one triangle alone, each as its two ends in order.</summary>
+    private static SortedSet<string> RimEdges(Mesh mesh)
+    {
+        var uses = new Dictionary<string, int>();
+        for (int i = 0; i < mesh.Indices.Length; i += 3)
+            for (int k = 0; k < 3; k++)
+            {
+                string p = Key(mesh.Vertices[mesh.Indices[i + k]]), q = Key(mesh.Vertices[mesh.Indices[i + (k + 1) % 3]]);
+                string edge = string.CompareOrdinal(p, q) < 0 ? p + " " + q : q + " " + p;
+                uses[edge] = uses.GetValueOrDefault(edge) + 1;
+            }
+        return new SortedSet<string>(uses.Where(use => use.Value == 1).Select(use => use.Key), StringComparer.Ordinal);
+    }
+
+    private static string Key(Vector3 v) => FormattableString.Invariant($"{v.X:F3},{v.Y:F3},{v.Z:F3}");
+
     [Fact]
     public void One_cell_leaves_nothing_to_draw()
     {

@@ -40,6 +40,21 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void A_headless_run_says_in_its_log_that_pictures_and_frame_reports_need_the_window()
+    {
+        var state = _folder.File("state.json");
+        var (code, error) = Executable.Run(["--headless", "--frames", "30", "--scene", "MainMenu", "--settings-dir", _folder.File("cfg"),
+            "--state", state, "--screenshot", _folder.File("shot.png"), "--perf", _folder.File("perf.json")]);
+
+        Assert.True(code == 0, error);
+        var log = Snapshot.Read(state).Log;
+        Assert.Contains(log, line => line.Contains("--screenshot is taken in window mode only", StringComparison.Ordinal));
+        Assert.Contains(log, line => line.Contains("--perf reports on window runs only", StringComparison.Ordinal));
+        Assert.False(File.Exists(_folder.File("shot.png")));
+        Assert.False(File.Exists(_folder.File("perf.json")));
+    }
+
+    [Fact]
     public void A_bad_option_exits_2_with_one_line_on_stderr()
     {
         var (code, error) = Executable.Run(["--headless", "--frames", "many"]);
