@@ -64,6 +64,7 @@ internal sealed class GameWindow : IDisposable
     public static bool OpenNative(DebugLog log, bool uncapped, out string? problem)
     {
         RaylibLog.Attach(log);
+        Platform.RasteriserHeap.KeepPages();
         Raylib.SetConfigFlags(uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(StartWidth, StartHeight, Title);
         if (!Raylib.IsWindowReady())
