@@ -388,11 +388,14 @@ public sealed class StaticScenery : IDisposable
         {
             foreach (var piece in pieces)
             {
-                // The clustering turns each triangle out by its cross product, as the far versions are.
                 if (piece.Clip is { } square && copy != ChunkCopies.Near)
-                    builder.Append(copy == ChunkCopies.Far ? MeshSimplifier.Ground(piece.Mesh, piece.World, square, FarGroundCellSize, FarGroundFlatness)
-                        : MeshSimplifier.Ground(piece.Mesh, piece.World, square, FarGroundCellSize * 2f, FarGroundFlatness * 2f), Matrix4x4.Identity, piece.Tint, reverse: true);
-                else if ((piece.Clip != null ? piece.Mesh : piece.For(copy)) is { } version) builder.Append(version, piece.World, piece.Tint, piece.ReverseOf(version), piece.Clip);
+                {
+                    // The distant copy's cells are twice the far copy's; the clustering turns each triangle out by its cross product, as the far versions are.
+                    float scale = copy == ChunkCopies.Far ? 1f : 2f;
+                    var ground = MeshSimplifier.Ground(piece.Mesh, piece.World, square, FarGroundCellSize * scale, FarGroundFlatness * scale);
+                    builder.Append(ground, Matrix4x4.Identity, piece.Tint, reverse: true);
+                }
+                else if (piece.For(copy) is { } version) builder.Append(version, piece.World, piece.Tint, piece.ReverseOf(version), piece.Clip);
             }
             return builder.Finish();
         }
