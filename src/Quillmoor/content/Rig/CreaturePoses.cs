@@ -50,17 +50,25 @@ public static class CreaturePoses
 
     private static RigPose Gait(float phase, float[] offsets, float swing, float knee, float bob, float headNod)
     {
+        // Each sine is taken once and shared by the parts that follow it, legs in step included.
+        float stride = MathF.Sin(Tau * phase), twice = MathF.Sin(2f * Tau * phase);
         var pose = new RigPose
         {
             BodyDrop = bob * (0.5f + 0.5f * MathF.Cos(2f * Tau * phase)),
-            HeadPitch = headNod * MathF.Sin(2f * Tau * phase),
-            TailSwing = 12f * MathF.Sin(Tau * phase),
-            TrunkSwing = 8f * MathF.Sin(Tau * phase),
-            EarFlap = 6f * MathF.Sin(2f * Tau * phase),
-            WingFlap = 35f * MathF.Sin(2f * Tau * phase),
+            HeadPitch = headNod * twice,
+            TailSwing = 12f * stride,
+            TrunkSwing = 8f * stride,
+            EarFlap = 6f * twice,
+            WingFlap = 35f * twice,
         };
         for (int leg = 0; leg < 4; leg++)
         {
+            int inStep = Array.IndexOf(offsets, offsets[leg], 0, leg);
+            if (inStep >= 0)
+            {
+                pose.SetLeg(leg, pose.Swing(inStep), pose.Knee(inStep));
+                continue;
+            }
             float angle = Tau * (phase + offsets[leg]);
             // The knee folds while the foot travels forward, so it clears the ground.
             pose.SetLeg(leg, swing * MathF.Sin(angle), knee * MathF.Max(0f, MathF.Cos(angle)));

@@ -65,9 +65,25 @@ public sealed class CreatureRig : Component, ILateStep
     private CreatureCadence _cadence;
     private GameTime _clock = null!;
     private int _clipStartsPosed, _stateEntriesPosed;
+    private readonly ClipShares _shares = new();
+    private RigPose _currentPose;
+    private bool _poseWaits;
 
-    /// <summary>The pose applied in the last late step.</summary>
-    public RigPose CurrentPose { get; private set; }
+    /// <summary>The pose worked out in the last late step that posed the creature. A rig of clips alone that no camera
+    /// could see keeps only what each clip gave, and works the pose out from that when asked: the same numbers added in
+    /// the same order, so exactly the pose it would have worked out then.</summary>
+    public RigPose CurrentPose
+    {
+        get
+        {
+            if (_poseWaits)
+            {
+                _currentPose = _shares.Pose();
+                _poseWaits = false;
+            }
+            return _currentPose;
+        }
+    }
 
     /// <summary>Whether the part of that name was found (parts the creature lacks are simply not moved).</summary>
     public bool HasPart(string partName)
@@ -91,13 +107,13 @@ public sealed class CreatureRig : Component, ILateStep
         }
         float dt = _cadence.TakeSeconds();
         _idleClock += dt;
-        var pose = Gather(dt);
-        CurrentPose = pose;
         var root = transform.position;
+        // Parts nobody can see are left as they are; the pose is put on them as soon as a camera may see them.
+        bool seen = Scene.MayBeSeen(root, _reach);
+        Gather(dt, workOut: seen || _clips == null || _animator != null);
         _cadence.Plan(Scene.DistanceToNearestCamera(root), _clock.frameCount);
         _clips?.DeferUntil(_cadence.NextFrame);
-        // Parts nobody can see are left as they are; the pose is put on them as soon as a camera may see them.
-        if (Scene.MayBeSeen(root, _reach)) Apply(pose);
+        if (seen) Apply(_currentPose);
         NapUntilDue();
     }
 
@@ -138,12 +154,24 @@ public sealed class CreatureRig : Component, ILateStep
         _reach += legLength + 1f;
     }
 
-    private RigPose Gather(float dt)
+    /// <summary>This turn's pose, into <see cref="_currentPose"/>. A rig of clips alone may leave the working out for
+    /// later (<paramref name="workOut"/> false): only the clips' shares and whether it lies dead go into its pose.</summary>
+    private void Gather(float dt, bool workOut)
     {
-        var pose = default(RigPose);
         float locomotion = 0f;
         bool anyPlaying = false, deathPlaying = false;
-        if (_clips != null) BlendClips(ref pose, ref locomotion, ref anyPlaying, ref deathPlaying);
+        _shares.Clear();
+        if (_clips != null) ShareClips(ref locomotion, ref anyPlaying, ref deathPlaying);
+        _poseWaits = !workOut;
+        if (!workOut)
+        {
+            _hasLastRoot = true;
+            _lastRoot = transform.position;
+            NoteDeath(anyPlaying, deathPlaying);
+            _shares.Dead = _dead && !anyPlaying;
+            return;
+        }
+        var pose = _shares.Sum();
         if (_animator != null)
         {
             // A state of the controller that moves the body (eating, pushing) takes over from the clips by its weight.
@@ -167,8 +195,7 @@ public sealed class CreatureRig : Component, ILateStep
         _hasLastRoot = true;
         _lastRoot = transform.position;
 
-        if (deathPlaying) _dead = true;
-        else if (anyPlaying) _dead = false;
+        NoteDeath(anyPlaying, deathPlaying);
         if (_dead && !anyPlaying) pose = CreaturePoses.Death(1f);
 
         if (_animator != null && _animator.ParameterType(SleepParameter) == AnimatorParameterType.Bool)
@@ -183,10 +210,18 @@ public sealed class CreatureRig : Component, ILateStep
                 pose = blended;
             }
         }
-        return pose;
+        _currentPose = pose;
     }
 
-    private void BlendClips(ref RigPose pose, ref float locomotion, ref bool anyPlaying, ref bool deathPlaying)
+    /// <summary>A death clip playing lays the creature down; any other clip playing gets it up again.</summary>
+    private void NoteDeath(bool anyPlaying, bool deathPlaying)
+    {
+        if (deathPlaying) _dead = true;
+        else if (anyPlaying) _dead = false;
+    }
+
+    /// <summary>The clips' shares of the pose, layer by layer from the top, into <see cref="_shares"/>.</summary>
+    private void ShareClips(ref float locomotion, ref bool anyPlaying, ref bool deathPlaying)
     {
         var states = _clips!.states;
         float remaining = 1f;
@@ -211,7 +246,8 @@ public sealed class CreatureRig : Component, ILateStep
                 if (!s.enabled || s.layer != layer || s.weight <= 0f) continue;
                 var kind = KindOf(i, s);
                 float weight = s.weight * share;
-                Contribute(ref pose, ref locomotion, ref deathPlaying, kind, s.normalizedTime, s.time, s.wrapMode == WrapMode.Loop, weight);
+                if (Counts(ref locomotion, ref deathPlaying, kind, weight))
+                    _shares.Add(kind, Progress(s.normalizedTime, s.wrapMode == WrapMode.Loop), s.time, weight);
                 anyPlaying = true;
             }
             remaining *= 1f - MathF.Min(1f, total);
@@ -242,12 +278,20 @@ public sealed class CreatureRig : Component, ILateStep
 
     private static void Contribute(ref RigPose pose, ref float locomotion, ref bool deathPlaying, ClipKind kind, float normalized, float seconds, bool loop, float weight)
     {
-        if (kind == ClipKind.None || weight <= 0f) return;
-        float progress = loop ? normalized - MathF.Floor(normalized) : Math.Clamp(normalized, 0f, 1f);
-        pose.Add(CreaturePoses.Evaluate(kind, progress, seconds), weight);
+        if (Counts(ref locomotion, ref deathPlaying, kind, weight))
+            pose.Add(CreaturePoses.Evaluate(kind, Progress(normalized, loop), seconds), weight);
+    }
+
+    /// <summary>Whether a clip of that kind and weight moves the pose; notes a gait's weight and a death.</summary>
+    private static bool Counts(ref float locomotion, ref bool deathPlaying, ClipKind kind, float weight)
+    {
+        if (kind == ClipKind.None || weight <= 0f) return false;
         if (kind is ClipKind.Walk or ClipKind.Run) locomotion += weight;
         if (kind == ClipKind.Death) deathPlaying = true;
+        return true;
     }
+
+    private static float Progress(float normalized, bool loop) => loop ? normalized - MathF.Floor(normalized) : Math.Clamp(normalized, 0f, 1f);
 
     private ClipKind KindOf(int index, AnimationState state)
     {
