@@ -6,6 +6,8 @@ public sealed class GameObject
     public const string Untagged = "Untagged";
 
     private readonly List<Component> _components = new();
+    /// <summary>Its colliders, in the order of its components: a move stirs them without looking at the other components.</summary>
+    private List<Collider>? _colliders;
     private bool _activeSelf = true;
     private string _tag = Untagged;
     private int _layer;
@@ -95,7 +97,7 @@ public sealed class GameObject
     internal void Attach(Component component)
     {
         component.gameObject = this;
-        _components.Add(component);
+        Keep(component);
         Scene.NoteContentsChanged();
         Scene.OnComponentAdded(component);
     }
@@ -103,21 +105,29 @@ public sealed class GameObject
     /// <summary>Attaches without waking: the copier wakes the whole copy once its fields are set.</summary>
     internal void AttachSilently(Component component)
     {
-        _components.Add(component);
+        Keep(component);
         Scene.NoteContentsChanged();
+    }
+
+    private void Keep(Component component)
+    {
+        _components.Add(component);
+        if (component is Collider collider) (_colliders ??= new()).Add(collider);
     }
 
     internal void RemoveComponent(Component component)
     {
         _components.Remove(component);
+        if (component is Collider collider) _colliders!.Remove(collider);
         Scene.NoteContentsChanged();
     }
 
     /// <summary>Tells the physics world this object's colliders moved or changed layer, for its next synchronisation.</summary>
     internal void StirColliders()
     {
-        for (int i = 0; i < _components.Count; i++)
-            if (_components[i] is Collider { World: { } world } collider) world.Stir(collider);
+        if (_colliders == null) return;
+        for (int i = 0; i < _colliders.Count; i++)
+            if (_colliders[i] is { World: { } world } collider) world.Stir(collider);
     }
 
     public T? GetComponent<T>() where T : class

@@ -26,7 +26,23 @@ public sealed class Transform
 
     /// <summary>How many of its object's colliders are in a physics world: those hear of each move, so the world
     /// refreshes only colliders that moved.</summary>
-    internal int ColliderCount { get; set; }
+    internal int ColliderCount { get; private set; }
+
+    /// <summary>How many colliders in a physics world sit on the objects below this one, so a controller that has none
+    /// below it knows another collider is not its own without walking up from it.</summary>
+    internal int CollidersBelow { get; private set; }
+
+    /// <summary>A collider of this object joined (+1) or left (-1) a physics world.</summary>
+    internal void CountCollider(int change)
+    {
+        ColliderCount += change;
+        CountBelow(parent, change);
+    }
+
+    private static void CountBelow(Transform? from, int change)
+    {
+        for (var t = from; t != null; t = t.parent) t.CollidersBelow += change;
+    }
 
     public Transform GetChild(int index) => _children[index];
 
@@ -109,9 +125,12 @@ public sealed class Transform
         var worldPosition = position;
         var worldRotation = rotation;
         bool wasActive = gameObject.activeInHierarchy;
+        int colliders = ColliderCount + CollidersBelow;
         parent?._children.Remove(this);
+        CountBelow(parent, -colliders);
         parent = newParent;
         newParent?._children.Add(this);
+        CountBelow(newParent, colliders);
         if (worldPositionStays)
         {
             _localPosition = newParent == null ? worldPosition : newParent.InverseTransformPoint(worldPosition);

@@ -85,7 +85,7 @@ public sealed partial class PhysicsWorld
         if (collider.World == this) return;
         collider.World?.Remove(collider);
         collider.World = this;
-        collider.transform.ColliderCount++;
+        collider.transform.CountCollider(+1);
         collider.Id = _nextId++;
         collider.ListIndex = _colliders.Count;
         _colliders.Add(collider);
@@ -114,7 +114,7 @@ public sealed partial class PhysicsWorld
         collider.Stirred = false;
         collider.AttachedBody = null;
         collider.World = null;
-        collider.transform.ColliderCount--;
+        collider.transform.CountCollider(-1);
         FlushEvents();
     }
 
@@ -430,6 +430,7 @@ public sealed partial class PhysicsWorld
         private readonly PhysicsWorld _world;
         private readonly CharacterController _controller;
         private readonly Transform _self;
+        private readonly GameObject _selfObject;
         private readonly Vector3 _min, _max;
         public int Count;
 
@@ -438,6 +439,7 @@ public sealed partial class PhysicsWorld
             _world = world;
             _controller = controller;
             _self = controller.transform;
+            _selfObject = controller.gameObject;
             _min = min;
             _max = max;
             Count = 0;
@@ -446,7 +448,9 @@ public sealed partial class PhysicsWorld
         public bool Visit(Collider other)
         {
             if (ReferenceEquals(other, _controller) || other is CharacterController { detectCollisions: false }) return true;
-            if (!other.Shape.BoundsOverlap(_min, _max) || IsSelfOrBelow(other.transform, _self)) return true;
+            if (!other.Shape.BoundsOverlap(_min, _max) || ReferenceEquals(other.gameObject, _selfObject)) return true;
+            // Only a controller with colliders below it need look up from the other one's object to tell.
+            if (_self.CollidersBelow > 0 && IsSelfOrBelow(other.transform, _self)) return true;
             var solids = _world._solids;
             if (Count == solids.Length)
             {

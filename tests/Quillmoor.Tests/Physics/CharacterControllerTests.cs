@@ -168,6 +168,71 @@ public sealed class CharacterControllerTests
         Assert.True(controller.isGrounded);
     }
 
+    public enum Carried { OnItsOwnObject, OnAChild, OnAGrandchild, HandedOffFromAChild, TakenUpAsAChild, SwitchedOffHandedOffAndOn }
+
+    /// <summary>A box round the walker, on its own object or below it, goes along unmet; one handed off from below it to
+    /// the scene shoves it out like any other, and one taken up below it from the scene no longer does.</summary>
+    [Theory]
+    [InlineData(Carried.OnItsOwnObject, true)]
+    [InlineData(Carried.OnAChild, true)]
+    [InlineData(Carried.OnAGrandchild, true)]
+    [InlineData(Carried.HandedOffFromAChild, false)]
+    [InlineData(Carried.TakenUpAsAChild, true)]
+    [InlineData(Carried.SwitchedOffHandedOffAndOn, false)]
+    public void Walks_through_the_colliders_it_carries(Carried carried, bool passes)
+    {
+        var engine = new TestEngine();
+        var scene = engine.Scene;
+        PhysicsKit.Box(scene, "floor", new Vector3(0f, -0.5f, 0f), new Vector3(60f, 1f, 60f));
+        var controller = PhysicsKit.Controller(scene, "walker", Vector3.Zero);
+        var walker = controller.transform;
+        var round = new Vector3(0f, 1f, 0f);
+        var size = new Vector3(3f, 3f, 3f);
+        Transform? box = null;
+        switch (carried)
+        {
+            case Carried.OnItsOwnObject:
+                var own = controller.gameObject.AddComponent<BoxCollider>();
+                (own.center, own.size) = (round, size);
+                break;
+            case Carried.OnAChild:
+            case Carried.HandedOffFromAChild:
+            case Carried.SwitchedOffHandedOffAndOn:
+                box = PhysicsKit.Box(scene, "pack", round, size).transform;
+                box.SetParent(walker);
+                break;
+            case Carried.OnAGrandchild:
+                // Added where it sits, below an object below the walker.
+                var held = scene.CreateObject("pack", scene.CreateObject("holder", walker).transform).AddComponent<BoxCollider>();
+                (held.center, held.size) = (round, size);
+                break;
+            case Carried.TakenUpAsAChild:
+                box = PhysicsKit.Box(scene, "pack", round, size).transform;
+                break;
+        }
+        engine.Step();
+        switch (carried)
+        {
+            case Carried.HandedOffFromAChild: box!.SetParent(null); break;
+            case Carried.TakenUpAsAChild: box!.SetParent(walker); break;
+            case Carried.SwitchedOffHandedOffAndOn:
+                box!.gameObject.SetActive(false);
+                box.SetParent(null);
+                box.gameObject.SetActive(true);
+                break;
+        }
+        controller.gameObject.AddComponent<Walker>().direction = Vector3.UnitX;
+        var met = CollisionFlags.None;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            engine.Step();
+            met |= controller.collisionFlags;
+        }
+        bool shoved = (met & (CollisionFlags.Sides | CollisionFlags.Above)) != 0;
+        Assert.Equal(!passes, shoved);
+        if (passes) Assert.InRange(walker.position.X, 3.9f, 4.1f);
+    }
+
     [Fact]
     public void Stands_grounded_on_top_of_a_box()
     {

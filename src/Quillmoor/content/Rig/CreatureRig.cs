@@ -40,13 +40,12 @@ public sealed class CreatureRig : Component, ILateStep
     /// <summary>Closer than this to a camera the pose is worked out every frame.</summary>
     private const float EveryFramePoseWithin = 25f;
 
-    private readonly Transform?[] _parts = new Transform?[Count];
-    private readonly Vector3[] _restPosition = new Vector3[Count];
-    private readonly Quaternion[] _restRotation = new Quaternion[Count];
-    /// <summary>Each part's last turn (pitch, yaw, roll) and the local rotation it gave: a part whose turn
-    /// is the same as last frame, and that nothing else has moved since, is left alone.</summary>
-    private readonly Vector3[] _appliedTurn = new Vector3[Count];
-    private readonly Quaternion[] _appliedRotation = new Quaternion[Count];
+    /// <summary>The slots in the order they are posed.</summary>
+    private static readonly int[] PoseOrder =
+        [Body, Head, Jaw, Tail, EarR, EarL, WingR, WingL, Leg, Lower, Leg + 1, Lower + 1, Leg + 2, Lower + 2, Leg + 3, Lower + 3, Trunk, Trunk + 1, Trunk + 2, Trunk + 3];
+
+    /// <summary>The parts the creature has, in the order they are posed, each with all the rig keeps of it side by side.</summary>
+    private Part[] _posed = [];
     private readonly List<AnimationState> _kindStates = new();
     private readonly List<ClipKind> _kinds = new();
     private Animation? _clips;
@@ -90,7 +89,21 @@ public sealed class CreatureRig : Component, ILateStep
     {
         Bind();
         int slot = Array.IndexOf(SlotNames, partName);
-        return slot >= 0 && _parts[slot] != null;
+        foreach (var part in _posed)
+            if (part.Slot == slot) return true;
+        return false;
+    }
+
+    /// <summary>One part the rig moves: its slot, where it rests, and its last turn (pitch, yaw, roll) with the local
+    /// rotation that gave: a part whose turn is the same as last time, and that nothing else has moved since, is left alone.</summary>
+    private struct Part
+    {
+        public int Slot;
+        public Transform Transform;
+        public Vector3 RestPosition;
+        public Quaternion RestRotation;
+        public Vector3 AppliedTurn;
+        public Quaternion AppliedRotation;
     }
 
     protected override void Start() => Bind();
@@ -142,16 +155,18 @@ public sealed class CreatureRig : Component, ILateStep
         _clips = GetComponent<Quillmoor.Engine.Animation>();
         _clips?.WakeOnClipStart(this);
         _animator = GetComponent<Animator>();
+        var found = new Transform?[Count];
         for (int slot = 0; slot < Count; slot++)
         {
-            var part = transform.FindDeep(SlotNames[slot]);
-            _parts[slot] = part;
-            if (part == null) continue;
-            _restPosition[slot] = part.localPosition;
-            _restRotation[slot] = part.localRotation;
-            _reach = MathF.Max(_reach, Vector3.Distance(part.position, transform.position));
+            var part = found[slot] = transform.FindDeep(SlotNames[slot]);
+            if (part != null) _reach = MathF.Max(_reach, Vector3.Distance(part.position, transform.position));
         }
         _reach += legLength + 1f;
+        var posed = new List<Part>();
+        foreach (int slot in PoseOrder)
+            if (found[slot] is { } part)
+                posed.Add(new Part { Slot = slot, Transform = part, RestPosition = part.localPosition, RestRotation = part.localRotation });
+        _posed = posed.ToArray();
     }
 
     /// <summary>This turn's pose, into <see cref="_currentPose"/>. A rig of clips alone may leave the working out for
@@ -343,38 +358,44 @@ public sealed class CreatureRig : Component, ILateStep
 
     private void Apply(in RigPose pose)
     {
-        Pose(Body, new Vector3(0f, -pose.BodyDrop * legLength, 0f), pose.BodyPitch, 0f, pose.BodyRoll);
-        Pose(Head, Vector3.Zero, pose.HeadPitch, pose.HeadYaw, 0f);
-        Pose(Jaw, Vector3.Zero, pose.JawOpen, 0f, 0f);
-        Pose(Tail, Vector3.Zero, pose.TailLift, pose.TailSwing, 0f);
-        Pose(EarR, Vector3.Zero, 0f, -pose.EarFlap, 0f);
-        Pose(EarL, Vector3.Zero, 0f, pose.EarFlap, 0f);
-        Pose(WingR, Vector3.Zero, 0f, 0f, pose.WingFlap);
-        Pose(WingL, Vector3.Zero, 0f, 0f, -pose.WingFlap);
-        for (int leg = 0; leg < 4; leg++)
+        var parts = _posed;
+        for (int i = 0; i < parts.Length; i++)
         {
-            Pose(Leg + leg, Vector3.Zero, -pose.Swing(leg), 0f, 0f);
-            Pose(Lower + leg, Vector3.Zero, pose.Knee(leg), 0f, 0f);
+            ref var part = ref parts[i];
+            var offset = part.Slot == Body ? new Vector3(0f, -pose.BodyDrop * legLength, 0f) : Vector3.Zero;
+            Pose(ref part, offset, TurnOf(part.Slot, pose));
         }
-        for (int i = 0; i < 4; i++)
-            Pose(Trunk + i, Vector3.Zero, -pose.TrunkCurl * TrunkShare[i], pose.TrunkSwing * TrunkShare[i], 0f);
     }
 
-    private void Pose(int slot, Vector3 offset, float pitch, float yaw, float roll)
+    /// <summary>The pitch, yaw and roll the pose gives the part in <paramref name="slot"/>.</summary>
+    private static Vector3 TurnOf(int slot, in RigPose pose) => slot switch
     {
-        var part = _parts[slot];
-        if (part == null) return;
-        var position = _restPosition[slot] + offset;
-        if (part.localPosition != position) part.localPosition = position;
-        var asked = new Vector3(pitch, yaw, roll);
-        if (asked == _appliedTurn[slot] && part.localRotation == _appliedRotation[slot]) return;
+        Body => new Vector3(pose.BodyPitch, 0f, pose.BodyRoll),
+        Head => new Vector3(pose.HeadPitch, pose.HeadYaw, 0f),
+        Jaw => new Vector3(pose.JawOpen, 0f, 0f),
+        Tail => new Vector3(pose.TailLift, pose.TailSwing, 0f),
+        EarR => new Vector3(0f, -pose.EarFlap, 0f),
+        EarL => new Vector3(0f, pose.EarFlap, 0f),
+        WingR => new Vector3(0f, 0f, pose.WingFlap),
+        WingL => new Vector3(0f, 0f, -pose.WingFlap),
+        < Lower => new Vector3(-pose.Swing(slot - Leg), 0f, 0f),
+        < Trunk => new Vector3(pose.Knee(slot - Lower), 0f, 0f),
+        _ => new Vector3(-pose.TrunkCurl * TrunkShare[slot - Trunk], pose.TrunkSwing * TrunkShare[slot - Trunk], 0f),
+    };
+
+    private static void Pose(ref Part part, Vector3 offset, Vector3 asked)
+    {
+        var moved = part.Transform;
+        var position = part.RestPosition + offset;
+        if (moved.localPosition != position) moved.localPosition = position;
+        if (asked == part.AppliedTurn && moved.localRotation == part.AppliedRotation) return;
         // Most parts only pitch; one axis costs a third of a full Euler turn.
-        var turn = yaw == 0f && roll == 0f
-            ? Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * MathX.Deg2Rad)
-            : MathX.FromEuler(pitch, yaw, roll);
-        part.localRotation = _restRotation[slot] * turn;
-        _appliedTurn[slot] = asked;
-        _appliedRotation[slot] = part.localRotation;
+        var turn = asked.Y == 0f && asked.Z == 0f
+            ? Quaternion.CreateFromAxisAngle(Vector3.UnitX, asked.X * MathX.Deg2Rad)
+            : MathX.FromEuler(asked.X, asked.Y, asked.Z);
+        moved.localRotation = part.RestRotation * turn;
+        part.AppliedTurn = asked;
+        part.AppliedRotation = moved.localRotation;
     }
 
     private static string[] BuildSlotNames()
