@@ -92,10 +92,17 @@ public sealed class CreatureRigTests
         Assert.True(rig.CurrentPose.HeadPitch < 0f, "a flinch throws the head up over the eating");
     }
 
-    [Fact]
-    public void A_finished_death_clip_keeps_the_creature_down_until_another_clip_plays()
+    /// <summary>Seen or out of every camera's view (where the rig keeps only what each clip gives until asked).</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_finished_death_clip_keeps_the_creature_down_until_another_clip_plays(bool outOfView)
     {
         var (engine, root, clips) = Elephant();
+        // A camera looking away from the elephant.
+        if (outOfView) engine.Scene.CreateObject("Main Camera", root.transform.position + new Vector3(0f, 0f, 20f)).AddComponent<Camera>();
+        var body = root.transform.FindDeep(PartNames.Body)!;
+        var resting = body.localRotation;
         clips.AddClip("Idle", 3f);
         clips.AddClip("Death", 1f, loop: false);
         clips.Play("Death");
@@ -103,6 +110,7 @@ public sealed class CreatureRigTests
         var rig = root.GetComponent<CreatureRig>()!;
         Assert.False(clips.isPlaying);
         Assert.True(rig.CurrentPose.BodyRoll > 60f);
+        Assert.Equal(outOfView, body.localRotation == resting);
 
         clips.Play("Idle");
         engine.Step();

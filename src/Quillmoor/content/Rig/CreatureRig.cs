@@ -14,8 +14,9 @@ namespace Quillmoor.Content;
 /// so the work is spread over the frames: <see cref="CreatureCadence"/>), but always on the frame a clip starts;
 /// the clips themselves move on only on the frames they are posed. It is put on the parts only
 /// while some camera may see the creature (<see cref="Scene.MayBeSeen"/>): a herd far off or behind the view
-/// costs no part moves, and shows its current pose once it comes into view. A rig of clips alone naps between its
-/// turns (<see cref="StepNap"/>), woken early by a clip starting.
+/// costs no part moves, and shows its current pose once it comes into view; a rig of clips alone out of view does not
+/// even add its clips' motions up until someone asks for <see cref="CurrentPose"/>. A rig of clips alone naps between
+/// its turns (<see cref="StepNap"/>), woken early by a clip starting.
 /// </summary>
 public sealed class CreatureRig : Component, ILateStep
 {
