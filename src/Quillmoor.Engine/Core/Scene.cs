@@ -504,8 +504,11 @@ public sealed class Scene
         var time = Engine.Time;
         int frame = time.frameCount;
         float deltaTime = time.deltaTime;
-        foreach (var step in _frameSteps.Snapshot())
+        var steps = _frameSteps.Snapshot();
+        for (int i = 0; i < steps.Length; i++)
         {
+            var step = steps[i];
+            if (i + LookAhead < steps.Length) StepNap.Fetch(ref steps[i + LookAhead].Owner.FrameStepNap);
             ref var nap = ref step.Owner.FrameStepNap;
             if (nap.PassesOver(frame))
             {
@@ -516,13 +519,20 @@ public sealed class Scene
         }
     }
 
+    /// <summary>How many steps ahead a walk reads a step's nap: a crowd's components lie scattered over the heap, and
+    /// reading one a few steps before the walk comes to it has it fetched from memory while the steps between run.</summary>
+    private const int LookAhead = 4;
+
     internal void RunLateSteps()
     {
         var time = Engine.Time;
         int frame = time.frameCount;
         float deltaTime = time.deltaTime;
-        foreach (var step in _lateSteps.Snapshot())
+        var steps = _lateSteps.Snapshot();
+        for (int i = 0; i < steps.Length; i++)
         {
+            var step = steps[i];
+            if (i + LookAhead < steps.Length) StepNap.Fetch(ref steps[i + LookAhead].Owner.LateStepNap);
             ref var nap = ref step.Owner.LateStepNap;
             if (nap.PassesOver(frame))
             {

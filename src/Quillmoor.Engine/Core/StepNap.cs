@@ -40,6 +40,9 @@ public struct StepNap
     /// <summary>Whether the walk in <paramref name="frame"/> passes over the step.</summary>
     internal readonly bool PassesOver(int frame) => _wakeFrame > frame;
 
+    /// <summary>Reads the nap and nothing more, for a walk that has a step's component fetched from memory ahead of it.</summary>
+    internal static void Fetch(ref StepNap nap) => Volatile.Read(ref nap._wakeFrame);
+
     /// <summary>A frame passed over in which the step would have run.</summary>
     internal void Count(float deltaTime) => _heldSeconds += deltaTime;
 }
