@@ -53,17 +53,19 @@ internal sealed class GameWindow : IDisposable
     public FrameReport? Report { get; }
 
     /// <summary>Opens the window; null (with the reason) when there is no display to open it on.</summary>
-    public static GameWindow? Open(GameSession session, bool uncapped, out string? problem) =>
-        OpenNative(session.Context.Log, uncapped, out problem) ? Around(session, uncapped) : null;
+    public static GameWindow? Open(GameSession session, bool uncapped, out string? problem)
+    {
+        RaylibLog.Attach(session.Context.Log);
+        return OpenNative(uncapped, out problem) ? Around(session, uncapped) : null;
+    }
 
     /// <summary>
-    /// Opens the bare window, raylib's messages going to <paramref name="log"/>, before the game's session exists, so the
-    /// host can set the game up meanwhile; false (with the reason) when there is no display. <see cref="Around"/> then
-    /// plugs the session in.
+    /// Opens the bare window before the game's session exists, so the host can set the game up meanwhile; false (with
+    /// the reason) when there is no display. raylib's messages go to the log <see cref="RaylibLog.Attach"/> was given.
+    /// <see cref="Around"/> then plugs the session in.
     /// </summary>
-    public static bool OpenNative(DebugLog log, bool uncapped, out string? problem)
+    public static bool OpenNative(bool uncapped, out string? problem)
     {
-        RaylibLog.Attach(log);
         Platform.RasteriserHeap.KeepPages();
         Raylib.SetConfigFlags(uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(StartWidth, StartHeight, Title);
