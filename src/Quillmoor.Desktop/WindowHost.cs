@@ -1,4 +1,5 @@
 using Quillmoor.Desktop.Audio;
+using Quillmoor.Desktop.Interface;
 using Quillmoor.Desktop.Platform;
 using Quillmoor.Desktop.Window;
 using Quillmoor.Engine;
@@ -18,13 +19,15 @@ internal static class WindowHost
     {
         StartupJitProfile.Start(options.Scene);
         // The game is set up, and its first scene built, on worker threads while the window opens: each takes about
-        // as long as the other. The sound device needs no window, so it opens beside them.
+        // as long as the other. The sound device and the interface font's glyphs need no window, so they are made beside them.
         var log = new DebugLog(options.SettingsDirectory ?? GameSetup.DefaultSettingsDirectory());
         var preparing = Task.Run(() => Prepare(options, log));
         RaylibLog.Attach(log);
         var opening = Task.Run(() => RaylibAudioDevice.Open(log));
+        var rasterising = Task.Run(() => FontGlyphs.Load(TextPainter.AtlasSize));
         bool opened = GameWindow.OpenNative(options.Uncapped, out var openProblem);
         var audio = opening.GetAwaiter().GetResult();
+        var glyphs = rasterising.GetAwaiter().GetResult();
         GameSession session;
         try
         {
@@ -40,7 +43,7 @@ internal static class WindowHost
         }
         using (session)
         {
-            if (opened) return Run(session, GameWindow.Around(session, options.Uncapped), audio);
+            if (opened) return Run(session, GameWindow.Around(session, options.Uncapped, glyphs), audio);
             audio.Dispose();
             return Refuse(openProblem);
         }

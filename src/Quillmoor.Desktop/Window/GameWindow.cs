@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Quillmoor.Desktop.Input;
+using Quillmoor.Desktop.Interface;
 using Quillmoor.Desktop.Rendering;
 using Quillmoor.Engine;
 using Quillmoor.Hosting;
@@ -30,7 +31,7 @@ internal sealed class GameWindow : IDisposable
     private Scene? _drawnScene;
     private long _lastFrameEnd;
 
-    private GameWindow(GameSession session, bool uncapped)
+    private GameWindow(GameSession session, bool uncapped, FontGlyphs glyphs)
     {
         _session = session;
         _uncapped = uncapped;
@@ -40,7 +41,7 @@ internal sealed class GameWindow : IDisposable
         var context = session.Context;
         _screen = new RaylibScreen(session.Options.Windowed, context.Log, StartWidth, StartHeight);
         var screen = _screen;
-        _renderer = new FrameRenderer(context.Log);
+        _renderer = new FrameRenderer(context.Log, glyphs);
         context.Screen = screen;
         context.Renderer = _renderer;
         context.InputSource = new RaylibInput();
@@ -56,7 +57,7 @@ internal sealed class GameWindow : IDisposable
     public static GameWindow? Open(GameSession session, bool uncapped, out string? problem)
     {
         RaylibLog.Attach(session.Context.Log);
-        return OpenNative(uncapped, out problem) ? Around(session, uncapped) : null;
+        return OpenNative(uncapped, out problem) ? Around(session, uncapped, FontGlyphs.Load(TextPainter.AtlasSize)) : null;
     }
 
     /// <summary>
@@ -81,8 +82,8 @@ internal sealed class GameWindow : IDisposable
         return true;
     }
 
-    /// <summary>The game window over the window <see cref="OpenNative"/> opened.</summary>
-    public static GameWindow Around(GameSession session, bool uncapped) => new(session, uncapped);
+    /// <summary>The game window over the window <see cref="OpenNative"/> opened, its text in the font <paramref name="glyphs"/> holds.</summary>
+    public static GameWindow Around(GameSession session, bool uncapped, FontGlyphs glyphs) => new(session, uncapped, glyphs);
 
     /// <summary>Closes a window <see cref="OpenNative"/> opened that no game window was made around.</summary>
     public static void CloseNative() => Raylib.CloseWindow();
