@@ -17,6 +17,7 @@ internal static class WindowHost
 {
     public static int Run(GameOptions options)
     {
+        StartupHeap.HoldCollections();
         StartupJitProfile.Start(options.Scene);
         // The game is set up, and its first scene built, on worker threads while the window opens: each takes about
         // as long as the other. The sound device and the interface font's glyphs need no window, so they are made beside them.
@@ -43,7 +44,7 @@ internal static class WindowHost
         }
         using (session)
         {
-            if (opened) return Run(session, GameWindow.Around(session, options.Uncapped, glyphs), audio);
+            if (opened) return Run(session, GameWindow.Around(session, options.Uncapped, glyphs), audio, firstFrameShown: StartupHeap.ReleaseCollections);
             audio.Dispose();
             return Refuse(openProblem);
         }
@@ -65,7 +66,7 @@ internal static class WindowHost
         // The first scene is built while the window opens: the two take about as long.
         session.BuildFirstSceneAhead();
         var window = GameWindow.Open(session, session.Options.Uncapped, out var openProblem);
-        return window == null ? Refuse(openProblem) : Run(session, window, RaylibAudioDevice.Open(session.Context.Log));
+        return window == null ? Refuse(openProblem) : Run(session, window, RaylibAudioDevice.Open(session.Context.Log), firstFrameShown: null);
     }
 
     private static int Refuse(string? openProblem)
@@ -74,7 +75,7 @@ internal static class WindowHost
         return 1;
     }
 
-    private static int Run(GameSession session, GameWindow window, RaylibAudioDevice audio)
+    private static int Run(GameSession session, GameWindow window, RaylibAudioDevice audio, Action? firstFrameShown)
     {
         var options = session.Options;
         var renderer = window.Renderer;
@@ -90,6 +91,8 @@ internal static class WindowHost
                     renderer.CaptureTo = options.ScreenshotFile;
                 window.Frame();
                 session.FrameDone();
+                firstFrameShown?.Invoke();
+                firstFrameShown = null;
             }
             if (options.ScreenshotFile != null && !renderer.Captured)
             {
