@@ -8,7 +8,7 @@ namespace Quillmoor.Desktop.Platform;
 /// user's cache folder (<c>$XDG_CACHE_HOME/quillmoor</c>, or <c>~/.cache/quillmoor</c>): the next start compiles
 /// those methods on a worker thread ahead of the main one, which takes some 20-35 ms off the wait for the first
 /// menu frame. What the compiler ahead of time cannot cover is mostly generic framework code that the framework itself
-/// makes over its own types, and the game's methods whose framework code does not match the framework installed.
+/// makes over its own types, and the game's methods that took framework code in and that the runtime turns down.
 /// A cache folder that cannot be made only costs that head start.
 /// </summary>
 internal static class StartupJitProfile
