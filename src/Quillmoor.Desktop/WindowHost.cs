@@ -20,15 +20,14 @@ internal static class WindowHost
         StartupHeap.HoldCollections();
         StartupJitProfile.Start(options.Scene);
         // The game is set up, and its first scene built, on worker threads while the window opens: each takes about
-        // as long as the other. The sound device and the interface font's glyphs need no window, so they are made beside them.
+        // as long as the other. The sound device and the interface font's glyphs need no window either: one more
+        // worker makes them meanwhile (a worker more costs the window's thread the making of a thread).
         var log = new DebugLog(options.SettingsDirectory ?? GameSetup.DefaultSettingsDirectory());
-        var preparing = Task.Run(() => Prepare(options, log));
         RaylibLog.Attach(log);
-        var opening = Task.Run(() => RaylibAudioDevice.Open(log));
-        var rasterising = Task.Run(() => FontGlyphs.Load(TextPainter.AtlasSize));
+        var preparing = Task.Run(() => Prepare(options, log));
+        var readying = Task.Run(() => (Audio: RaylibAudioDevice.Open(log), Glyphs: FontGlyphs.Load(TextPainter.AtlasSize)));
         bool opened = GameWindow.OpenNative(options.Uncapped, out var openProblem);
-        var audio = opening.GetAwaiter().GetResult();
-        var glyphs = rasterising.GetAwaiter().GetResult();
+        var (audio, glyphs) = readying.GetAwaiter().GetResult();
         GameSession session;
         try
         {
