@@ -21,7 +21,7 @@ internal static class WindowHost
         StartupJitProfile.Start(options.Scene);
         // The game is set up, and its first scene built, on worker threads while the window opens: each takes about
         // as long as the other. The sound device and the interface font's glyphs need no window either: one more
-        // worker makes them meanwhile (a worker more costs the window's thread the making of a thread).
+        // worker makes both meanwhile (every further worker would cost the window's thread the start of a thread).
         var log = new DebugLog(options.SettingsDirectory ?? GameSetup.DefaultSettingsDirectory());
         RaylibLog.Attach(log);
         var preparing = Task.Run(() => Prepare(options, log));
