@@ -38,6 +38,7 @@ public sealed class WorldPainter : IDisposable
     private readonly List<Sight> _sights = new();
     private readonly Dictionary<Camera, InsetPicture> _insets = new(ReferenceEqualityComparer.Instance);
     private readonly InsetPicture _scaledMain = new(everyFrame: true);
+    private readonly List<InsetPicture> _shownAhead = new();
     private readonly Func<StaticScenery.Chunk, ChunkCopies> _inSight;
     private readonly WorkerCrew _crew = new(CrewThreads, "Scenery sieve");
     private readonly ScenerySieve _sieve;
@@ -102,6 +103,8 @@ public sealed class WorldPainter : IDisposable
     public void Paint(Scene scene, int screenWidth, int screenHeight)
     {
         _frame++;
+        _shownAhead.Clear();
+        foreach (var inset in _insets.Values) inset.NextFrame();
         DrawCalls = 0;
         TrianglesMain = 0;
         TrianglesOther = 0;
@@ -189,11 +192,16 @@ public sealed class WorldPainter : IDisposable
         }
     }
 
-    private void PaintCamera(Scene scene, Camera camera, bool main, in SceneLighting lighting, int screenWidth, int screenHeight)
+    private static (int X, int Y, int W, int H) PixelBox(Camera camera, int screenWidth, int screenHeight)
     {
         var (fx, fy, fw, fh) = camera.PixelRect(screenWidth, screenHeight);
         int x = (int)MathF.Round(fx), y = (int)MathF.Round(fy);
-        int w = (int)MathF.Round(fx + fw) - x, h = (int)MathF.Round(fy + fh) - y;
+        return (x, y, (int)MathF.Round(fx + fw) - x, (int)MathF.Round(fy + fh) - y);
+    }
+
+    private void PaintCamera(Scene scene, Camera camera, bool main, in SceneLighting lighting, int screenWidth, int screenHeight)
+    {
+        var (x, y, w, h) = PixelBox(camera, screenWidth, screenHeight);
         if (w <= 0 || h <= 0) return;
         int scale = scene.Engine.Screen.applied?.RenderScale ?? 100;
         if (main && scale < 100)
@@ -209,7 +217,7 @@ public sealed class WorldPainter : IDisposable
         }
         if (main || camera.clearFlags == CameraClear.DepthOnly || (w >= screenWidth && h >= screenHeight))
         {
-            PaintView(scene, camera, lighting, x, y, w, h, screenWidth, screenHeight);
+            PaintView(scene, camera, lighting, x, y, w, h, screenWidth, screenHeight, insetsAhead: main);
             return;
         }
         // A small view of its own (the map): drawn into its picture now and then, copied every frame.
@@ -221,13 +229,31 @@ public sealed class WorldPainter : IDisposable
             PaintView(scene, camera, lighting, 0, 0, w, h, w, h);
             inset.EndRedraw();
         }
-        inset.Show(x, y);
+        if (!_shownAhead.Contains(inset)) inset.Show(x, y);
     }
 
-    private void PaintView(Scene scene, Camera camera, in SceneLighting lighting, int x, int y, int w, int h, int screenWidth, int screenHeight)
+    /// <summary>
+    /// Shows the pictures of the small views drawn over <paramref name="main"/> before the main view itself
+    /// (see <see cref="InsetPicture.ShowAhead"/>); a view whose picture is missing or of another size is
+    /// shown in its turn instead.
+    /// </summary>
+    private void ShowInsetsAhead(Camera main, int screenWidth, int screenHeight)
+    {
+        foreach (var camera in _cameras)
+        {
+            if (camera.depth <= main.depth || camera.clearFlags == CameraClear.DepthOnly || !_insets.TryGetValue(camera, out var inset)) continue;
+            var (x, y, w, h) = PixelBox(camera, screenWidth, screenHeight);
+            if (!inset.Holds(w, h)) continue;
+            inset.ShowAhead(x, y);
+            _shownAhead.Add(inset);
+        }
+    }
+
+    private void PaintView(Scene scene, Camera camera, in SceneLighting lighting, int x, int y, int w, int h, int screenWidth, int screenHeight, bool insetsAhead = false)
     {
         Raylib.BeginScissorMode(x, y, w, h);
         Clear(scene.Render, camera);
+        if (insetsAhead && camera.clearFlags != CameraClear.DepthOnly) ShowInsetsAhead(camera, screenWidth, screenHeight);
         var view = ViewProjection.For(camera, (float)w / h);
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
