@@ -64,10 +64,26 @@ public sealed class StaticScenery : IDisposable
     private readonly ConcurrentQueue<(MergeJob Job, List<GeometryPart> Parts)> _merged = new();
     private Task? _background;
     private readonly List<MeshRenderer> _gone = new();
+    private readonly Dictionary<MeshRenderer, (Vector3 Min, Vector3 Max)> _groundBoxes = new(ReferenceEqualityComparer.Instance);
+    private bool _groundChanged;
+    private GroundSpan? _ground;
     private int _stamp;
     private Vector3 _sunDirection;
 
     public Dictionary<ChunkKey, Chunk>.ValueCollection Chunks => _chunks.Values;
+
+    /// <summary>
+    /// Where the opaque members as big as a square (the ground's tiles) cover the floor whole, or null
+    /// when they leave gaps or there are none.
+    /// </summary>
+    public GroundSpan? Ground
+    {
+        get
+        {
+            if (_groundChanged) (_ground, _groundChanged) = (GroundSpan.Of(_groundBoxes.Values), false);
+            return _ground;
+        }
+    }
     public int MemberCount => _members.Count;
 
     /// <summary>Starts a frame's sighting of the static renderers.</summary>
@@ -91,6 +107,11 @@ public sealed class StaticScenery : IDisposable
         if (mesh.BoundsRadius * MaxScale(world) > LargeRadius)
         {
             var (min, max) = WorldBox(mesh, world);
+            if (!transparent)
+            {
+                _groundBoxes[renderer] = (min, max);
+                _groundChanged = true;
+            }
             int x0 = Square(min.X), x1 = Square(max.X), z0 = Square(min.Z), z1 = Square(max.Z);
             keys = new ChunkKey[(x1 - x0 + 1) * (z1 - z0 + 1)];
             for (int x = x0, k = 0; x <= x1; x++)
@@ -224,6 +245,8 @@ public sealed class StaticScenery : IDisposable
         foreach (var chunk in _chunks.Values) chunk.Release();
         _chunks.Clear();
         _members.Clear();
+        _groundBoxes.Clear();
+        _groundChanged = true;
         _farVersions.Clear();
         _distantVersions.Clear();
         _windings.Clear();
@@ -234,6 +257,7 @@ public sealed class StaticScenery : IDisposable
     private void Leave(MeshRenderer renderer, Member member)
     {
         _members.Remove(renderer);
+        _groundChanged |= _groundBoxes.Remove(renderer);
         foreach (var key in member.Keys)
         {
             var chunk = _chunks[key];

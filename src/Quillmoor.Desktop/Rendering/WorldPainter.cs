@@ -25,6 +25,7 @@ namespace Quillmoor.Desktop.Rendering;
 public sealed class WorldPainter : IDisposable
 {
     private readonly LitShader _shader = new();
+    private readonly SkyPainter _sky = new();
     private readonly GpuMeshCache _meshes = new();
     private readonly StaticScenery _scenery = new();
     private readonly Dictionary<BatchKey, List<Matrix4x4>> _batches = new();
@@ -77,12 +78,6 @@ public sealed class WorldPainter : IDisposable
     /// as at the far one. The map keeps the far copies.
     /// </summary>
     public const float DistantPixelsPerMetre = FarPixelsPerMetre / 2f;
-
-    /// <summary>
-    /// Depth of the sky, in device units: just short of the far plane, so it passes only where the
-    /// depth buffer still holds its clear value.
-    /// </summary>
-    private const float SkyDepth = 1f - 1e-5f;
 
     private Scene? _scene;
     private int _frame;
@@ -253,8 +248,11 @@ public sealed class WorldPainter : IDisposable
     {
         Raylib.BeginScissorMode(x, y, w, h);
         Clear(scene.Render, camera);
-        if (insetsAhead && camera.clearFlags != CameraClear.DepthOnly) ShowInsetsAhead(camera, screenWidth, screenHeight);
         var view = ViewProjection.For(camera, (float)w / h);
+        float reach = camera.farClipPlane;
+        if (scene.Render.fogEnabled) reach = MathF.Min(reach, scene.Render.fogEnd);
+        if (camera.clearFlags == CameraClear.Sky) _sky.Paint(scene.Render, view, camera.orthographic ? null : _scenery.Ground, reach, x, y, w, h);
+        if (insetsAhead && camera.clearFlags != CameraClear.DepthOnly) ShowInsetsAhead(camera, screenWidth, screenHeight);
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
@@ -264,15 +262,12 @@ public sealed class WorldPainter : IDisposable
         Rlgl.EnableDepthTest();
         _shader.SetScene(lighting, view.Eye);
 
-        float reach = camera.farClipPlane;
-        if (scene.Render.fogEnabled) reach = MathF.Min(reach, scene.Render.fogEnd);
         GatherDynamic(camera, view, reach, w, h);
         ChooseScenery(camera, view, reach, w, h);
         PaintDynamic(transparent: false);
         GpuFlush.Now();
         PaintScenery(transparent: false);
         GpuFlush.Now();
-        if (camera.clearFlags == CameraClear.Sky) PaintSky(scene.Render, view);
         PaintDynamic(transparent: true);
         PaintScenery(transparent: true);
         DrawCalls += _particles.Paint(_emitters, camera, view, lighting, reach);
@@ -290,7 +285,7 @@ public sealed class WorldPainter : IDisposable
         switch (camera.clearFlags)
         {
             case CameraClear.Sky:
-                // The gradient itself goes on after the solid things, where they left the clear depth.
+                // The gradient goes over the whole view straight after (SkyPainter); the clear resets the depth.
                 Raylib.ClearBackground(ToRl(settings.skyHorizon));
                 break;
             case CameraClear.SolidColor:
@@ -379,28 +374,6 @@ public sealed class WorldPainter : IDisposable
             if (key.Tint.a < 0.999f == transparent) DrawBatch(key, _batches[key]);
     }
 
-    /// <summary>The sky's gradient over the whole view, top colour above, horizon colour below, behind everything drawn.</summary>
-    private static void PaintSky(RenderSettings settings, in ViewProjection view)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        var top = ToRl(settings.skyTop);
-        var horizon = ToRl(settings.skyHorizon);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-        Rlgl.Vertex3f(-1f, 1f, SkyDepth);
-        Rlgl.Color4ub(horizon.R, horizon.G, horizon.B, horizon.A);
-        Rlgl.Vertex3f(-1f, -1f, SkyDepth);
-        Rlgl.Vertex3f(1f, -1f, SkyDepth);
-        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-        Rlgl.Vertex3f(1f, 1f, SkyDepth);
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
-    }
-
     private void DrawBatch(BatchKey key, List<Matrix4x4> transforms)
     {
         var parts = _meshes.Get(key.Mesh, _frame, key.Detail);
@@ -463,10 +436,11 @@ public sealed class WorldPainter : IDisposable
     private static bool WithinReach(in ViewProjection view, Vector3 center, float radius, float reach) =>
         Vector3.DistanceSquared(center, view.Eye) <= (reach + radius) * (reach + radius);
 
-    private static Raylib_cs.Color ToRl(Vector3 rgb) => GeometryBuilder.ToBytes(new Color(rgb.X, rgb.Y, rgb.Z));
+    internal static Raylib_cs.Color ToRl(Vector3 rgb) => GeometryBuilder.ToBytes(new Color(rgb.X, rgb.Y, rgb.Z));
 
     public void Dispose()
     {
+        _sky.Dispose();
         foreach (var inset in _insets.Values) inset.Dispose();
         _scaledMain.Dispose();
         _scenery.Dispose();
