@@ -5,14 +5,12 @@ using Raylib_cs;
 namespace Quillmoor.Desktop.Rendering;
 
 /// <summary>
-/// The sky's gradient over the whole view, top colour above and horizon colour below, laid down first
-/// thing after the view's clear, so everything drawn afterwards covers it. It neither reads nor writes
-/// depth and its shader only passes the corners' colours on: in the software rasteriser the gradient
-/// then costs a plain fill of the view, made while the scenery is still being sent, where drawing it
-/// last behind the depth test (and through the textured default shader) had every pixel tested and
-/// sampled in the frame's final stretch. Over ground the gradient stops a little below the lowest
-/// row the sky can show in (<see cref="RowsToPaint"/>): below it the ground covers every pixel anyway,
-/// and in a view that looks slightly down that is most of the view.
+/// The sky's gradient over the whole view, top colour above and horizon colour below, laid behind the
+/// solid things once they are drawn: it sits just short of the far plane, so it shows only where the
+/// depth buffer still holds its clear value, and its shader only passes the corners' colours on (the
+/// textured default shader sampled a texture for every pixel). Over ground the gradient stops a little
+/// below the lowest row the sky can show in (<see cref="RowsToPaint"/>): below it the ground covers every
+/// pixel anyway, and in a view that looks slightly down that spares the rasteriser testing most of the view.
 /// </summary>
 internal sealed class SkyPainter : IDisposable
 {
@@ -24,7 +22,7 @@ internal sealed class SkyPainter : IDisposable
         void main()
         {
             // The corners are given in device units: the quad is the whole view whatever the camera.
-            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+            gl_Position = vec4(vertexPosition, 1.0);
             fragColor = vertexColor;
         }
         """;
@@ -41,6 +39,12 @@ internal sealed class SkyPainter : IDisposable
 
     private readonly Shader _shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
 
+    /// <summary>
+    /// Depth of the sky, in device units: just short of the far plane, so it passes only where the
+    /// depth buffer still holds its clear value.
+    /// </summary>
+    private const float Depth = 1f - 1e-5f;
+
     /// <summary>Sample columns across the view for the sky's lowest row; the row found is lowered by <see cref="SafetyRows"/>.</summary>
     private const int Columns = 9;
 
@@ -50,7 +54,7 @@ internal sealed class SkyPainter : IDisposable
     /// <summary>
     /// Lays the gradient over the view at (<paramref name="x"/>, <paramref name="y"/>), <paramref name="w"/>
     /// by <paramref name="h"/> pixels, down to the lowest row the sky can show in; call it with the depth
-    /// test off and the view's scissor set, which it leaves as it found it.
+    /// test on and the view's scissor set, which it leaves as it found it, after the solid things.
     /// </summary>
     public void Paint(RenderSettings settings, in ViewProjection view, GroundSpan? ground, float reach, int x, int y, int w, int h)
     {
@@ -63,12 +67,12 @@ internal sealed class SkyPainter : IDisposable
         Raylib.BeginShaderMode(_shader);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-        Rlgl.Vertex2f(-1f, 1f);
+        Rlgl.Vertex3f(-1f, 1f, Depth);
         Rlgl.Color4ub(horizon.R, horizon.G, horizon.B, horizon.A);
-        Rlgl.Vertex2f(-1f, -1f);
-        Rlgl.Vertex2f(1f, -1f);
+        Rlgl.Vertex3f(-1f, -1f, Depth);
+        Rlgl.Vertex3f(1f, -1f, Depth);
         Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-        Rlgl.Vertex2f(1f, 1f);
+        Rlgl.Vertex3f(1f, 1f, Depth);
         Rlgl.End();
         Raylib.EndShaderMode();
         if (rows < h) Raylib.BeginScissorMode(x, y, w, h);

@@ -205,14 +205,14 @@ public sealed class WorldPainter : IDisposable
             int sw = Math.Max(1, w * scale / 100), sh = Math.Max(1, h * scale / 100);
             Rlgl.DrawRenderBatchActive();
             _scaledMain.BeginRedraw(sw, sh);
-            PaintView(scene, camera, lighting, 0, 0, sw, sh, sw, sh);
+            PaintView(scene, camera, lighting, 0, 0, sw, sh, sw, sh, main: true);
             _scaledMain.EndRedraw();
             _scaledMain.Show(x, y, w, h);
             return;
         }
         if (main || camera.clearFlags == CameraClear.DepthOnly || (w >= screenWidth && h >= screenHeight))
         {
-            PaintView(scene, camera, lighting, x, y, w, h, screenWidth, screenHeight, insetsAhead: main);
+            PaintView(scene, camera, lighting, x, y, w, h, screenWidth, screenHeight, main, insetsAhead: main);
             return;
         }
         // A small view of its own (the map): drawn into its picture now and then, copied every frame.
@@ -244,14 +244,17 @@ public sealed class WorldPainter : IDisposable
         }
     }
 
-    private void PaintView(Scene scene, Camera camera, in SceneLighting lighting, int x, int y, int w, int h, int screenWidth, int screenHeight, bool insetsAhead = false)
+    /// <param name="main">The player's view: its sky stops where the ground surely covers the view. The map's view,
+    /// from high above, looks through the water onto the sky and is drawn only now and then anyway.</param>
+    /// <param name="insetsAhead">Shows the small views' pictures first (<see cref="ShowInsetsAhead"/>).</param>
+    private void PaintView(Scene scene, Camera camera, in SceneLighting lighting, int x, int y, int w, int h, int screenWidth, int screenHeight,
+        bool main = false, bool insetsAhead = false)
     {
         Raylib.BeginScissorMode(x, y, w, h);
         Clear(scene.Render, camera);
         var view = ViewProjection.For(camera, (float)w / h);
         float reach = camera.farClipPlane;
         if (scene.Render.fogEnabled) reach = MathF.Min(reach, scene.Render.fogEnd);
-        if (camera.clearFlags == CameraClear.Sky) _sky.Paint(scene.Render, view, camera.orthographic ? null : _scenery.Ground, reach, x, y, w, h);
         if (insetsAhead && camera.clearFlags != CameraClear.DepthOnly) ShowInsetsAhead(camera, screenWidth, screenHeight);
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
@@ -268,6 +271,7 @@ public sealed class WorldPainter : IDisposable
         GpuFlush.Now();
         PaintScenery(transparent: false);
         GpuFlush.Now();
+        if (camera.clearFlags == CameraClear.Sky) _sky.Paint(scene.Render, view, main && !camera.orthographic ? _scenery.Ground : null, reach, x, y, w, h);
         PaintDynamic(transparent: true);
         PaintScenery(transparent: true);
         DrawCalls += _particles.Paint(_emitters, camera, view, lighting, reach);
@@ -285,7 +289,7 @@ public sealed class WorldPainter : IDisposable
         switch (camera.clearFlags)
         {
             case CameraClear.Sky:
-                // The gradient goes over the whole view straight after (SkyPainter); the clear resets the depth.
+                // The gradient itself goes on after the solid things, where they left the clear depth (SkyPainter).
                 Raylib.ClearBackground(ToRl(settings.skyHorizon));
                 break;
             case CameraClear.SolidColor:
