@@ -1,4 +1,5 @@
 using Quillmoor.Desktop.Audio;
+using Quillmoor.Desktop.Interface;
 using Quillmoor.Desktop.Platform;
 using Quillmoor.Desktop.Window;
 using Quillmoor.Engine;
@@ -16,12 +17,17 @@ internal static class WindowHost
 {
     public static int Run(GameOptions options)
     {
+        StartupHeap.HoldCollections();
         StartupJitProfile.Start(options.Scene);
         // The game is set up, and its first scene built, on worker threads while the window opens: each takes about
-        // as long as the other.
+        // as long as the other. The sound device and the interface font's glyphs need no window either: one more
+        // worker makes both meanwhile (every further worker would cost the window's thread the start of a thread).
         var log = new DebugLog(options.SettingsDirectory ?? GameSetup.DefaultSettingsDirectory());
+        RaylibLog.Attach(log);
         var preparing = Task.Run(() => Prepare(options, log));
-        bool opened = GameWindow.OpenNative(log, options.Uncapped, out var openProblem);
+        var readying = Task.Run(() => (Audio: RaylibAudioDevice.Open(log), Glyphs: FontGlyphs.Load(TextPainter.AtlasSize)));
+        bool opened = GameWindow.OpenNative(options.Uncapped, out var openProblem);
+        var (audio, glyphs) = readying.GetAwaiter().GetResult();
         GameSession session;
         try
         {
@@ -29,18 +35,27 @@ internal static class WindowHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            audio.Dispose();
             if (opened) GameWindow.CloseNative();
             log.Dispose();
             Console.Error.WriteLine($"quillmoor: the settings folder cannot be used ({e.Message})");
             return 1;
         }
-        using (session) return opened ? Run(session, GameWindow.Around(session, options.Uncapped)) : Refuse(openProblem);
+        using (session)
+        {
+            if (opened) return Run(session, GameWindow.Around(session, options.Uncapped, glyphs), audio, firstFrameShown: StartupHeap.ReleaseCollections);
+            audio.Dispose();
+            return Refuse(openProblem);
+        }
     }
 
     private static GameSession Prepare(GameOptions options, DebugLog log)
     {
         var session = GameSetup.Create(options, DesktopServices.Create, FolderSync.Sync, log);
         session.BuildFirstSceneAhead();
+        // Starting a scene asks whether the network is there, and the answer is kept a few seconds: asked here, the
+        // first scene's start finds it instead of reading the machine's network interfaces while the player waits.
+        _ = session.Context.Services.Reachability.internetReachability;
         return session;
     }
 
@@ -50,7 +65,7 @@ internal static class WindowHost
         // The first scene is built while the window opens: the two take about as long.
         session.BuildFirstSceneAhead();
         var window = GameWindow.Open(session, session.Options.Uncapped, out var openProblem);
-        return window == null ? Refuse(openProblem) : Run(session, window);
+        return window == null ? Refuse(openProblem) : Run(session, window, RaylibAudioDevice.Open(session.Context.Log), firstFrameShown: null);
     }
 
     private static int Refuse(string? openProblem)
@@ -59,13 +74,13 @@ internal static class WindowHost
         return 1;
     }
 
-    private static int Run(GameSession session, GameWindow window)
+    private static int Run(GameSession session, GameWindow window, RaylibAudioDevice audio, Action? firstFrameShown)
     {
         var options = session.Options;
         var renderer = window.Renderer;
         string? problem;
         using (window)
-        using (var audio = RaylibAudioDevice.Open(session.Context.Log))
+        using (audio)
         {
             session.Context.Audio = audio;
             session.Start();
@@ -75,6 +90,8 @@ internal static class WindowHost
                     renderer.CaptureTo = options.ScreenshotFile;
                 window.Frame();
                 session.FrameDone();
+                firstFrameShown?.Invoke();
+                firstFrameShown = null;
             }
             if (options.ScreenshotFile != null && !renderer.Captured)
             {

@@ -23,9 +23,9 @@ internal sealed class InterfacePainter : IDisposable
     private readonly List<GameObject> _order = new();
     private readonly Vector2[] _rim = new Vector2[RadialFill.MaxRimPoints];
 
-    public InterfacePainter(DebugLog log)
+    public InterfacePainter(DebugLog log, FontGlyphs glyphs)
     {
-        _text = new TextPainter(log);
+        _text = new TextPainter(log, glyphs);
         _textures = new TexturePainter(log);
     }
 

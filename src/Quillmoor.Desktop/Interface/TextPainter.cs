@@ -18,37 +18,23 @@ internal sealed class TextPainter : IDisposable
     private readonly Font _font;
     private readonly bool _ownsFont;
 
-    public TextPainter(DebugLog log)
+    /// <param name="glyphs">The font's glyphs rasterised ahead (<see cref="FontGlyphs.Load"/>); their picture goes to the GPU here.</param>
+    public TextPainter(DebugLog log, FontGlyphs glyphs)
     {
-        var path = FindFontFile();
-        if (path != null)
+        if (glyphs.Rasterised)
         {
-            _font = Raylib.LoadFontEx(path, AtlasSize, null, 0);
-            if (Raylib.IsFontValid(_font) && _font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            _font = glyphs.Upload();
+            if (_font.Texture.Id != 0)
             {
                 Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
                 _ownsFont = true;
-                log.Write($"Interface font: {path}");
+                log.Write($"Interface font: {glyphs.Path}");
                 return;
             }
+            Raylib.UnloadFont(_font);
         }
         _font = Raylib.GetFontDefault();
-        log.Write(path == null ? "Interface font file not found beside the game; using the built-in font" : $"Interface font {path} could not be read; using the built-in font");
-    }
-
-    /// <summary>Where the shipped font lies: a Fonts folder beside the executable, or the content folder of a source checkout.</summary>
-    private static string? FindFontFile()
-    {
-        var candidates = new List<string> { Path.Combine(AppContext.BaseDirectory, "Fonts"), Path.Combine(AppContext.BaseDirectory, "content", "Fonts") };
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            candidates.Add(Path.Combine(dir.FullName, "src", "Quillmoor", "content", "Fonts"));
-        foreach (var folder in candidates)
-        {
-            if (!Directory.Exists(folder)) continue;
-            var file = Directory.EnumerateFiles(folder, "*.ttf").Order(StringComparer.Ordinal).FirstOrDefault();
-            if (file != null) return file;
-        }
-        return null;
+        log.Write(glyphs.Path == null ? "Interface font file not found beside the game; using the built-in font" : $"Interface font {glyphs.Path} could not be read; using the built-in font");
     }
 
     /// <summary>Where the outline's four copies of a label sit, one rim width off each side.</summary>

@@ -6,9 +6,10 @@ namespace Quillmoor.Desktop.Platform;
 /// <summary>
 /// The runtime's record of what its JIT compiled in the last window run that started on the same scene, kept in the
 /// user's cache folder (<c>$XDG_CACHE_HOME/quillmoor</c>, or <c>~/.cache/quillmoor</c>): the next start compiles
-/// those methods on a worker thread ahead of the main one, which takes about 100 ms off the wait for the first
-/// menu frame. What the compiler ahead of time cannot cover is mostly the framework's collections made over the
-/// game's own types. A cache folder that cannot be made only costs that head start.
+/// those methods on a worker thread ahead of the main one, which takes some 20-35 ms off the wait for the first
+/// menu frame. What the compiler ahead of time cannot cover is mostly generic framework code that the framework itself
+/// makes over its own types, and the game's methods that took framework code in and that the runtime turns down.
+/// A cache folder that cannot be made only costs that head start.
 /// </summary>
 internal static class StartupJitProfile
 {

@@ -16,10 +16,10 @@ internal sealed class FrameRenderer : IRenderer, IDisposable
     private readonly FrameRateReadout _frameRate = new();
     private readonly DebugLog _log;
 
-    public FrameRenderer(DebugLog log)
+    public FrameRenderer(DebugLog log, FontGlyphs glyphs)
     {
         _log = log;
-        _interface = new InterfacePainter(log);
+        _interface = new InterfacePainter(log, glyphs);
     }
 
     /// <summary>Where to save the next frame drawn, or null.</summary>

@@ -11,7 +11,10 @@ namespace Quillmoor.Desktop.Rendering;
 /// A picture drawn now and then is kept twice over, and a new one is first shown on the frame after it
 /// was drawn, from the other copy: the software rasteriser makes the drawing thread wait until a
 /// picture is finished before it can be copied anywhere, which on the frame it was drawn in stopped
-/// that frame for the whole of the main view's shading.
+/// that frame for the whole of the main view's shading. For the same reason a picture drawn now and
+/// then is best shown ahead of the view it covers (<see cref="ShowAhead"/>): sampling a picture the
+/// rasteriser once drew into makes the drawing thread wait for every triangle sent before, and at
+/// the start of a frame there are none.
 /// </summary>
 internal sealed class InsetPicture : IDisposable
 {
@@ -25,8 +28,8 @@ internal sealed class InsetPicture : IDisposable
     private int _height;
     private long _drawnAt;
     private bool _drawn;
-    /// <summary>Shows left before a new picture in the other copy takes over: 2 on the frame it is drawn, 0 when none waits.</summary>
-    private int _showsUntilNewPicture;
+    /// <summary>A new picture waits in the other copy, to be shown from the next frame on.</summary>
+    private bool _newPictureWaits;
 
     /// <param name="everyFrame">Drawn anew each frame and shown at once (the player's own view), rather than now and then.</param>
     public InsetPicture(bool everyFrame) => _everyFrame = everyFrame;
@@ -56,7 +59,7 @@ internal sealed class InsetPicture : IDisposable
     public void EndRedraw()
     {
         Raylib.EndTextureMode();
-        _showsUntilNewPicture = _drawn && !_everyFrame ? 2 : 0;
+        _newPictureWaits = _drawn && !_everyFrame;
         _drawnAt = Stopwatch.GetTimestamp();
         _drawn = true;
     }
@@ -64,15 +67,54 @@ internal sealed class InsetPicture : IDisposable
     /// <summary>Copies the picture onto the window at (<paramref name="x"/>, <paramref name="y"/>), top-left origin, pixel for pixel.</summary>
     public void Show(int x, int y) => Show(x, y, _width, _height);
 
+    /// <summary>True when a picture of this size is there to show.</summary>
+    public bool Holds(int width, int height) => _drawn && width == _width && height == _height;
+
+    /// <summary>
+    /// Copies the picture onto the window pixel for pixel at the nearest depth, before the view under it
+    /// is drawn: whatever the view draws there later fails the depth test, so the picture stays in front.
+    /// Needs a cleared depth buffer; call <see cref="Holds"/> first.
+    /// </summary>
+    public void ShowAhead(int x, int y)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.SetTexture(_targets[_shown].Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        // The window's 2D projection maps depth 0 to the near plane. GL keeps the picture bottom row first.
+        Rlgl.TexCoord2f(0f, 1f);
+        Rlgl.Vertex3f(x, y, 0f);
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex3f(x, y + _height, 0f);
+        Rlgl.TexCoord2f(1f, 0f);
+        Rlgl.Vertex3f(x + _width, y + _height, 0f);
+        Rlgl.TexCoord2f(1f, 1f);
+        Rlgl.Vertex3f(x + _width, y, 0f);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+    }
+
     /// <summary>Copies the picture onto the window, stretched (smoothly) over the given rectangle.</summary>
     public void Show(int x, int y, int width, int height)
     {
-        // Shown once a frame: the frame a new picture is drawn in still shows the last one.
-        if (_showsUntilNewPicture > 0 && --_showsUntilNewPicture == 0) _shown = 1 - _shown;
         // GL keeps the picture bottom row first: read it upside down.
         var source = new Rectangle(0, 0, _width, -_height);
         Raylib.DrawTexturePro(_targets[_shown].Texture, source, new Rectangle(x, y, width, height), System.Numerics.Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>
+    /// Starts a frame: a picture drawn in an earlier frame takes over, so the frame a new picture is drawn
+    /// in still shows the last one, and the next redraw goes into the copy no longer shown.
+    /// </summary>
+    public void NextFrame()
+    {
+        if (!_newPictureWaits) return;
+        _shown = 1 - _shown;
+        _newPictureWaits = false;
     }
 
     private void Release()
@@ -83,7 +125,7 @@ internal sealed class InsetPicture : IDisposable
             _targets[i] = default;
         }
         _shown = 0;
-        _showsUntilNewPicture = 0;
+        _newPictureWaits = false;
     }
 
     public void Dispose()

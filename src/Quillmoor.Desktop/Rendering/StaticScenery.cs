@@ -9,8 +9,8 @@ namespace Quillmoor.Desktop.Rendering;
 /// Scenery marked static, merged on first sight into one mesh per square of ground (and per layer,
 /// lighting and transparency), so a forest costs a handful of draw calls. A chunk is rebuilt when one
 /// of its members moves, changes tint, is switched off or goes away. Each chunk also keeps a far copy:
-/// every member in a coarse version (about a metre and a quarter per cell) and the small ones (grass
-/// tufts) left out, which is what a square seen from past the middle distance shows anyway, and a
+/// every member in a coarse version (cut in cells about a metre and a quarter across, or folded as far,
+/// whichever is coarser) and the small ones (grass tufts) left out, which is what a square seen from past the middle distance shows anyway, and a
 /// distant copy in cells twice as large for the horizon, where a metre is half as many pixels. Members as
 /// big as a square (the ground's tiles) are drawn whole at every range,
 /// so no gap opens between neighbouring tiles; they are cut along the squares and each
@@ -46,6 +46,18 @@ public sealed class StaticScenery : IDisposable
     /// <summary>Side of a cell of a member's distant version, in metres.</summary>
     public const float DistantCellSize = FarCellSize * 2f;
 
+    /// <summary>
+    /// How far a member's folded far or distant version may move its surface, as a share of the copy's cell: about
+    /// 4 px where the far copy takes over, and as much where the distant one does, as far as the cells move it.
+    /// </summary>
+    private const float FoldShare = 0.5f;
+
+    /// <summary>
+    /// The share for a member a metre across (<see cref="Mesh.BoundsRadius"/>), growing with its size: a rock keeps its
+    /// shape where a tree's crown may lose a bump.
+    /// </summary>
+    private const float FoldShareAMetre = 0.12f;
+
     private const int FarMinCells = 3;
     private const int FarMaxCells = 16;
 
@@ -64,10 +76,26 @@ public sealed class StaticScenery : IDisposable
     private readonly ConcurrentQueue<(MergeJob Job, List<GeometryPart> Parts)> _merged = new();
     private Task? _background;
     private readonly List<MeshRenderer> _gone = new();
+    private readonly Dictionary<MeshRenderer, (Vector3 Min, Vector3 Max)> _groundBoxes = new(ReferenceEqualityComparer.Instance);
+    private bool _groundChanged;
+    private GroundSpan? _ground;
     private int _stamp;
     private Vector3 _sunDirection;
 
     public Dictionary<ChunkKey, Chunk>.ValueCollection Chunks => _chunks.Values;
+
+    /// <summary>
+    /// Where the opaque members as big as a square (the ground's tiles) cover the floor whole, or null
+    /// when they leave gaps or there are none.
+    /// </summary>
+    public GroundSpan? Ground
+    {
+        get
+        {
+            if (_groundChanged) (_ground, _groundChanged) = (GroundSpan.Of(_groundBoxes.Values), false);
+            return _ground;
+        }
+    }
     public int MemberCount => _members.Count;
 
     /// <summary>Starts a frame's sighting of the static renderers.</summary>
@@ -91,6 +119,11 @@ public sealed class StaticScenery : IDisposable
         if (mesh.BoundsRadius * MaxScale(world) > LargeRadius)
         {
             var (min, max) = WorldBox(mesh, world);
+            if (!transparent)
+            {
+                _groundBoxes[renderer] = (min, max);
+                _groundChanged = true;
+            }
             int x0 = Square(min.X), x1 = Square(max.X), z0 = Square(min.Z), z1 = Square(max.Z);
             keys = new ChunkKey[(x1 - x0 + 1) * (z1 - z0 + 1)];
             for (int x = x0, k = 0; x <= x1; x++)
@@ -147,6 +180,7 @@ public sealed class StaticScenery : IDisposable
         foreach (var renderer in _gone) Leave(renderer, _members[renderer]);
         _gone.Clear();
         TakeMerged();
+        MakeMissingVersions();
         bool waiting = false;
         foreach (var chunk in _chunks.Values)
         {
@@ -224,6 +258,8 @@ public sealed class StaticScenery : IDisposable
         foreach (var chunk in _chunks.Values) chunk.Release();
         _chunks.Clear();
         _members.Clear();
+        _groundBoxes.Clear();
+        _groundChanged = true;
         _farVersions.Clear();
         _distantVersions.Clear();
         _windings.Clear();
@@ -234,6 +270,7 @@ public sealed class StaticScenery : IDisposable
     private void Leave(MeshRenderer renderer, Member member)
     {
         _members.Remove(renderer);
+        _groundChanged |= _groundBoxes.Remove(renderer);
         foreach (var key in member.Keys)
         {
             var chunk = _chunks[key];
@@ -299,9 +336,8 @@ public sealed class StaticScenery : IDisposable
                 chunk.Pieces.Add(new Piece(mesh, null, null, world, renderer.color, reverse, new SquareClip(key.X * ChunkSize, key.Z * ChunkSize, ChunkSize)));
                 continue;
             }
-            bool small = mesh.BoundsRadius * MaxScale(world) < FarMinRadius;
-            chunk.Pieces.Add(small ? new Piece(mesh, null, null, world, renderer.color, reverse, null)
-                : new Piece(mesh, Coarse(_farVersions, mesh, FarCellSize, FarMinCells), Coarse(_distantVersions, mesh, DistantCellSize, DistantMinCells), world, renderer.color, reverse, null));
+            chunk.Pieces.Add(HasCoarseVersions(mesh, world) ? new Piece(mesh, _farVersions[mesh], _distantVersions[mesh], world, renderer.color, reverse, null)
+                : new Piece(mesh, null, null, world, renderer.color, reverse, null));
         }
     }
 
@@ -312,15 +348,62 @@ public sealed class StaticScenery : IDisposable
         return follows;
     }
 
-    /// <summary>The mesh cut into cells of about <paramref name="cellSize"/>, made once for every member that shares it.</summary>
-    private static Mesh Coarse(Dictionary<Mesh, Mesh> versions, Mesh mesh, float cellSize, int minCells)
+    /// <summary>
+    /// Makes the far and distant versions of the meshes in changed chunks that have none yet, on all cores: each mesh once,
+    /// for every member that shares it. Nothing is allocated when every mesh has its versions.
+    /// </summary>
+    private void MakeMissingVersions()
     {
-        if (versions.TryGetValue(mesh, out var coarse)) return coarse;
+        HashSet<Mesh>? missing = null;
+        foreach (var chunk in _chunks.Values)
+        {
+            if (!chunk.Dirty) continue;
+            foreach (var renderer in chunk.Members)
+            {
+                var mesh = renderer.mesh!;
+                if (!_farVersions.ContainsKey(mesh) && HasCoarseVersions(mesh, renderer.transform.localToWorldMatrix))
+                    (missing ??= new(ReferenceEqualityComparer.Instance)).Add(mesh);
+            }
+        }
+        if (missing == null) return;
+        var meshes = missing.ToArray();
+        var far = new Mesh[meshes.Length];
+        var distant = new Mesh[meshes.Length];
+        Parallel.For(0, meshes.Length, i =>
+        {
+            far[i] = Coarse(meshes[i], FarCellSize, FarMinCells);
+            distant[i] = Coarse(meshes[i], DistantCellSize, DistantMinCells);
+        });
+        for (int i = 0; i < meshes.Length; i++)
+        {
+            _farVersions.Add(meshes[i], far[i]);
+            _distantVersions.Add(meshes[i], distant[i]);
+        }
+    }
+
+    /// <summary>
+    /// True for a member drawn in the far and distant copies in a coarse version of its own: not one as big as a square
+    /// (cut along the squares instead) nor one smaller than <see cref="FarMinRadius"/> (left out of them).
+    /// </summary>
+    private static bool HasCoarseVersions(Mesh mesh, in Matrix4x4 world)
+    {
+        float radius = mesh.BoundsRadius * MaxScale(world);
+        return radius >= FarMinRadius && radius <= LargeRadius;
+    }
+
+    /// <summary>
+    /// The mesh cut into cells of about <paramref name="cellSize"/>, or folded (<see cref="MeshReducer"/>) with the surface
+    /// moved by at most <see cref="FoldShare"/> of a cell, and by less on small members (<see cref="FoldShareAMetre"/>),
+    /// whichever leaves fewer triangles: cells merge the small separate parts of a cage or a pile, folding thins out a
+    /// round crown that cells a metre across leave almost whole.
+    /// </summary>
+    private static Mesh Coarse(Mesh mesh, float cellSize, int minCells)
+    {
         var extent = mesh.BoundsMax - mesh.BoundsMin;
         int cells = Math.Clamp((int)MathF.Ceiling(MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z)) / cellSize), minCells, FarMaxCells);
-        coarse = MeshSimplifier.Cluster(mesh, cells);
-        versions.Add(mesh, coarse);
-        return coarse;
+        var clustered = MeshSimplifier.Cluster(mesh, cells);
+        var folded = MeshReducer.Reduce(mesh, cellSize * MathF.Min(FoldShare, FoldShareAMetre * mesh.BoundsRadius));
+        return folded.TriangleCount < clustered.TriangleCount ? folded : clustered;
     }
 
     public static float MaxScale(in Matrix4x4 m) =>

@@ -25,6 +25,7 @@ namespace Quillmoor.Desktop.Rendering;
 public sealed class WorldPainter : IDisposable
 {
     private readonly LitShader _shader = new();
+    private readonly SkyPainter _sky = new();
     private readonly GpuMeshCache _meshes = new();
     private readonly StaticScenery _scenery = new();
     private readonly Dictionary<BatchKey, List<Matrix4x4>> _batches = new();
@@ -38,6 +39,7 @@ public sealed class WorldPainter : IDisposable
     private readonly List<Sight> _sights = new();
     private readonly Dictionary<Camera, InsetPicture> _insets = new(ReferenceEqualityComparer.Instance);
     private readonly InsetPicture _scaledMain = new(everyFrame: true);
+    private readonly List<InsetPicture> _shownAhead = new();
     private readonly Func<StaticScenery.Chunk, ChunkCopies> _inSight;
     private readonly WorkerCrew _crew = new(CrewThreads, "Scenery sieve");
     private readonly ScenerySieve _sieve;
@@ -77,12 +79,6 @@ public sealed class WorldPainter : IDisposable
     /// </summary>
     public const float DistantPixelsPerMetre = FarPixelsPerMetre / 2f;
 
-    /// <summary>
-    /// Depth of the sky, in device units: just short of the far plane, so it passes only where the
-    /// depth buffer still holds its clear value.
-    /// </summary>
-    private const float SkyDepth = 1f - 1e-5f;
-
     private Scene? _scene;
     private int _frame;
 
@@ -102,6 +98,8 @@ public sealed class WorldPainter : IDisposable
     public void Paint(Scene scene, int screenWidth, int screenHeight)
     {
         _frame++;
+        _shownAhead.Clear();
+        foreach (var inset in _insets.Values) inset.NextFrame();
         DrawCalls = 0;
         TrianglesMain = 0;
         TrianglesOther = 0;
@@ -189,11 +187,16 @@ public sealed class WorldPainter : IDisposable
         }
     }
 
-    private void PaintCamera(Scene scene, Camera camera, bool main, in SceneLighting lighting, int screenWidth, int screenHeight)
+    private static (int X, int Y, int W, int H) PixelBox(Camera camera, int screenWidth, int screenHeight)
     {
         var (fx, fy, fw, fh) = camera.PixelRect(screenWidth, screenHeight);
         int x = (int)MathF.Round(fx), y = (int)MathF.Round(fy);
-        int w = (int)MathF.Round(fx + fw) - x, h = (int)MathF.Round(fy + fh) - y;
+        return (x, y, (int)MathF.Round(fx + fw) - x, (int)MathF.Round(fy + fh) - y);
+    }
+
+    private void PaintCamera(Scene scene, Camera camera, bool main, in SceneLighting lighting, int screenWidth, int screenHeight)
+    {
+        var (x, y, w, h) = PixelBox(camera, screenWidth, screenHeight);
         if (w <= 0 || h <= 0) return;
         int scale = scene.Engine.Screen.applied?.RenderScale ?? 100;
         if (main && scale < 100)
@@ -202,14 +205,14 @@ public sealed class WorldPainter : IDisposable
             int sw = Math.Max(1, w * scale / 100), sh = Math.Max(1, h * scale / 100);
             Rlgl.DrawRenderBatchActive();
             _scaledMain.BeginRedraw(sw, sh);
-            PaintView(scene, camera, lighting, 0, 0, sw, sh, sw, sh);
+            PaintView(scene, camera, lighting, 0, 0, sw, sh, sw, sh, main: true);
             _scaledMain.EndRedraw();
             _scaledMain.Show(x, y, w, h);
             return;
         }
         if (main || camera.clearFlags == CameraClear.DepthOnly || (w >= screenWidth && h >= screenHeight))
         {
-            PaintView(scene, camera, lighting, x, y, w, h, screenWidth, screenHeight);
+            PaintView(scene, camera, lighting, x, y, w, h, screenWidth, screenHeight, main, insetsAhead: main);
             return;
         }
         // A small view of its own (the map): drawn into its picture now and then, copied every frame.
@@ -221,14 +224,38 @@ public sealed class WorldPainter : IDisposable
             PaintView(scene, camera, lighting, 0, 0, w, h, w, h);
             inset.EndRedraw();
         }
-        inset.Show(x, y);
+        if (!_shownAhead.Contains(inset)) inset.Show(x, y);
     }
 
-    private void PaintView(Scene scene, Camera camera, in SceneLighting lighting, int x, int y, int w, int h, int screenWidth, int screenHeight)
+    /// <summary>
+    /// Shows the pictures of the small views drawn over <paramref name="main"/> before the main view itself
+    /// (see <see cref="InsetPicture.ShowAhead"/>); a view whose picture is missing or of another size is
+    /// shown in its turn instead.
+    /// </summary>
+    private void ShowInsetsAhead(Camera main, int screenWidth, int screenHeight)
+    {
+        foreach (var camera in _cameras)
+        {
+            if (camera.depth <= main.depth || camera.clearFlags == CameraClear.DepthOnly || !_insets.TryGetValue(camera, out var inset)) continue;
+            var (x, y, w, h) = PixelBox(camera, screenWidth, screenHeight);
+            if (!inset.Holds(w, h)) continue;
+            inset.ShowAhead(x, y);
+            _shownAhead.Add(inset);
+        }
+    }
+
+    /// <param name="main">The player's view: its sky stops where the ground surely covers the view. The map's view,
+    /// from high above, looks through the water onto the sky and is drawn only now and then anyway.</param>
+    /// <param name="insetsAhead">Shows the small views' pictures first (<see cref="ShowInsetsAhead"/>).</param>
+    private void PaintView(Scene scene, Camera camera, in SceneLighting lighting, int x, int y, int w, int h, int screenWidth, int screenHeight,
+        bool main = false, bool insetsAhead = false)
     {
         Raylib.BeginScissorMode(x, y, w, h);
         Clear(scene.Render, camera);
         var view = ViewProjection.For(camera, (float)w / h);
+        float reach = camera.farClipPlane;
+        if (scene.Render.fogEnabled) reach = MathF.Min(reach, scene.Render.fogEnd);
+        if (insetsAhead && camera.clearFlags != CameraClear.DepthOnly) ShowInsetsAhead(camera, screenWidth, screenHeight);
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
@@ -238,15 +265,13 @@ public sealed class WorldPainter : IDisposable
         Rlgl.EnableDepthTest();
         _shader.SetScene(lighting, view.Eye);
 
-        float reach = camera.farClipPlane;
-        if (scene.Render.fogEnabled) reach = MathF.Min(reach, scene.Render.fogEnd);
         GatherDynamic(camera, view, reach, w, h);
         ChooseScenery(camera, view, reach, w, h);
         PaintDynamic(transparent: false);
         GpuFlush.Now();
         PaintScenery(transparent: false);
         GpuFlush.Now();
-        if (camera.clearFlags == CameraClear.Sky) PaintSky(scene.Render, view);
+        if (camera.clearFlags == CameraClear.Sky) _sky.Paint(scene.Render, view, main && !camera.orthographic ? _scenery.Ground : null, reach, x, y, w, h);
         PaintDynamic(transparent: true);
         PaintScenery(transparent: true);
         DrawCalls += _particles.Paint(_emitters, camera, view, lighting, reach);
@@ -264,7 +289,7 @@ public sealed class WorldPainter : IDisposable
         switch (camera.clearFlags)
         {
             case CameraClear.Sky:
-                // The gradient itself goes on after the solid things, where they left the clear depth.
+                // The gradient itself goes on after the solid things, where they left the clear depth (SkyPainter).
                 Raylib.ClearBackground(ToRl(settings.skyHorizon));
                 break;
             case CameraClear.SolidColor:
@@ -353,28 +378,6 @@ public sealed class WorldPainter : IDisposable
             if (key.Tint.a < 0.999f == transparent) DrawBatch(key, _batches[key]);
     }
 
-    /// <summary>The sky's gradient over the whole view, top colour above, horizon colour below, behind everything drawn.</summary>
-    private static void PaintSky(RenderSettings settings, in ViewProjection view)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        var top = ToRl(settings.skyTop);
-        var horizon = ToRl(settings.skyHorizon);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-        Rlgl.Vertex3f(-1f, 1f, SkyDepth);
-        Rlgl.Color4ub(horizon.R, horizon.G, horizon.B, horizon.A);
-        Rlgl.Vertex3f(-1f, -1f, SkyDepth);
-        Rlgl.Vertex3f(1f, -1f, SkyDepth);
-        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-        Rlgl.Vertex3f(1f, 1f, SkyDepth);
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
-    }
-
     private void DrawBatch(BatchKey key, List<Matrix4x4> transforms)
     {
         var parts = _meshes.Get(key.Mesh, _frame, key.Detail);
@@ -437,10 +440,11 @@ public sealed class WorldPainter : IDisposable
     private static bool WithinReach(in ViewProjection view, Vector3 center, float radius, float reach) =>
         Vector3.DistanceSquared(center, view.Eye) <= (reach + radius) * (reach + radius);
 
-    private static Raylib_cs.Color ToRl(Vector3 rgb) => GeometryBuilder.ToBytes(new Color(rgb.X, rgb.Y, rgb.Z));
+    internal static Raylib_cs.Color ToRl(Vector3 rgb) => GeometryBuilder.ToBytes(new Color(rgb.X, rgb.Y, rgb.Z));
 
     public void Dispose()
     {
+        _sky.Dispose();
         foreach (var inset in _insets.Values) inset.Dispose();
         _scaledMain.Dispose();
         _scenery.Dispose();

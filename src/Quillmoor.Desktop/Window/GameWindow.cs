@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Quillmoor.Desktop.Input;
+using Quillmoor.Desktop.Interface;
 using Quillmoor.Desktop.Rendering;
 using Quillmoor.Engine;
 using Quillmoor.Hosting;
@@ -30,7 +31,7 @@ internal sealed class GameWindow : IDisposable
     private Scene? _drawnScene;
     private long _lastFrameEnd;
 
-    private GameWindow(GameSession session, bool uncapped)
+    private GameWindow(GameSession session, bool uncapped, FontGlyphs glyphs)
     {
         _session = session;
         _uncapped = uncapped;
@@ -40,7 +41,7 @@ internal sealed class GameWindow : IDisposable
         var context = session.Context;
         _screen = new RaylibScreen(session.Options.Windowed, context.Log, StartWidth, StartHeight);
         var screen = _screen;
-        _renderer = new FrameRenderer(context.Log);
+        _renderer = new FrameRenderer(context.Log, glyphs);
         context.Screen = screen;
         context.Renderer = _renderer;
         context.InputSource = new RaylibInput();
@@ -53,17 +54,19 @@ internal sealed class GameWindow : IDisposable
     public FrameReport? Report { get; }
 
     /// <summary>Opens the window; null (with the reason) when there is no display to open it on.</summary>
-    public static GameWindow? Open(GameSession session, bool uncapped, out string? problem) =>
-        OpenNative(session.Context.Log, uncapped, out problem) ? Around(session, uncapped) : null;
+    public static GameWindow? Open(GameSession session, bool uncapped, out string? problem)
+    {
+        RaylibLog.Attach(session.Context.Log);
+        return OpenNative(uncapped, out problem) ? Around(session, uncapped, FontGlyphs.Load(TextPainter.AtlasSize)) : null;
+    }
 
     /// <summary>
-    /// Opens the bare window, raylib's messages going to <paramref name="log"/>, before the game's session exists, so the
-    /// host can set the game up meanwhile; false (with the reason) when there is no display. <see cref="Around"/> then
-    /// plugs the session in.
+    /// Opens the bare window before the game's session exists, so the host can set the game up meanwhile; false (with
+    /// the reason) when there is no display. raylib's messages go to the log <see cref="RaylibLog.Attach"/> was given.
+    /// <see cref="Around"/> then plugs the session in.
     /// </summary>
-    public static bool OpenNative(DebugLog log, bool uncapped, out string? problem)
+    public static bool OpenNative(bool uncapped, out string? problem)
     {
-        RaylibLog.Attach(log);
         Platform.RasteriserHeap.KeepPages();
         Raylib.SetConfigFlags(uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(StartWidth, StartHeight, Title);
@@ -79,8 +82,8 @@ internal sealed class GameWindow : IDisposable
         return true;
     }
 
-    /// <summary>The game window over the window <see cref="OpenNative"/> opened.</summary>
-    public static GameWindow Around(GameSession session, bool uncapped) => new(session, uncapped);
+    /// <summary>The game window over the window <see cref="OpenNative"/> opened, its text in the font <paramref name="glyphs"/> holds.</summary>
+    public static GameWindow Around(GameSession session, bool uncapped, FontGlyphs glyphs) => new(session, uncapped, glyphs);
 
     /// <summary>Closes a window <see cref="OpenNative"/> opened that no game window was made around.</summary>
     public static void CloseNative() => Raylib.CloseWindow();

@@ -102,8 +102,10 @@ internal sealed class RaylibScreen : IScreen
             _log.Write("Full screen asked for; staying windowed (--windowed)");
             full = false;
         }
-        int maxWidth = displayWidth > 0 ? displayWidth : int.MaxValue;
-        int maxHeight = displayHeight > 0 ? displayHeight : int.MaxValue;
+        // Finding the window's monitor asks the display server several questions: once serves both sides.
+        int monitor = Raylib.GetCurrentMonitor();
+        int maxWidth = Raylib.GetMonitorWidth(monitor) is > 0 and int w ? w : int.MaxValue;
+        int maxHeight = Raylib.GetMonitorHeight(monitor) is > 0 and int h ? h : int.MaxValue;
         _windowedWidth = Math.Clamp(newWidth, MinWidth, Math.Max(MinWidth, maxWidth));
         _windowedHeight = Math.Clamp(newHeight, MinHeight, Math.Max(MinHeight, maxHeight));
         if (full != fullScreen) Raylib.ToggleBorderlessWindowed();
