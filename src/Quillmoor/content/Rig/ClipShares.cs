@@ -21,11 +21,14 @@ internal sealed class ClipShares
         Dead = false;
     }
 
-    public void Add(ClipKind kind, float progress, float seconds, float weight)
+    /// <summary>Room for a share from each of <paramref name="clips"/> clips: taken when a clip is added, not in the
+    /// middle of a fight the first time more of them than ever play at once.</summary>
+    public void Reserve(int clips)
     {
-        if (_count == _shares.Length) Array.Resize(ref _shares, _count * 2);
-        _shares[_count++] = new Share(kind, progress, seconds, weight);
+        if (_shares.Length < clips) Array.Resize(ref _shares, clips);
     }
+
+    public void Add(ClipKind kind, float progress, float seconds, float weight) => _shares[_count++] = new Share(kind, progress, seconds, weight);
 
     /// <summary>The pose the shares make, as a rig of clips alone works it out.</summary>
     public RigPose Pose() => Dead ? CreaturePoses.Death(1f) : Sum();

@@ -240,6 +240,7 @@ public sealed class CreatureRig : Component, ILateStep
     private void ShareClips(ref float locomotion, ref bool anyPlaying, ref bool deathPlaying)
     {
         var states = _clips!.states;
+        _shares.Reserve(states.Count);
         float remaining = 1f;
         int above = int.MaxValue;
         while (remaining > 1e-4f)
