@@ -13,6 +13,9 @@ namespace Quillmoor.Desktop.Rendering;
 /// </summary>
 public static class MeshReducer
 {
+    /// <summary>Share of a patch's thinnest side its folds may move its surface by.</summary>
+    private const float SlimShare = 0.25f;
+
     /// <summary>A fold may tilt the triangles it moves by up to about 60 degrees.</summary>
     private const float LeastFacingAfterFold = 0.5f;
 
@@ -41,6 +44,7 @@ public static class MeshReducer
         private int[] _cornerSeen = [];
         private int[] _planeSeen = [];
         private int _stamp;
+        private float[] _limits = [];
 
         public Shape(Mesh mesh)
         {
@@ -112,6 +116,7 @@ public static class MeshReducer
         {
             _cornerSeen = new int[_at.Count];
             _planeSeen = new int[_planes.Count];
+            _limits = PatchLimits(limit);
             var queue = new PriorityQueue<(int From, int To, int FromVersion, int ToVersion), float>();
             for (int v = 0; v < _at.Count; v++) Offer(queue, v, limit);
             while (queue.TryDequeue(out var fold, out _))
@@ -153,7 +158,7 @@ public static class MeshReducer
             foreach (int to in _offered)
             {
                 float cost = Farthest(from, _at[to]);
-                if (cost <= limit) queue.Enqueue((from, to, _versions[from], _versions[to]), cost);
+                if (cost <= _limits[from]) queue.Enqueue((from, to, _versions[from], _versions[to]), cost);
             }
         }
 
@@ -167,6 +172,43 @@ public static class MeshReducer
                 farthest = MathF.Max(farthest, MathF.Abs(Vector3.Dot(normal, point) + offset));
             }
             return farthest;
+        }
+
+        /// <summary>
+        /// Each corner's limit: <paramref name="limit"/>, or less in a slim patch (a trunk, a post), whose folds may move its
+        /// surface by at most <see cref="SlimShare"/> of its box's thinnest side, so it keeps its girth instead of folding flat.
+        /// </summary>
+        private float[] PatchLimits(float limit)
+        {
+            var patch = new int[_at.Count];
+            for (int v = 0; v < patch.Length; v++) patch[v] = v;
+            int Root(int v)
+            {
+                while (patch[v] != v) v = patch[v] = patch[patch[v]];
+                return v;
+            }
+            foreach (var (a, b, c, _) in _triangles)
+            {
+                patch[Root(b)] = Root(a);
+                patch[Root(c)] = Root(a);
+            }
+            var low = new Vector3[_at.Count];
+            var high = new Vector3[_at.Count];
+            Array.Fill(low, new Vector3(float.MaxValue));
+            Array.Fill(high, new Vector3(float.MinValue));
+            for (int v = 0; v < _at.Count; v++)
+            {
+                int root = Root(v);
+                low[root] = Vector3.Min(low[root], _at[v]);
+                high[root] = Vector3.Max(high[root], _at[v]);
+            }
+            var limits = new float[_at.Count];
+            for (int v = 0; v < limits.Length; v++)
+            {
+                var size = high[Root(v)] - low[Root(v)];
+                limits[v] = MathF.Min(limit, SlimShare * MathF.Min(size.X, MathF.Min(size.Y, size.Z)));
+            }
+            return limits;
         }
 
         /// <summary>A new mark for <see cref="_cornerSeen"/> and <see cref="_planeSeen"/>, so neither needs clearing.</summary>
