@@ -253,8 +253,6 @@ public sealed class WorldPainter : IDisposable
         Raylib.BeginScissorMode(x, y, w, h);
         Clear(scene.Render, camera);
         var view = ViewProjection.For(camera, (float)w / h);
-        float reach = camera.farClipPlane;
-        if (scene.Render.fogEnabled) reach = MathF.Min(reach, scene.Render.fogEnd);
         if (insetsAhead && camera.clearFlags != CameraClear.DepthOnly) ShowInsetsAhead(camera, screenWidth, screenHeight);
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
@@ -265,6 +263,8 @@ public sealed class WorldPainter : IDisposable
         Rlgl.EnableDepthTest();
         _shader.SetScene(lighting, view.Eye);
 
+        float reach = camera.farClipPlane;
+        if (scene.Render.fogEnabled) reach = MathF.Min(reach, scene.Render.fogEnd);
         GatherDynamic(camera, view, reach, w, h);
         ChooseScenery(camera, view, reach, w, h);
         PaintDynamic(transparent: false);
