@@ -16,27 +16,15 @@ public sealed class FrameAllocationTests
     private const int WarmFrames = 1800;
     private const int CheckedFrames = 600;
 
-    /// <summary>
-    /// The bytes <paramref name="frame"/> allocated on this thread, or 0 when a collection ran meanwhile: the other tests
-    /// running beside this one set collections off at any moment, and one moves this thread's count by a few kilobytes
-    /// with nothing allocated. An allocation every frame still shows in the frames no collection falls in.
-    /// </summary>
-    private static long Allocated(Action frame)
-    {
-        int collections = GC.CollectionCount(0);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        frame();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        return GC.CollectionCount(0) == collections ? allocated : 0;
-    }
-
     /// <summary>Steps the frames one by one; names each frame that allocated, and how much, so a failure says where.</summary>
     private static string AllocatingFrames(LevelSceneFixture level, int frames)
     {
         var found = new List<(int Frame, long Bytes)>(frames);
         for (int i = 0; i < frames; i++)
         {
-            long allocated = Allocated(() => level.Engine.Step());
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            level.Engine.Step();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             if (allocated > 0) found.Add((level.Engine.Context.Time.frameCount, allocated));
         }
         return string.Join(", ", found.Select(f => $"frame {f.Frame}: {f.Bytes} B"));
@@ -134,7 +122,9 @@ public sealed class FrameAllocationTests
         var found = new List<string>();
         for (int i = 0; i < CheckedFrames; i++)
         {
-            long allocated = Allocated(() => Attack(1));
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Attack(1);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             if (allocated > 0) found.Add($"frame {level.Engine.Context.Time.frameCount}: {allocated} B");
         }
 
@@ -160,7 +150,9 @@ public sealed class FrameAllocationTests
         void Frame(Action? before = null)
         {
             before?.Invoke();
-            long allocated = Allocated(() => level.Engine.Step());
+            long start = GC.GetAllocatedBytesForCurrentThread();
+            level.Engine.Step();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - start;
             if (allocated > 0) found.Add($"frame {level.Engine.Context.Time.frameCount}: {allocated} B");
         }
         Frame(() => input.SetKey(Key.LEFT_ALT, true));
