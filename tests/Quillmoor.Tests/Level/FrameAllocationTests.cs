@@ -11,6 +11,7 @@ namespace Quillmoor.Tests.Level;
 /// level in the headless engine, still and with a fight going on (hunters biting the family, the family biting back,
 /// bites spawned and gone, hurt creatures flinching).
 /// </summary>
+[Collection(MeasuredAloneCollection.Name)]
 public sealed class FrameAllocationTests
 {
     private const int WarmFrames = 1800;
