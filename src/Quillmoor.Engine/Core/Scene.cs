@@ -9,9 +9,9 @@ public sealed class Scene
 {
     private readonly List<GameObject> _roots = new();
     private readonly List<GameObject> _all = new();
-    private readonly StepList<IFrameStep> _frameSteps = new();
+    private readonly StepList<IFrameStep> _frameSteps = new(FrameStepCall.NapOf);
     private readonly StepList<IPhysicsStep> _physicsSteps = new();
-    private readonly StepList<ILateStep> _lateSteps = new();
+    private readonly StepList<ILateStep> _lateSteps = new(LateStepCall.NapOf);
     private readonly StepList<IGuiDrawer> _guiDrawers = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _pendingAwake = new();
@@ -499,48 +499,56 @@ public sealed class Scene
 
     /// <summary>Every listed frame step in turn, but those napping (see <see cref="StepNap"/>), which are passed over
     /// without touching their components.</summary>
-    internal void RunFrameSteps()
+    internal void RunFrameSteps() => Walk<IFrameStep, FrameStepCall>(_frameSteps);
+
+    internal void RunLateSteps() => Walk<ILateStep, LateStepCall>(_lateSteps);
+
+    /// <summary>One walk over a list of steps. A crowd's components lie scattered over the heap: the board tells which
+    /// steps surely nap on, and those are passed over from it alone, their seconds added when their naps are next read.</summary>
+    private void Walk<T, TCall>(StepList<T> list) where T : class where TCall : IStepCall<T>
     {
         var time = Engine.Time;
         int frame = time.frameCount;
         float deltaTime = time.deltaTime;
-        var steps = _frameSteps.Snapshot();
+        var steps = list.BeginWalk(frame, deltaTime);
+        var board = list.Board!;
+        var hints = board.Hints;
         for (int i = 0; i < steps.Length; i++)
         {
+            if (hints[i] > frame) continue;
+            board.Reach(i);
             var step = steps[i];
-            if (i + LookAhead < steps.Length) StepNap.Fetch(ref steps[i + LookAhead].Owner.FrameStepNap);
-            ref var nap = ref step.Owner.FrameStepNap;
+            ref var nap = ref TCall.NapOf(step.Owner);
+            bool runs = step.Runs;
             if (nap.PassesOver(frame))
             {
-                if (step.Runs) nap.Count(deltaTime);
-                continue;
+                if (runs) nap.Count(board, i, deltaTime);
+                else nap.Overlook(board, i, frame);
             }
-            if (step.Runs) step.Callback.Update();
+            else if (runs) TCall.Run(step.Callback);
+            // Read again after the step: it may have stopped running or started a nap.
+            hints[i] = step.Runs ? nap.HintAfter(board, i, frame) : 0;
         }
+        board.EndWalk();
     }
 
-    /// <summary>How many steps ahead a walk reads a step's nap: a crowd's components lie scattered over the heap, and
-    /// reading one a few steps before the walk comes to it has it fetched from memory while the steps between run.</summary>
-    private const int LookAhead = 4;
-
-    internal void RunLateSteps()
+    /// <summary>How a walk calls one kind of step and finds its nap, compiled into the walk for each kind.</summary>
+    private interface IStepCall<T>
     {
-        var time = Engine.Time;
-        int frame = time.frameCount;
-        float deltaTime = time.deltaTime;
-        var steps = _lateSteps.Snapshot();
-        for (int i = 0; i < steps.Length; i++)
-        {
-            var step = steps[i];
-            if (i + LookAhead < steps.Length) StepNap.Fetch(ref steps[i + LookAhead].Owner.LateStepNap);
-            ref var nap = ref step.Owner.LateStepNap;
-            if (nap.PassesOver(frame))
-            {
-                if (step.Runs) nap.Count(deltaTime);
-                continue;
-            }
-            if (step.Runs) step.Callback.LateUpdate();
-        }
+        static abstract ref StepNap NapOf(Component owner);
+        static abstract void Run(T callback);
+    }
+
+    private readonly struct FrameStepCall : IStepCall<IFrameStep>
+    {
+        public static ref StepNap NapOf(Component owner) => ref owner.FrameStepNap;
+        public static void Run(IFrameStep callback) => callback.Update();
+    }
+
+    private readonly struct LateStepCall : IStepCall<ILateStep>
+    {
+        public static ref StepNap NapOf(Component owner) => ref owner.LateStepNap;
+        public static void Run(ILateStep callback) => callback.LateUpdate();
     }
 
     internal void RunGui(ImmediateGui gui)
