@@ -513,23 +513,33 @@ public sealed class Scene
         var steps = list.BeginWalk(frame, deltaTime);
         var board = list.Board!;
         var hints = board.Hints;
-        for (int i = 0; i < steps.Length; i++)
+        int count = steps.Length;
+        for (int at = NextAwake(hints, 0, frame, count); at < count; at = NextAwake(hints, at + 1, frame, count))
         {
-            if (hints[i] > frame) continue;
-            board.Reach(i);
-            var step = steps[i];
+            // The next step to look at is fetched from memory while this one runs; one woken meanwhile is found all the same.
+            int ahead = NextAwake(hints, at + 1, frame, count);
+            if (ahead < count) StepNap.Fetch(ref TCall.NapOf(steps[ahead].Owner));
+            board.Reach(at);
+            var step = steps[at];
             ref var nap = ref TCall.NapOf(step.Owner);
             bool runs = step.Runs;
             if (nap.PassesOver(frame))
             {
-                if (runs) nap.Count(board, i, deltaTime);
-                else nap.Overlook(board, i, frame);
+                if (runs) nap.Count(board, at, deltaTime);
+                else nap.Overlook(board, at, frame);
             }
             else if (runs) TCall.Run(step.Callback);
             // Read again after the step: it may have stopped running or started a nap.
-            hints[i] = step.Runs ? nap.HintAfter(board, i, frame) : 0;
+            hints[at] = step.Runs ? nap.HintAfter(board, at, frame) : 0;
         }
         board.EndWalk();
+    }
+
+    /// <summary>The first place from <paramref name="from"/> on that the walk in <paramref name="frame"/> must look at.</summary>
+    private static int NextAwake(int[] hints, int from, int frame, int count)
+    {
+        while (from < count && hints[from] > frame) from++;
+        return from;
     }
 
     /// <summary>How a walk calls one kind of step and finds its nap, compiled into the walk for each kind.</summary>

@@ -52,6 +52,9 @@ public struct StepNap
         Unhint();
     }
 
+    /// <summary>Reads the nap and nothing more, for a walk that has a step's component fetched from memory ahead of it.</summary>
+    internal static void Fetch(ref StepNap nap) => Volatile.Read(ref nap._wakeFrame);
+
     /// <summary>Whether the walk in <paramref name="frame"/> passes over the step.</summary>
     internal readonly bool PassesOver(int frame) => _wakeFrame > frame;
 
