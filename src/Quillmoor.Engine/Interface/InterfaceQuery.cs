@@ -9,6 +9,10 @@ namespace Quillmoor.Engine;
 /// </summary>
 public static class InterfaceQuery
 {
+    /// <summary>Room a draw order's list is given from the start: more than a busy screen's whole interface, so the list
+    /// does not grow, allocating, in the middle of play when a box opens or a button shows.</summary>
+    private const int OrderRoom = 512;
+
     /// <summary>
     /// The interface objects of the scene's shown layers, back to front: layers by sorting order, and in a
     /// layer parents before children and earlier siblings before later ones. Inactive objects and
@@ -17,6 +21,7 @@ public static class InterfaceQuery
     public static void DrawOrder(Scene scene, List<GameObject> into)
     {
         into.Clear();
+        into.EnsureCapacity(OrderRoom);
         foreach (var layer in scene.Engine.ShownLayers)
             if (layer.Scene == scene && layer.IsShown) AddTree(layer.transform, into);
     }
