@@ -54,7 +54,7 @@ internal sealed class InterfacePainter : IDisposable
                         break;
                     case UiText text:
                         float scale = LayerScale(obj, width, height);
-                        _text.Draw(text.text, area, text.fontSize * scale, text.alignment, Paint.Times(text.color, tint), text.bold, text.outline ? text.outlineColor : null);
+                        _text.Draw(text.text, area, text.fontSize * scale, text.alignment, Paint.Times(text.color, tint), text.bold, text.outline ? text.outlineColor : null, text.visibleCharacters);
                         break;
                     case UiSlider slider:
                         PaintSlider(slider, area);

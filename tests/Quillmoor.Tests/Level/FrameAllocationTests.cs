@@ -1,8 +1,10 @@
 using System.Numerics;
 using Quillmoor.Creatures;
 using Quillmoor.Engine;
+using Quillmoor.LevelUi;
 using Quillmoor.Player;
 using Quillmoor.Scenes.Level;
+using Quillmoor.Tests.Engine;
 
 namespace Quillmoor.Tests.Level;
 
@@ -62,6 +64,24 @@ public sealed class FrameAllocationTests
 
         Assert.Equal("", AllocatingFrames(level, CheckedFrames));
         Assert.NotEqual(healthBefore, bitten.Sum(s => s.health) + hunters.Sum(s => s.health));
+    }
+
+    [Fact]
+    public void Typing_the_quest_s_briefing_allocates_nothing_a_frame()
+    {
+        var level = new LevelSceneFixture(quest: 5);
+        var statement = level.Scene.FindObjectOfType<GUIFunctions>()!.infotext!;
+        Assert.True(level.Engine.StepUntil(() => statement.gameObject.activeInHierarchy, 1200));
+        // The box's first frames lay the statement out and set its typing going, once a briefing.
+        level.Engine.Step(3);
+        int shownFirst = statement.VisibleLength;
+
+        // On to the last letter, about two frames each, and past the OK button's reveal.
+        int frames = Math.Max(2 * statement.text.Length, TestEngine.Frames(GUIFunctions.OkRevealSeconds)) + 30;
+        Assert.Equal("", AllocatingFrames(level, frames));
+        Assert.InRange(shownFirst, 1, 4);
+        Assert.Equal(statement.text, statement.VisibleText);
+        Assert.Contains("OkButton", level.Engine.Buttons);
     }
 
     /// <summary>Quest 5 under way: its statement box closed, the elephant free to fight and too sturdy to fall.</summary>
