@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmoor.Content;
 using Quillmoor.Creatures;
 using Quillmoor.Engine;
 using Quillmoor.LevelUi;
@@ -95,6 +96,40 @@ public sealed class FrameAllocationTests
         // Nobody of the level falls by another's bite while it is watched: the quest stays under way.
         foreach (var fighter in level.Scene.FindObjectsOfType<StatusC>()) fighter.maxHealth = fighter.health = 1_000_000;
         return (level, elephant);
+    }
+
+    [Fact]
+    public void Setting_off_and_stopping_again_and_again_allocates_nothing_a_frame()
+    {
+        var (level, _) = Fighting();
+        // The hunters and the family held back: their bites are the fights' guards', this is the walk alone.
+        foreach (var hunter in level.Scene.FindObjectsOfType<AIsetC>()) hunter.enabled = false;
+        foreach (var companion in level.Scene.FindObjectsOfType<AIfriendC>()) companion.enabled = false;
+        var input = level.Engine.Context.Input;
+        var audio = (RecordingAudioDevice)level.Engine.Context.Audio;
+        // Two seconds of walking, one standing, over and over: each setting off sounds the steps.
+        void Walk(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                input.SetKey(Key.W, level.Engine.Context.Time.frameCount % 180 < 120);
+                level.Engine.Step();
+            }
+        }
+        Walk(WarmFrames);
+        int steps = audio.Played.Count(p => p.clipName == SoundLibrary.Steps);
+
+        var found = new List<string>();
+        for (int i = 0; i < CheckedFrames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Walk(1);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (allocated > 0) found.Add($"frame {level.Engine.Context.Time.frameCount}: {allocated} B");
+        }
+
+        Assert.Equal("", string.Join(", ", found));
+        Assert.True(audio.Played.Count(p => p.clipName == SoundLibrary.Steps) - steps >= 3);
     }
 
     /// <summary>A hyena of no quest's count, so the quest stays under way however many fall.</summary>
