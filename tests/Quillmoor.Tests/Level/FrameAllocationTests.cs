@@ -20,14 +20,16 @@ public sealed class FrameAllocationTests
     private const int WarmFrames = 1800;
     private const int CheckedFrames = 600;
 
-    /// <summary>Steps the frames one by one; names each frame that allocated, and how much, so a failure says where.</summary>
-    private static string AllocatingFrames(LevelSceneFixture level, int frames)
+    /// <summary>Steps the frames one by one (through <paramref name="frame"/>, when the player does something in each); names
+    /// each frame that allocated, and how much, so a failure says where.</summary>
+    private static string AllocatingFrames(LevelSceneFixture level, int frames, Action? frame = null)
     {
         var found = new List<(int Frame, long Bytes)>(frames);
         for (int i = 0; i < frames; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            level.Engine.Step();
+            if (frame != null) frame();
+            else level.Engine.Step();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             if (allocated > 0) found.Add((level.Engine.Context.Time.frameCount, allocated));
         }
@@ -119,16 +121,7 @@ public sealed class FrameAllocationTests
         Walk(WarmFrames);
         int steps = audio.Played.Count(p => p.clipName == SoundLibrary.Steps);
 
-        var found = new List<string>();
-        for (int i = 0; i < CheckedFrames; i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Walk(1);
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (allocated > 0) found.Add($"frame {level.Engine.Context.Time.frameCount}: {allocated} B");
-        }
-
-        Assert.Equal("", string.Join(", ", found));
+        Assert.Equal("", AllocatingFrames(level, CheckedFrames, () => Walk(1)));
         Assert.True(audio.Played.Count(p => p.clipName == SoundLibrary.Steps) - steps >= 3);
     }
 
@@ -175,16 +168,7 @@ public sealed class FrameAllocationTests
         int health = pack.Sum(h => h.health);
         int swings = clips.clipStarts;
 
-        var found = new List<string>();
-        for (int i = 0; i < CheckedFrames; i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Attack(1);
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (allocated > 0) found.Add($"frame {level.Engine.Context.Time.frameCount}: {allocated} B");
-        }
-
-        Assert.Equal("", string.Join("\n", found));
+        Assert.Equal("", AllocatingFrames(level, CheckedFrames, () => Attack(1)));
         Assert.True(clips.clipStarts - swings > 20, $"{clips.clipStarts - swings} swings");
         Assert.True(pack.Sum(h => h.health) < health);
         var labels = Quillmoor.Hosting.StateSnapshot.VisibleLabels(level.Engine.Context);
