@@ -13,8 +13,8 @@ namespace Quillmoor.Desktop.Rendering;
 /// picture is finished before it can be copied anywhere, which on the frame it was drawn in stopped
 /// that frame for the whole of the main view's shading. For the same reason a picture drawn now and
 /// then is best shown ahead of the view it covers (<see cref="ShowAhead"/>): sampling a picture the
-/// rasteriser once drew into makes the drawing thread wait for every triangle sent before, and at
-/// the start of a frame there are none.
+/// rasteriser once drew into makes the drawing thread wait for everything sent before, so it is
+/// first sampled before the frame's first clear (<see cref="Settle"/>), when nothing has been sent.
 /// </summary>
 internal sealed class InsetPicture : IDisposable
 {
@@ -69,6 +69,28 @@ internal sealed class InsetPicture : IDisposable
 
     /// <summary>True when a picture of this size is there to show.</summary>
     public bool Holds(int width, int height) => _drawn && width == _width && height == _height;
+
+    /// <summary>
+    /// Samples the picture once, touching no pixel, before anything else is drawn in the frame. The first
+    /// sampling of a picture the rasteriser once drew into makes it flush what is queued and wait for that:
+    /// done here, that is nothing, while after the window's clear it is the whole clear, about a
+    /// millisecond and a half of the drawing thread's frame. Later sampling in the frame waits for nothing.
+    /// </summary>
+    public void Settle()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(_targets[_shown].Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        for (int corner = 0; corner < 4; corner++)
+        {
+            Rlgl.TexCoord2f(0f, 0f);
+            Rlgl.Vertex3f(0f, 0f, 0f);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+    }
 
     /// <summary>
     /// Copies the picture onto the window pixel for pixel at the nearest depth, before the view under it

@@ -39,7 +39,7 @@ public sealed class WorldPainter : IDisposable
     private readonly List<Sight> _sights = new();
     private readonly Dictionary<Camera, InsetPicture> _insets = new(ReferenceEqualityComparer.Instance);
     private readonly InsetPicture _scaledMain = new(everyFrame: true);
-    private readonly List<InsetPicture> _shownAhead = new();
+    private readonly List<InsetAhead> _shownAhead = new();
     private readonly Func<StaticScenery.Chunk, ChunkCopies> _inSight;
     private readonly WorkerCrew _crew = new(CrewThreads, "Scenery sieve");
     private readonly ScenerySieve _sieve;
@@ -224,36 +224,47 @@ public sealed class WorldPainter : IDisposable
             PaintView(scene, camera, lighting, 0, 0, w, h, w, h);
             inset.EndRedraw();
         }
-        if (!_shownAhead.Contains(inset)) inset.Show(x, y);
+        if (!IsShownAhead(inset)) inset.Show(x, y);
     }
 
     /// <summary>
-    /// Shows the pictures of the small views drawn over <paramref name="main"/> before the main view itself
-    /// (see <see cref="InsetPicture.ShowAhead"/>); a view whose picture is missing or of another size is
-    /// shown in its turn instead.
+    /// Picks the pictures of the small views drawn over <paramref name="main"/> to be shown before the main
+    /// view itself (see <see cref="InsetPicture.ShowAhead"/>) and settles each while nothing is queued
+    /// (<see cref="InsetPicture.Settle"/>); a view whose picture is missing or of another size is shown in
+    /// its turn instead.
     /// </summary>
-    private void ShowInsetsAhead(Camera main, int screenWidth, int screenHeight)
+    private void PickInsetsAhead(Camera main, int screenWidth, int screenHeight)
     {
         foreach (var camera in _cameras)
         {
             if (camera.depth <= main.depth || camera.clearFlags == CameraClear.DepthOnly || !_insets.TryGetValue(camera, out var inset)) continue;
             var (x, y, w, h) = PixelBox(camera, screenWidth, screenHeight);
             if (!inset.Holds(w, h)) continue;
-            inset.ShowAhead(x, y);
-            _shownAhead.Add(inset);
+            inset.Settle();
+            _shownAhead.Add(new InsetAhead(inset, x, y));
         }
     }
 
+    private bool IsShownAhead(InsetPicture inset)
+    {
+        foreach (var ahead in _shownAhead)
+            if (ReferenceEquals(ahead.Picture, inset)) return true;
+        return false;
+    }
+
+    private readonly record struct InsetAhead(InsetPicture Picture, int X, int Y);
+
     /// <param name="main">The player's view: its sky stops where the ground surely covers the view. The map's view,
     /// from high above, looks through the water onto the sky and is drawn only now and then anyway.</param>
-    /// <param name="insetsAhead">Shows the small views' pictures first (<see cref="ShowInsetsAhead"/>).</param>
+    /// <param name="insetsAhead">Shows the small views' pictures first (<see cref="PickInsetsAhead"/>).</param>
     private void PaintView(Scene scene, Camera camera, in SceneLighting lighting, int x, int y, int w, int h, int screenWidth, int screenHeight,
         bool main = false, bool insetsAhead = false)
     {
+        if (insetsAhead && camera.clearFlags != CameraClear.DepthOnly) PickInsetsAhead(camera, screenWidth, screenHeight);
         Raylib.BeginScissorMode(x, y, w, h);
         Clear(scene.Render, camera);
+        foreach (var ahead in _shownAhead) ahead.Picture.ShowAhead(ahead.X, ahead.Y);
         var view = ViewProjection.For(camera, (float)w / h);
-        if (insetsAhead && camera.clearFlags != CameraClear.DepthOnly) ShowInsetsAhead(camera, screenWidth, screenHeight);
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
