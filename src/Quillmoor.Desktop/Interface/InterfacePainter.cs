@@ -20,7 +20,7 @@ internal sealed class InterfacePainter : IDisposable
 
     private readonly TextPainter _text;
     private readonly TexturePainter _textures;
-    private readonly List<GameObject> _order = new();
+    private readonly List<GameObject> _order = new(InterfaceQuery.OrderRoom);
     private readonly Vector2[] _rim = new Vector2[RadialFill.MaxRimPoints];
 
     public InterfacePainter(DebugLog log, FontGlyphs glyphs)

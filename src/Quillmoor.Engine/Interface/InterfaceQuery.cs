@@ -9,9 +9,10 @@ namespace Quillmoor.Engine;
 /// </summary>
 public static class InterfaceQuery
 {
-    /// <summary>Room a draw order's list is given from the start: more than a busy screen's whole interface, so the list
-    /// does not grow, allocating, in the middle of play when a box opens or a button shows.</summary>
-    private const int OrderRoom = 512;
+    /// <summary>Room for the draw order that is asked for every frame, given when its list is made: more than a busy
+    /// screen's whole interface, so the list does not grow, allocating, in the middle of play when a box opens or a
+    /// button shows.</summary>
+    public const int OrderRoom = 512;
 
     /// <summary>
     /// The interface objects of the scene's shown layers, back to front: layers by sorting order, and in a
@@ -21,7 +22,6 @@ public static class InterfaceQuery
     public static void DrawOrder(Scene scene, List<GameObject> into)
     {
         into.Clear();
-        into.EnsureCapacity(OrderRoom);
         foreach (var layer in scene.Engine.ShownLayers)
             if (layer.Scene == scene && layer.IsShown) AddTree(layer.transform, into);
     }
