@@ -20,7 +20,7 @@ internal sealed class InterfacePainter : IDisposable
 
     private readonly TextPainter _text;
     private readonly TexturePainter _textures;
-    private readonly List<GameObject> _order = new();
+    private readonly List<GameObject> _order = new(InterfaceQuery.OrderRoom);
     private readonly Vector2[] _rim = new Vector2[RadialFill.MaxRimPoints];
 
     public InterfacePainter(DebugLog log, FontGlyphs glyphs)
@@ -54,7 +54,7 @@ internal sealed class InterfacePainter : IDisposable
                         break;
                     case UiText text:
                         float scale = LayerScale(obj, width, height);
-                        _text.Draw(text.text, area, text.fontSize * scale, text.alignment, Paint.Times(text.color, tint), text.bold, text.outline ? text.outlineColor : null);
+                        _text.Draw(text.text, area, text.fontSize * scale, text.alignment, Paint.Times(text.color, tint), text.bold, text.outline ? text.outlineColor : null, text.visibleCharacters);
                         break;
                     case UiSlider slider:
                         PaintSlider(slider, area);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Quillmoor.Engine;
 using Raylib_cs;
 using Color = Quillmoor.Engine.Color;
@@ -42,9 +43,11 @@ internal sealed class TextPainter : IDisposable
 
     public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(_font, text, size, Spacing);
 
-    public void Draw(string text, Rect area, float size, TextAlign alignment, Color color, bool bold = false, Color? outline = null)
+    /// <summary>Draws <paramref name="text"/> in <paramref name="area"/>, or only its first <paramref name="visible"/> characters
+    /// (all when negative), placed where they stand in the whole text.</summary>
+    public void Draw(string text, Rect area, float size, TextAlign alignment, Color color, bool bold = false, Color? outline = null, int visible = -1)
     {
-        if (string.IsNullOrEmpty(text) || size <= 0) return;
+        if (string.IsNullOrEmpty(text) || size <= 0 || visible == 0) return;
         var measured = Measure(text, size);
         float x = Column(alignment) switch
         {
@@ -59,16 +62,43 @@ internal sealed class TextPainter : IDisposable
             _ => area.yMax - measured.Y,
         };
         var at = new Vector2(MathF.Round(x), MathF.Round(y));
+        var shown = Shown(text, visible);
         if (outline is Color edge)
         {
             var rimColor = Paint.ToRl(edge.WithAlpha(edge.a * color.a));
             float rim = MathF.Max(1f, size / 16f);
             foreach (var direction in RimDirections)
-                Raylib.DrawTextEx(_font, text, at + direction * rim, size, Spacing, rimColor);
+                DrawShown(text, shown, at + direction * rim, size, rimColor);
         }
         var fill = Paint.ToRl(color);
-        Raylib.DrawTextEx(_font, text, at, size, Spacing, fill);
-        if (bold) Raylib.DrawTextEx(_font, text, at + new Vector2(MathF.Max(1f, size / 24f), 0), size, Spacing, fill);
+        DrawShown(text, shown, at, size, fill);
+        if (bold) DrawShown(text, shown, at + new Vector2(MathF.Max(1f, size / 24f), 0), size, fill);
+    }
+
+    /// <summary>The first characters of a text, as the font's drawing reads them, kept for the text's drawing and
+    /// grown only for a longer part than any before, so a label typed letter by letter makes nothing new a frame.</summary>
+    private byte[] _shownBytes = new byte[256];
+
+    /// <summary>The bytes of the text's part on show in <see cref="_shownBytes"/>, null-terminated; -1 for the whole text.</summary>
+    private int Shown(string text, int visible)
+    {
+        if (visible < 0 || visible >= text.Length) return -1;
+        var part = text.AsSpan(0, visible);
+        int length = Encoding.UTF8.GetByteCount(part);
+        if (_shownBytes.Length <= length) _shownBytes = new byte[Math.Max(length + 1, 2 * _shownBytes.Length)];
+        Encoding.UTF8.GetBytes(part, _shownBytes);
+        _shownBytes[length] = 0;
+        return length;
+    }
+
+    private unsafe void DrawShown(string text, int shownBytes, Vector2 at, float size, Raylib_cs.Color color)
+    {
+        if (shownBytes < 0)
+        {
+            Raylib.DrawTextEx(_font, text, at, size, Spacing, color);
+            return;
+        }
+        fixed (byte* part = _shownBytes) Raylib.DrawTextEx(_font, (sbyte*)part, at, size, Spacing, color);
     }
 
     private static int Column(TextAlign a) => (int)a % 3;

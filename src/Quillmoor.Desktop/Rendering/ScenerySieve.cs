@@ -75,10 +75,11 @@ internal sealed unsafe class ScenerySieve
     }
 
     /// <summary>
-    /// Draws parts <paramref name="from"/> .. <paramref name="to"/> - 1 from their kept triangles; returns
-    /// the draw calls made and counts the triangles sent.
+    /// Draws parts <paramref name="from"/> .. <paramref name="to"/> - 1 from their kept triangles, flushed
+    /// every <see cref="FlushTriangles"/> when <paramref name="inPieces"/>; returns the draw calls made and
+    /// counts the triangles sent.
     /// </summary>
-    public int Draw(int from, int to, LitShader shader, ref int triangles)
+    public int Draw(int from, int to, LitShader shader, ref int triangles, bool inPieces)
     {
         Finish();
         int calls = 0, unflushed = 0;
@@ -95,7 +96,7 @@ internal sealed unsafe class ScenerySieve
             calls++;
             triangles += part.TriangleCount;
             unflushed += part.TriangleCount;
-            if (unflushed >= FlushTriangles)
+            if (inPieces && unflushed >= FlushTriangles)
             {
                 GpuFlush.Now();
                 unflushed = 0;

@@ -365,7 +365,13 @@ public sealed class StaticScenery : IDisposable
                     (missing ??= new(ReferenceEqualityComparer.Instance)).Add(mesh);
             }
         }
-        if (missing == null) return;
+        if (missing != null) MakeVersions(missing);
+    }
+
+    /// <summary>Apart from <see cref="MakeMissingVersions"/>, whose every call would otherwise make the workers' closure
+    /// over these arrays, as the compiler makes it where the method starts.</summary>
+    private void MakeVersions(HashSet<Mesh> missing)
+    {
         var meshes = missing.ToArray();
         var far = new Mesh[meshes.Length];
         var distant = new Mesh[meshes.Length];

@@ -221,7 +221,7 @@ public sealed class WorldPainter : IDisposable
         {
             Rlgl.DrawRenderBatchActive();
             inset.BeginRedraw(w, h);
-            PaintView(scene, camera, lighting, 0, 0, w, h, w, h);
+            PaintView(scene, camera, lighting, 0, 0, w, h, w, h, inPieces: false);
             inset.EndRedraw();
         }
         if (!IsShownAhead(inset)) inset.Show(x, y);
@@ -257,8 +257,11 @@ public sealed class WorldPainter : IDisposable
     /// <param name="main">The player's view: its sky stops where the ground surely covers the view. The map's view,
     /// from high above, looks through the water onto the sky and is drawn only now and then anyway.</param>
     /// <param name="insetsAhead">Shows the small views' pictures first (<see cref="PickInsetsAhead"/>).</param>
+    /// <param name="inPieces">Hands the solid things on to the rasteriser as they are drawn (<see cref="ScenerySieve.FlushTriangles"/>).
+    /// Not for a small view's picture drawn now and then: there the flushes saved nothing, and they made the
+    /// next picture's first clear wait about a millisecond and a half for the rasteriser.</param>
     private void PaintView(Scene scene, Camera camera, in SceneLighting lighting, int x, int y, int w, int h, int screenWidth, int screenHeight,
-        bool main = false, bool insetsAhead = false)
+        bool main = false, bool insetsAhead = false, bool inPieces = true)
     {
         if (insetsAhead && camera.clearFlags != CameraClear.DepthOnly) PickInsetsAhead(camera, screenWidth, screenHeight);
         Raylib.BeginScissorMode(x, y, w, h);
@@ -279,12 +282,12 @@ public sealed class WorldPainter : IDisposable
         GatherDynamic(camera, view, reach, w, h);
         ChooseScenery(camera, view, reach, w, h);
         PaintDynamic(transparent: false);
-        GpuFlush.Now();
-        PaintScenery(transparent: false);
-        GpuFlush.Now();
+        if (inPieces) GpuFlush.Now();
+        PaintScenery(transparent: false, inPieces);
+        if (inPieces) GpuFlush.Now();
         if (camera.clearFlags == CameraClear.Sky) _sky.Paint(scene.Render, view, main && !camera.orthographic ? _scenery.Ground : null, reach, x, y, w, h);
         PaintDynamic(transparent: true);
-        PaintScenery(transparent: true);
+        PaintScenery(transparent: true, inPieces);
         DrawCalls += _particles.Paint(_emitters, camera, view, lighting, reach);
 
         Rlgl.DrawRenderBatchActive();
@@ -345,10 +348,12 @@ public sealed class WorldPainter : IDisposable
         _sieve.Start(view.Combined, viewWidth, viewHeight);
     }
 
-    private void PaintScenery(bool transparent)
+    private void PaintScenery(bool transparent, bool inPieces)
     {
         LitShader.SetTint(_shader.Baked, Raylib_cs.Color.White);
-        DrawCalls += transparent ? _sieve.Draw(_solidParts, _sieve.Count, _shader, ref _triangles) : _sieve.Draw(0, _solidParts, _shader, ref _triangles);
+        DrawCalls += transparent
+            ? _sieve.Draw(_solidParts, _sieve.Count, _shader, ref _triangles, inPieces)
+            : _sieve.Draw(0, _solidParts, _shader, ref _triangles, inPieces);
     }
 
     private void GatherDynamic(Camera camera, in ViewProjection view, float reach, int viewWidth, int viewHeight)

@@ -195,5 +195,9 @@ public sealed class GameObject
     /// into an argument array: for messages sent on every hit.</summary>
     public void SendMessage<T>(string methodName, T argument) => MessageDispatch.Send(this, methodName, argument);
 
+    /// <summary>Readies <see cref="SendMessage{T}(string, T)"/> of this message for the components on the object now, at
+    /// no cost to the frame the first one is sent in.</summary>
+    public void PrepareMessage<T>(string methodName) => MessageDispatch.Prepare<T>(this, methodName);
+
     public override string ToString() => name;
 }

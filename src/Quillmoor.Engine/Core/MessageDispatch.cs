@@ -33,6 +33,15 @@ internal static class MessageDispatch
         }
     }
 
+    /// <summary>Makes the compiled calls <see cref="Send{T}(GameObject, string, T)"/> would make for the object's components
+    /// now, so the first such message in play (a creature's first flinch) compiles nothing in its frame.</summary>
+    public static void Prepare<T>(GameObject target, string methodName)
+    {
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+            TypedCalls<T>.Cache.GetOrAdd((components[i].GetType(), methodName), static key => TypedCalls<T>.Compile(key.Item1, key.Item2));
+    }
+
     private static class TypedCalls<T>
     {
         public static readonly ConcurrentDictionary<(Type, string), Action<Component, T>?> Cache = new();

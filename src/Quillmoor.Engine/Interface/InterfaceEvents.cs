@@ -12,7 +12,7 @@ internal static class InterfaceEvents
     public static void Dispatch(Scene scene, InputState input)
     {
         var screen = scene.Engine.Screen;
-        var order = _order ??= [];
+        var order = _order ??= new(InterfaceQuery.OrderRoom);
         InterfaceQuery.DrawOrder(scene, order);
         var hit = input.PointerInWindow ? InterfaceQuery.HitTest(input.PointerPosition, screen, order) : default;
 

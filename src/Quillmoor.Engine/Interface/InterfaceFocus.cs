@@ -26,7 +26,10 @@ public sealed class InterfaceFocus
     /// <summary>How far a stick must lean before it steps the focus.</summary>
     public const float StickStep = 0.5f;
 
-    private readonly List<UiButton> _candidates = [];
+    /// <summary>Room for a busy screen's buttons from the start, so the list does not grow in the middle of play.</summary>
+    private const int CandidateRoom = 128;
+
+    private readonly List<UiButton> _candidates = new(CandidateRoom);
     private Vector2 _stickWas;
     private Vector2? _pointerWas;
 

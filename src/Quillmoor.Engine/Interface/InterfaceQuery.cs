@@ -9,6 +9,11 @@ namespace Quillmoor.Engine;
 /// </summary>
 public static class InterfaceQuery
 {
+    /// <summary>Room for the draw order that is asked for every frame, given when its list is made: more than a busy
+    /// screen's whole interface, so the list does not grow, allocating, in the middle of play when a box opens or a
+    /// button shows.</summary>
+    public const int OrderRoom = 512;
+
     /// <summary>
     /// The interface objects of the scene's shown layers, back to front: layers by sorting order, and in a
     /// layer parents before children and earlier siblings before later ones. Inactive objects and

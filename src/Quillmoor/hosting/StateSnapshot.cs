@@ -168,7 +168,7 @@ public static class StateSnapshot
         var order = new List<GameObject>();
         InterfaceQuery.DrawOrder(context.ActiveScene, order);
         foreach (var element in order)
-            if (element.GetComponent<UiText>() is { isActiveAndEnabled: true, text.Length: > 0 } text && text.color.a > 0f) labels.Add(text.text);
+            if (element.GetComponent<UiText>() is { isActiveAndEnabled: true, VisibleLength: > 0 } text && text.color.a > 0f) labels.Add(text.VisibleText);
         foreach (var command in context.Gui.Commands)
             if (command.Kind != GuiCommandKind.Texture && !string.IsNullOrEmpty(command.Text)) labels.Add(command.Text);
         return labels;

@@ -27,10 +27,13 @@ public sealed class SoundCaptions : Component, IFrameStep
     public UiText? caption;
     public GameObject? calf;
 
+    /// <summary>Where the growls and calls sound, and what they are: given as the level is built, not when the interface
+    /// first shows, for the growl's synthesis is a lot of samples.</summary>
+    public AudioSource? voice;
+    public AudioClip? growl, trumpet;
+
     private HashSet<AIsetC> _closing = [];
     private HashSet<AIsetC> _stillClosing = [];
-    private AudioSource? _voice;
-    private AudioClip? _growl, _trumpet;
     private Transform? _player;
     private Transform? _source;
     private float _shownUntil;
@@ -43,15 +46,6 @@ public sealed class SoundCaptions : Component, IFrameStep
 
     /// <summary>The side the label was last placed on for <see cref="_text"/>; null once a new caption needs placing.</summary>
     private CaptionSide? _placedSide;
-
-    protected override void Start()
-    {
-        _voice = gameObject.AddComponent<AudioSource>();
-        _voice.playOnAwake = false;
-        // Made as the level starts, not when the first hunter closes in: the growl's synthesis is a lot of samples.
-        _growl = SoundLibrary.Get(SoundLibrary.Growl);
-        _trumpet = SoundLibrary.Get(SoundLibrary.Trumpet);
-    }
 
     public void Update()
     {
@@ -80,8 +74,11 @@ public sealed class SoundCaptions : Component, IFrameStep
             if (hunter.followState != AIState.Moving || distance >= CloseInRange) continue;
             _stillClosing.Add(hunter);
             if (Time.time < _quietUntil) continue;
-            _voice!.pitch = 1f;
-            _voice.PlayOneShot(_growl);
+            if (voice != null)
+            {
+                voice.pitch = 1f;
+                voice.PlayOneShot(growl);
+            }
             _quietUntil = Time.time + CaptionSeconds;
             Show(ClosingIn(hunter), hunter.transform);
         }
@@ -95,8 +92,11 @@ public sealed class SoundCaptions : Component, IFrameStep
         if (Vector3.Distance(calf.transform.position, player.position) < CalfCallDistance || Time.time < _nextCalfCall) return;
         _nextCalfCall = Time.time + CalfCallEvery;
         if (Time.time < _shownUntil && _source != calf.transform) return;
-        _voice!.pitch = CalfPitch;
-        _voice.PlayOneShot(_trumpet, 0.6f);
+        if (voice != null)
+        {
+            voice.pitch = CalfPitch;
+            voice.PlayOneShot(trumpet, 0.6f);
+        }
         Show("Your calf is calling", calf.transform);
     }
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using Quillmoor.Engine;
 
 namespace Quillmoor.Player;
@@ -20,6 +21,11 @@ public sealed class SoundContainer : Component
 
     private AudioSource? _steps;
 
+    /// <summary>The pause after a running sound, one routine run again for each: a call by name each time made a few
+    /// hundred bytes every time the elephant set off.</summary>
+    private readonly RestartableSequences _pauses = new();
+    private readonly WaitSeconds _pause = new(RunSoundPause);
+
     private AudioSource? Source => GetComponent<AudioSource>();
 
     protected override void Awake()
@@ -34,7 +40,17 @@ public sealed class SoundContainer : Component
         if (!allow || _steps == null || runSound == null) return;
         allow = false;
         _steps.PlayOneShot(runSound, 0.4f);
-        Invoke(nameof(AllowRun), RunSoundPause);
+        if (_pauses.Restart() == null) _pauses.Keep(StartSequence(AllowRunAfterPause()));
+    }
+
+    private IEnumerator AllowRunAfterPause()
+    {
+        while (true)
+        {
+            yield return _pause;
+            AllowRun();
+            yield return Wait.ForRestart;
+        }
     }
 
     public void AllowRun() => allow = true;

@@ -109,6 +109,9 @@ public sealed class LevelScene : ISceneDefinition
         Minimap(scene, players, quests, parts.MinimapView);
         LevelGuides.Build(players, zones, pieces, mate, calf);
         scene.CreateObject("DayNight").AddComponent<DayNight>();
+        // A bitten creature's first flinch would make its message's calls in the frame of the bite: made here instead.
+        foreach (var creature in scene.FindObjectsOfType<StatusC>(includeInactive: true))
+            creature.gameObject.PrepareMessage<Vector3>(BulletStatusC.FlinchMessage);
 
         var scenery = scene.CreateObject("Scenery");
         var keepClear = LevelSetPieces.KeepClear();

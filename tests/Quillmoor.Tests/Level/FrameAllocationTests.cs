@@ -1,8 +1,11 @@
 using System.Numerics;
+using Quillmoor.Content;
 using Quillmoor.Creatures;
 using Quillmoor.Engine;
+using Quillmoor.LevelUi;
 using Quillmoor.Player;
 using Quillmoor.Scenes.Level;
+using Quillmoor.Tests.Engine;
 
 namespace Quillmoor.Tests.Level;
 
@@ -17,14 +20,16 @@ public sealed class FrameAllocationTests
     private const int WarmFrames = 1800;
     private const int CheckedFrames = 600;
 
-    /// <summary>Steps the frames one by one; names each frame that allocated, and how much, so a failure says where.</summary>
-    private static string AllocatingFrames(LevelSceneFixture level, int frames)
+    /// <summary>Steps the frames one by one (through <paramref name="frame"/>, when the player does something in each); names
+    /// each frame that allocated, and how much, so a failure says where.</summary>
+    private static string AllocatingFrames(LevelSceneFixture level, int frames, Action? frame = null)
     {
         var found = new List<(int Frame, long Bytes)>(frames);
         for (int i = 0; i < frames; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            level.Engine.Step();
+            if (frame != null) frame();
+            else level.Engine.Step();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             if (allocated > 0) found.Add((level.Engine.Context.Time.frameCount, allocated));
         }
@@ -64,6 +69,24 @@ public sealed class FrameAllocationTests
         Assert.NotEqual(healthBefore, bitten.Sum(s => s.health) + hunters.Sum(s => s.health));
     }
 
+    [Fact]
+    public void Typing_the_quest_s_briefing_allocates_nothing_a_frame()
+    {
+        var level = new LevelSceneFixture(quest: 5);
+        var statement = level.Scene.FindObjectOfType<GUIFunctions>()!.infotext!;
+        Assert.True(level.Engine.StepUntil(() => statement.gameObject.activeInHierarchy, 1200));
+        // The box's first frames lay the statement out and set its typing going, once a briefing.
+        level.Engine.Step(3);
+        int shownFirst = statement.VisibleLength;
+
+        // On to the last letter, about two frames each, and past the OK button's reveal.
+        int frames = Math.Max(2 * statement.text.Length, TestEngine.Frames(GUIFunctions.OkRevealSeconds)) + 30;
+        Assert.Equal("", AllocatingFrames(level, frames));
+        Assert.InRange(shownFirst, 1, 4);
+        Assert.Equal(statement.text, statement.VisibleText);
+        Assert.Contains("OkButton", level.Engine.Buttons);
+    }
+
     /// <summary>Quest 5 under way: its statement box closed, the elephant free to fight and too sturdy to fall.</summary>
     private static (LevelSceneFixture Level, GameObject Elephant) Fighting()
     {
@@ -75,6 +98,31 @@ public sealed class FrameAllocationTests
         // Nobody of the level falls by another's bite while it is watched: the quest stays under way.
         foreach (var fighter in level.Scene.FindObjectsOfType<StatusC>()) fighter.maxHealth = fighter.health = 1_000_000;
         return (level, elephant);
+    }
+
+    [Fact]
+    public void Setting_off_and_stopping_again_and_again_allocates_nothing_a_frame()
+    {
+        var (level, _) = Fighting();
+        // The hunters and the family held back: their bites are the fights' guards', this is the walk alone.
+        foreach (var hunter in level.Scene.FindObjectsOfType<AIsetC>()) hunter.enabled = false;
+        foreach (var companion in level.Scene.FindObjectsOfType<AIfriendC>()) companion.enabled = false;
+        var input = level.Engine.Context.Input;
+        var audio = (RecordingAudioDevice)level.Engine.Context.Audio;
+        // Two seconds of walking, one standing, over and over: each setting off sounds the steps.
+        void Walk(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                input.SetKey(Key.W, level.Engine.Context.Time.frameCount % 180 < 120);
+                level.Engine.Step();
+            }
+        }
+        Walk(WarmFrames);
+        int steps = audio.Played.Count(p => p.clipName == SoundLibrary.Steps);
+
+        Assert.Equal("", AllocatingFrames(level, CheckedFrames, () => Walk(1)));
+        Assert.True(audio.Played.Count(p => p.clipName == SoundLibrary.Steps) - steps >= 3);
     }
 
     /// <summary>A hyena of no quest's count, so the quest stays under way however many fall.</summary>
@@ -120,16 +168,7 @@ public sealed class FrameAllocationTests
         int health = pack.Sum(h => h.health);
         int swings = clips.clipStarts;
 
-        var found = new List<string>();
-        for (int i = 0; i < CheckedFrames; i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Attack(1);
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (allocated > 0) found.Add($"frame {level.Engine.Context.Time.frameCount}: {allocated} B");
-        }
-
-        Assert.Equal("", string.Join("\n", found));
+        Assert.Equal("", AllocatingFrames(level, CheckedFrames, () => Attack(1)));
         Assert.True(clips.clipStarts - swings > 20, $"{clips.clipStarts - swings} swings");
         Assert.True(pack.Sum(h => h.health) < health);
         var labels = Quillmoor.Hosting.StateSnapshot.VisibleLabels(level.Engine.Context);

@@ -19,13 +19,13 @@ public sealed class StatementTypingTests
         Assert.NotEmpty(statement);
         level.Engine.StepSeconds(QuestManager.OpeningSceneSeconds + 0.1f);
         Assert.True(gui.infoBox!.gameObject.activeInHierarchy);
-        string early = gui.infotext!.text.Replace('\n', ' ');
+        string early = gui.infotext!.VisibleText.Replace('\n', ' ');
         Assert.NotEqual(statement, early);
         Assert.StartsWith(early.TrimEnd(), statement);
 
         level.Engine.StepSeconds(statement.Length * 2f / 60f + 0.5f);
 
-        Assert.Equal(LevelInterfaceWrap.Wrap(statement, gui.infotext.GetComponent<LevelInterfaceWrap>()!.lineLength), gui.infotext.text);
+        Assert.Equal(LevelInterfaceWrap.Wrap(statement, gui.infotext.GetComponent<LevelInterfaceWrap>()!.lineLength), gui.infotext.VisibleText);
         var ticks = ((RecordingAudioDevice)level.Engine.Context.Audio).Played.Count(p => p.source == gui.infotext.gameObject);
         Assert.Equal(statement.Length, ticks);
     }

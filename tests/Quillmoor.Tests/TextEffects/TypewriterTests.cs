@@ -26,7 +26,7 @@ public sealed class TypewriterTests
         for (int i = 0; i < frames; i++)
         {
             engine.Step();
-            texts.Add(label.text);
+            texts.Add(label.VisibleText);
         }
         return texts;
     }
@@ -64,14 +64,14 @@ public sealed class TypewriterTests
     {
         var (engine, label, _) = Build("Hold on");
         engine.Step(4);
-        string before = label.text;
+        string before = label.VisibleText;
         engine.Context.Time.timeScale = 0f;
         engine.Step(30);
-        Assert.Equal(before, label.text);
+        Assert.Equal(before, label.VisibleText);
 
         engine.Context.Time.timeScale = 1f;
         engine.Step(30);
-        Assert.Equal("Hold on", label.text);
+        Assert.Equal("Hold on", label.VisibleText);
     }
 
     [Fact]
@@ -79,9 +79,9 @@ public sealed class TypewriterTests
     {
         var (engine, label, _) = Build("abcdef");
         engine.Step(3);
-        Assert.Equal("ab", label.text);
+        Assert.Equal("ab", label.VisibleText);
         label.text = "> ";
         engine.Step(20);
-        Assert.Equal("> cdef", label.text);
+        Assert.Equal("> cdef", label.VisibleText);
     }
 }

@@ -201,6 +201,9 @@ public static class LevelInterface
     private static void BuildSoundCaption(LevelInterfaceKit kit, GameObject canvas)
     {
         var captions = canvas.AddComponent<SoundCaptions>();
+        captions.voice = canvas.AddComponent<AudioSource>();
+        captions.voice.playOnAwake = false;
+        (captions.growl, captions.trumpet) = (SoundLibrary.Get(SoundLibrary.Growl), SoundLibrary.Get(SoundLibrary.Trumpet));
         captions.caption = kit.Label("SoundCaption", canvas, Top, new(0, 150), new(620, 48), "", 28, bold: true, color: TitleColor);
         captions.caption.outline = true;
         captions.caption.gameObject.SetActive(false);
