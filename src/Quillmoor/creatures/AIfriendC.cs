@@ -170,7 +170,12 @@ public sealed class AIfriendC : Component, IFrameStep
         float limit = lostSight * 4f;
         for (float radius = detectRange; found == null; radius *= 4f)
         {
-            found = _search.Nearest(Physics, gameObject, Math.Min(radius, limit), BulletStatusC.EnemyTag, accept: IsHunter);
+            // The first look is close and walks the grid; the wider ones, out to hundreds of metres when no
+            // hunter is about, would walk every tree of the forest, so they test the hunters' side instead.
+            float reach = Math.Min(radius, limit);
+            found = reach <= detectRange
+                ? _search.Nearest(Physics, gameObject, reach, BulletStatusC.EnemyTag, accept: IsHunter)
+                : TargetSearch.NearestTagged(Physics, gameObject, reach, BulletStatusC.EnemyTag, accept: IsHunter);
             if (radius >= limit) break;
         }
         followTarget = found;

@@ -33,25 +33,28 @@ internal sealed class TargetSearch
     }
 
     /// <summary>
-    /// The same answer as <see cref="Nearest"/> without a filter, found by testing each object of the tags in turn:
-    /// for the player's side, a handful of objects however wide the sight radius.
+    /// The same answer as <see cref="Nearest"/>, found by testing each object of the tags in turn: for the player's
+    /// side, a handful of objects however wide the sight radius, and for any side when the sphere is so wide that
+    /// the grid under it holds far more colliders (trees, rocks, the ground) than the side has members.
     /// </summary>
-    public static Transform? NearestTagged(PhysicsWorld physics, GameObject self, float radius, string tag, string? otherTag = null)
+    public static Transform? NearestTagged(PhysicsWorld physics, GameObject self, float radius, string tag, string? otherTag = null, Func<GameObject, bool>? accept = null)
     {
         var from = self.transform.position;
         Transform? best = null;
         float bestSquared = float.MaxValue;
-        NearestAmong(physics.Scene.TaggedObjects(tag), physics, self, from, radius, ref best, ref bestSquared);
-        if (otherTag != null) NearestAmong(physics.Scene.TaggedObjects(otherTag), physics, self, from, radius, ref best, ref bestSquared);
+        NearestAmong(physics.Scene.TaggedObjects(tag), physics, self, from, radius, accept, ref best, ref bestSquared);
+        if (otherTag != null) NearestAmong(physics.Scene.TaggedObjects(otherTag), physics, self, from, radius, accept, ref best, ref bestSquared);
         return best;
     }
 
-    private static void NearestAmong(IReadOnlyList<GameObject> tagged, PhysicsWorld physics, GameObject self, Vector3 from, float radius, ref Transform? best, ref float bestSquared)
+    private static void NearestAmong(IReadOnlyList<GameObject> tagged, PhysicsWorld physics, GameObject self, Vector3 from, float radius,
+        Func<GameObject, bool>? accept, ref Transform? best, ref float bestSquared)
     {
         for (int i = 0; i < tagged.Count; i++)
         {
             var other = tagged[i];
             if (ReferenceEquals(other, self) || other.IsDestroyed || !Touches(physics, other, from, radius)) continue;
+            if (accept != null && !accept(other)) continue;
             Consider(other, from, ref best, ref bestSquared);
         }
     }

@@ -70,6 +70,26 @@ public class CompanionAITests
         Assert.True(hyena.health < hyena.maxHealth, "the mate stood by the hyena after its stun");
     }
 
+    /// <summary>
+    /// Hunters past the first, close look: the mate takes the nearer of two, in the nearest ring that holds any,
+    /// and passes over a deer nearer still.
+    /// </summary>
+    [Theory]
+    [InlineData(40f, 50f)]
+    [InlineData(50f, 40f)]
+    [InlineData(70f, 90f)]
+    [InlineData(230f, 30f)]
+    public void A_companion_looks_farther_out_for_the_nearest_hunter(float ahead, float behind)
+    {
+        var field = new CreatureField();
+        var mate = field.Creature(CreatureKind.Elephant, CreatureRole.Companion, new Vector3(3f, 0f, 0f), "Mate");
+        field.Creature(CreatureKind.Deer, CreatureRole.Prey, new Vector3(3f, 0f, 20f), "Deer");
+        var front = field.Body(BulletStatusC.EnemyTag, "Hyena", new Vector3(3f, 0f, ahead), health: 100_000);
+        var back = field.Body(BulletStatusC.EnemyTag, "Hyena", new Vector3(3f, 0f, -behind), health: 100_000);
+        field.Engine.Step();
+        Assert.Same((ahead < behind ? front : back).transform, mate.GetComponent<AIfriendC>()!.followTarget);
+    }
+
     /// <summary>A deer grazing nearer than the hyena, or alone: the mate goes for the hyena, and never for the deer.</summary>
     [Theory]
     [InlineData(true)]
