@@ -73,11 +73,13 @@ public sealed class WorldPainter : IDisposable
     public const float FarPixelsPerMetre = 7f;
 
     /// <summary>
-    /// Past this many pixels a metre (about 200 m in the follow camera's view) a chunk is drawn from its
-    /// distant copy, whose cells are twice the far copy's, so a cell covers as many pixels at this switch
-    /// as at the far one. The map keeps the far copies.
+    /// Past this many pixels a metre (about 140 m in the follow camera's view) a chunk is drawn from its
+    /// distant copy, whose cells are twice the far copy's: a cell covers 1.4 times as many pixels at this
+    /// switch as at the far one. Switching at half the far copy's pixels, where the two match, cost the
+    /// forest's view a tenth more triangles and about a millisecond a frame, for a change of a pixel or
+    /// two in the outlines of trees on the horizon. The map keeps the far copies.
     /// </summary>
-    public const float DistantPixelsPerMetre = FarPixelsPerMetre / 2f;
+    public const float DistantPixelsPerMetre = 5f;
 
     private Scene? _scene;
     private int _frame;
