@@ -265,10 +265,12 @@ public sealed class WorldPainter : IDisposable
     private void PaintView(Scene scene, Camera camera, in SceneLighting lighting, int x, int y, int w, int h, int screenWidth, int screenHeight,
         bool main = false, bool insetsAhead = false, bool inPieces = true)
     {
-        if (insetsAhead && camera.clearFlags != CameraClear.DepthOnly) PickInsetsAhead(camera, screenWidth, screenHeight);
+        insetsAhead &= camera.clearFlags != CameraClear.DepthOnly;
+        if (insetsAhead) PickInsetsAhead(camera, screenWidth, screenHeight);
         Raylib.BeginScissorMode(x, y, w, h);
         Clear(scene.Render, camera);
-        foreach (var ahead in _shownAhead) ahead.Picture.ShowAhead(ahead.X, ahead.Y);
+        if (insetsAhead)
+            foreach (var ahead in _shownAhead) ahead.Picture.ShowAhead(ahead.X, ahead.Y);
         var view = ViewProjection.For(camera, (float)w / h);
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Quillmoor.Desktop.Rendering;
+using Quillmoor.Engine;
+using Quillmoor.Tests.Engine;
+using Raylib_cs;
+using Color = Quillmoor.Engine.Color;
+using Mesh = Quillmoor.Engine.Mesh;
+
+namespace Quillmoor.Tests.Desktop;
+
+/// <summary>The world's views drawn by the painter in a real (hidden) window.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class WorldPainterTests
+{
+    private const int Width = 128, Height = 96;
+    private const int OverlayLayer = 8;
+
+    /// <summary>
+    /// The main view, a map in its top-right quarter and, over both, a view that clears only depth and
+    /// shows a green wall. From the second frame the map's picture goes on ahead of the main view; the
+    /// wall must still cover it, as the later view's things always cover what the earlier views drew.
+    /// </summary>
+    [SkippableWindowFact]
+    public void A_view_drawn_after_the_map_covers_the_map_once_its_picture_goes_on_ahead()
+    {
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(Width, Height, "views");
+        try
+        {
+            var engine = new TestEngine();
+            var scene = engine.Scene;
+            var main = Lens(scene, "Main Camera", depth: 0f, CameraClear.SolidColor, ~(1 << OverlayLayer));
+            main.gameObject.tag = Camera.MainCameraTag;
+            main.backgroundColor = Color.black;
+            var map = Lens(scene, "Map", depth: 3f, CameraClear.SolidColor, ~(1 << OverlayLayer));
+            map.backgroundColor = new Color(1f, 0f, 0f);
+            map.rect = new Vector4(0.5f, 0.5f, 0.5f, 0.5f);
+            Lens(scene, "Overlay", depth: 5f, CameraClear.DepthOnly, 1 << OverlayLayer);
+            var wall = scene.CreateObject("Wall");
+            wall.layer = OverlayLayer;
+            var renderer = wall.AddComponent<MeshRenderer>();
+            (renderer.mesh, renderer.lit) = (Wall(), false);
+
+            using var painter = new WorldPainter();
+            for (int frame = 0; frame < 3; frame++)
+            {
+                Raylib.BeginDrawing();
+                painter.Paint(scene, Width, Height);
+                Rlgl.DrawRenderBatchActive();
+                var screen = Raylib.LoadImageFromScreen();
+                var overMap = Raylib.GetImageColor(screen, Width * 3 / 4, Height / 4);
+                Raylib.UnloadImage(screen);
+                Raylib.EndDrawing();
+                Assert.True(overMap.G > 200 && overMap.R < 50, $"frame {frame}: the wall over the map shows {overMap}");
+                engine.Context.RunFrame(TestEngine.FrameSeconds);
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static Camera Lens(Scene scene, string name, float depth, CameraClear clear, int mask)
+    {
+        var camera = scene.CreateObject(name).AddComponent<Camera>();
+        (camera.depth, camera.clearFlags, camera.cullingMask) = (depth, clear, mask);
+        return camera;
+    }
+
+    /// <summary>A green square 5 m ahead of a camera at the origin, wide enough to fill its view, facing it.</summary>
+    private static Mesh Wall()
+    {
+        var corners = new[] { new Vector3(-20f, -20f, 5f), new Vector3(-20f, 20f, 5f), new Vector3(20f, 20f, 5f), new Vector3(20f, -20f, 5f) };
+        var facing = Enumerable.Repeat(-Vector3.UnitZ, 4).ToArray();
+        var green = Enumerable.Repeat(new Color(0f, 1f, 0f), 4).ToArray();
+        return new Mesh("wall", corners, facing, green, [0, 1, 2, 0, 2, 3]);
+    }
+}
