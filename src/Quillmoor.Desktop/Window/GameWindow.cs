@@ -96,13 +96,15 @@ internal sealed class GameWindow : IDisposable
     {
         if (!_uncapped) _pacing.Follow(Raylib.IsWindowFocused(), _screen.FrameCap);
         long allocated = GC.GetAllocatedBytesForCurrentThread();
+        bool capturedBefore = _renderer.Captured;
         long start = Stopwatch.GetTimestamp();
         var context = _session.Context;
         context.RunFrame(_fixedStep ? HeadlessHost.FrameSeconds : Raylib.GetFrameTime());
         long end = Stopwatch.GetTimestamp();
         if (!ReferenceEquals(context.ActiveScene, _drawnScene)) NoteNewScene(context, end);
         _lastFrameEnd = end;
-        if (Report == null) return;
+        // The frame that saved the screenshot times the picture's encoding, not the game.
+        if (Report == null || _renderer.Captured != capturedBefore) return;
         double frameMs = Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
         var world = _renderer.World;
