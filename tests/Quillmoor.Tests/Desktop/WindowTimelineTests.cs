@@ -13,14 +13,15 @@ public sealed class WindowTimelineTests : IDisposable
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillmoor-window-" + Guid.NewGuid().ToString("N"));
 
     [SkippableWindowFact]
-    public void An_uncapped_timeline_run_steps_a_60th_of_a_second_a_frame_and_reports_the_frames_after_the_warm_up()
+    public void An_uncapped_timeline_run_steps_a_60th_of_a_second_a_frame_and_reports_the_frames_after_the_warm_up_but_the_screenshot_s()
     {
         const int frames = FrameReport.WarmUpFrames + 30;
         var perf = Path.Combine(_folder, "perf.json");
+        var shot = Path.Combine(_folder, "last.png");
         var options = new GameOptions
         {
             Windowed = true, Uncapped = true, Frames = frames, Scene = DemoScene.SceneName, SettingsDirectory = _folder, Seed = 1,
-            Inputs = InputTimeline.Parse("10 key W down\n", "walk.txt"), PerfFile = perf,
+            Inputs = InputTimeline.Parse("10 key W down\n", "walk.txt"), PerfFile = perf, ScreenshotFile = shot,
         };
         using var session = GameSetup.Create(options);
         session.Context.Scenes.Register(new DemoScene(creatures: 20, trees: 40));
@@ -31,7 +32,9 @@ public sealed class WindowTimelineTests : IDisposable
         Assert.Equal(frames / 60f, session.Context.Time.time, 3);
         using var report = JsonDocument.Parse(File.ReadAllBytes(perf));
         var root = report.RootElement;
-        Assert.Equal(30, root.GetProperty("frames").GetInt32());
+        // The last frame saved the screenshot: it times the picture's encoding, so the report leaves it out.
+        Assert.True(File.Exists(shot));
+        Assert.Equal(29, root.GetProperty("frames").GetInt32());
         Assert.True(root.GetProperty("frameMs").GetProperty("median").GetDouble() > 0);
         Assert.True(root.GetProperty("renderMs").GetProperty("p95").GetDouble() <= root.GetProperty("frameMs").GetProperty("max").GetDouble());
         Assert.True(root.GetProperty("trianglesMain").GetDouble() > 0);
