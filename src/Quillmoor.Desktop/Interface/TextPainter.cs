@@ -18,6 +18,9 @@ internal sealed class TextPainter : IDisposable
 
     private readonly Font _font;
     private readonly bool _ownsFont;
+    /// <summary>The first characters of a text, as the font's drawing reads them, kept for the text's drawing and
+    /// grown only for a longer part than any before, so a label typed letter by letter makes nothing new a frame.</summary>
+    private byte[] _shownBytes = new byte[256];
 
     /// <param name="glyphs">The font's glyphs rasterised ahead (<see cref="FontGlyphs.Load"/>); their picture goes to the GPU here.</param>
     public TextPainter(DebugLog log, FontGlyphs glyphs)
@@ -74,10 +77,6 @@ internal sealed class TextPainter : IDisposable
         DrawShown(text, shown, at, size, fill);
         if (bold) DrawShown(text, shown, at + new Vector2(MathF.Max(1f, size / 24f), 0), size, fill);
     }
-
-    /// <summary>The first characters of a text, as the font's drawing reads them, kept for the text's drawing and
-    /// grown only for a longer part than any before, so a label typed letter by letter makes nothing new a frame.</summary>
-    private byte[] _shownBytes = new byte[256];
 
     /// <summary>The bytes of the text's part on show in <see cref="_shownBytes"/>, null-terminated; -1 for the whole text.</summary>
     private int Shown(string text, int visible)

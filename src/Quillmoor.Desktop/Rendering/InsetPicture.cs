@@ -76,21 +76,7 @@ internal sealed class InsetPicture : IDisposable
     /// done here, that is nothing, while after the window's clear it is the whole clear, about a
     /// millisecond and a half of the drawing thread's frame. Later sampling in the frame waits for nothing.
     /// </summary>
-    public void Settle()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(_targets[_shown].Texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        for (int corner = 0; corner < 4; corner++)
-        {
-            Rlgl.TexCoord2f(0f, 0f);
-            Rlgl.Vertex3f(0f, 0f, 0f);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-    }
+    public void Settle() => DrawQuad(0, 0, 0, 0);
 
     /// <summary>
     /// Copies the picture onto the window pixel for pixel at the nearest depth, before the view under it
@@ -101,6 +87,14 @@ internal sealed class InsetPicture : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
+        DrawQuad(x, y, _width, _height);
+        Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>The shown copy over the window rectangle, top-left origin, at depth 0, drawn at once.</summary>
+    private void DrawQuad(int x, int y, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(_targets[_shown].Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
@@ -108,15 +102,14 @@ internal sealed class InsetPicture : IDisposable
         Rlgl.TexCoord2f(0f, 1f);
         Rlgl.Vertex3f(x, y, 0f);
         Rlgl.TexCoord2f(0f, 0f);
-        Rlgl.Vertex3f(x, y + _height, 0f);
+        Rlgl.Vertex3f(x, y + height, 0f);
         Rlgl.TexCoord2f(1f, 0f);
-        Rlgl.Vertex3f(x + _width, y + _height, 0f);
+        Rlgl.Vertex3f(x + width, y + height, 0f);
         Rlgl.TexCoord2f(1f, 1f);
-        Rlgl.Vertex3f(x + _width, y, 0f);
+        Rlgl.Vertex3f(x + width, y, 0f);
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
     }
 
     /// <summary>Copies the picture onto the window, stretched (smoothly) over the given rectangle.</summary>
