@@ -112,6 +112,7 @@ public sealed class WorldPainter : IDisposable
             foreach (var inset in _insets.Values) inset.Dispose();
             _insets.Clear();
             _scene = scene;
+            PrepareMeshes(scene);
         }
         Light? sun = null;
         Gather(scene, ref sun, screenWidth, screenHeight);
@@ -131,6 +132,22 @@ public sealed class WorldPainter : IDisposable
             else TrianglesOther += _triangles;
         }
         if (_frame % 120 == 0) _meshes.ReleaseUnused(_frame);
+    }
+
+    /// <summary>
+    /// Readies the meshes of every moving renderer the scene holds, those switched off too (the hunters of a later
+    /// zone, the templates of what is spawned), so none is first built in the frame it comes into sight.
+    /// </summary>
+    private void PrepareMeshes(Scene scene)
+    {
+        _meshes.EnterScene();
+        var objects = scene.AllObjects;
+        for (int o = 0; o < objects.Count; o++)
+        {
+            var components = objects[o].Components;
+            for (int c = 0; c < components.Count; c++)
+                if (components[c] is MeshRenderer { mesh: { } mesh, isStatic: false }) _meshes.Prepare(mesh, _frame);
+        }
     }
 
     private void Gather(Scene scene, ref Light? sun, int screenWidth, int screenHeight)
