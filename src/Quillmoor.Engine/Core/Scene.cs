@@ -184,6 +184,25 @@ public sealed class Scene
         return fresh;
     }
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> copies of a template <see cref="Spawn"/> keeps: as many are built now
+    /// (short of those already kept) and kept as destroyed copies are, so the first time that many live at once builds
+    /// none. For a scene being built; a template that is simply copied is left alone.
+    /// </summary>
+    public void KeepSpares(GameObject template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (!Poolable(template)) return;
+        _spawnPool.TryGetValue(template, out var kept);
+        var spares = new GameObject[Math.Max(0, count - (kept?.Count ?? 0))];
+        for (int i = 0; i < spares.Length; i++)
+        {
+            spares[i] = Instantiate(template, template.transform.position, template.transform.rotation);
+            spares[i].SpawnedFrom = template;
+        }
+        foreach (var spare in spares) Retire(spare);
+    }
+
     private static bool Poolable(GameObject template)
     {
         if (template.IsDestroyed || template.transform.childCount > 0) return false;

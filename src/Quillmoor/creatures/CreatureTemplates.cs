@@ -18,6 +18,7 @@ public sealed class CreatureTemplates
 
     private readonly Scene _scene;
     private readonly Dictionary<(CreatureKind, string), GameObject> _bites = new();
+    private readonly Dictionary<GameObject, int> _biters = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<CreatureKind, GameObject> _remains = new();
     private GameObject? _damageNumber;
 
@@ -33,8 +34,31 @@ public sealed class CreatureTemplates
 
     public static CreatureTemplates Of(Scene scene) => scene.Items.Get(() => new CreatureTemplates(scene));
 
-    /// <summary>A short-lived bite of <paramref name="kind"/>'s strength that hurts the other side of <paramref name="shooterTag"/>.</summary>
+    /// <summary>A short-lived bite of <paramref name="kind"/>'s strength that hurts the other side of <paramref name="shooterTag"/>,
+    /// for one more creature to bite with (counted for <see cref="KeepSpares"/>).</summary>
     public GameObject Bite(CreatureKind kind, string shooterTag)
+    {
+        var bite = BiteTemplate(kind, shooterTag);
+        _biters[bite] = _biters.GetValueOrDefault(bite) + 1;
+        return bite;
+    }
+
+    /// <summary>
+    /// Makes room, once the level's cast is in place, for a bite of every creature given one and a damage number for
+    /// each, all at once: a fight whose bites overlap more than ever before then builds none in its frames.
+    /// </summary>
+    public void KeepSpares()
+    {
+        int biters = 0;
+        foreach (var (bite, count) in _biters)
+        {
+            _scene.KeepSpares(bite, count);
+            biters += count;
+        }
+        _scene.KeepSpares(DamageNumber(), biters);
+    }
+
+    private GameObject BiteTemplate(CreatureKind kind, string shooterTag)
     {
         if (_bites.TryGetValue((kind, shooterTag), out var bite)) return bite;
         var stats = CreatureStats.For(kind);
