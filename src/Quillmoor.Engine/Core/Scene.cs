@@ -201,6 +201,9 @@ public sealed class Scene
             spares[i].SpawnedFrom = template;
         }
         foreach (var spare in spares) Retire(spare);
+        // Each copy may wait out a delayed destruction and then be destroyed in the same frame as all the others.
+        _delayedDestroys.EnsureCapacity(_delayedDestroys.Count + count);
+        _destroyQueue.EnsureCapacity(_destroyQueue.Count + count);
     }
 
     private static bool Poolable(GameObject template)

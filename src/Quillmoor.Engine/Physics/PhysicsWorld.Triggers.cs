@@ -11,6 +11,21 @@ public sealed partial class PhysicsWorld
     /// <summary>Trigger pairs overlapping as of the last step.</summary>
     public int TriggerPairCount => _pairs.Count;
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> more trigger pairs overlapping at once than now (a level's bites on whoever
+    /// they reach), so the first time that many overlap builds nothing in the step.
+    /// </summary>
+    public void KeepTriggerPairs(int count)
+    {
+        int room = _pairs.Count + _pairPool.Count + count;
+        _pairMap.EnsureCapacity(room);
+        _pairs.EnsureCapacity(room);
+        _pairPool.EnsureCapacity(room);
+        // A step queues a stay for every pair, and an exit for every pair that ended.
+        _events.EnsureCapacity(2 * room);
+        while (_pairs.Count + _pairPool.Count < room) _pairPool.Push(new TriggerPair());
+    }
+
     /// <summary>Finds this step's overlapping pairs: walks the shorter of the trigger and moving lists, and asks
     /// the grid for each one's neighbours; a pair with both sides on the walked list is taken from the lower id.</summary>
     private void FindPairs()

@@ -16,6 +16,9 @@ public sealed class CreatureTemplates
     public const float BiteRadius = 1f;
     public const float BiteLifetime = 0.25f;
 
+    /// <summary>Overlaps room is made for a bite to have at once: the creature bitten and a pack crowding it.</summary>
+    public const int PairsABite = 4;
+
     private readonly Scene _scene;
     private readonly Dictionary<(CreatureKind, string), GameObject> _bites = new();
     private readonly Dictionary<GameObject, int> _biters = new(ReferenceEqualityComparer.Instance);
@@ -56,6 +59,7 @@ public sealed class CreatureTemplates
             biters += count;
         }
         _scene.KeepSpares(DamageNumber(), biters);
+        _scene.Physics.KeepTriggerPairs(PairsABite * biters);
     }
 
     private GameObject BiteTemplate(CreatureKind kind, string shooterTag)
