@@ -26,6 +26,15 @@ internal sealed class NapBoard
         else Array.Clear(Hints, 0, count);
     }
 
+    /// <summary>Makes room for <paramref name="count"/> places, keeping the hints of those there now.</summary>
+    public void MakeRoom(int count)
+    {
+        if (Hints.Length >= count) return;
+        var hints = Hints;
+        Array.Resize(ref hints, count);
+        Hints = hints;
+    }
+
     public void BeginWalk(int frame, float deltaTime)
     {
         _seconds[frame & (Span - 1)] = deltaTime;

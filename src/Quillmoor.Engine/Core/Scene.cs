@@ -22,6 +22,7 @@ public sealed class Scene
     private readonly List<Component> _componentDestroyBatch = new();
     private readonly List<GameObject> _destroyBatch = new();
     private readonly Dictionary<GameObject, Stack<GameObject>> _spawnPool = new(ReferenceEqualityComparer.Instance);
+    private int _spares;
     private readonly Dictionary<Type, FoundOfType> _foundOfType = new();
     private int _contentsVersion;
     private bool _unloading;
@@ -201,9 +202,21 @@ public sealed class Scene
             spares[i].SpawnedFrom = template;
         }
         foreach (var spare in spares) Retire(spare);
-        // Each copy may wait out a delayed destruction and then be destroyed in the same frame as all the others.
-        _delayedDestroys.EnsureCapacity(_delayedDestroys.Count + count);
-        _destroyQueue.EnsureCapacity(_destroyQueue.Count + count);
+        // Every spare of every template may be alive at once: each then walked in its steps, waiting out a delayed
+        // destruction, and destroyed in the same frame as all the others.
+        _spares += count;
+        _delayedDestroys.EnsureCapacity(_delayedDestroys.Count + _spares);
+        _destroyQueue.EnsureCapacity(_destroyQueue.Count + _spares);
+        _destroyBatch.EnsureCapacity(_destroyBatch.Count + _spares);
+        var components = template.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component is IFrameStep) _frameSteps.MakeRoom(count);
+            if (component is IPhysicsStep) _physicsSteps.MakeRoom(count);
+            if (component is ILateStep) _lateSteps.MakeRoom(count);
+            if (component is IGuiDrawer) _guiDrawers.MakeRoom(count);
+        }
     }
 
     private static bool Poolable(GameObject template)

@@ -12,6 +12,7 @@ internal sealed class StepList<T> where T : class
     private Step[] _snapshot = Array.Empty<Step>();
     private int _snapshotCount;
     private bool _changed;
+    private int _room;
 
     /// <summary>The nap of a step's component in this list.</summary>
     public delegate ref StepNap NapOf(Component owner);
@@ -47,6 +48,17 @@ internal sealed class StepList<T> where T : class
             if (_napOf != null) _napOf(owner).Leave(Board!);
             return;
         }
+    }
+
+    /// <summary>Makes room, in the list, its snapshot and its board, for <paramref name="more"/> steps beyond those listed
+    /// and those room was made for before, so that many can join and be walked without allocating.</summary>
+    public void MakeRoom(int more)
+    {
+        _room += more;
+        int room = _items.Count + _room;
+        _items.EnsureCapacity(room);
+        if (_snapshot.Length < room) Array.Resize(ref _snapshot, room);
+        Board?.MakeRoom(room);
     }
 
     public ReadOnlySpan<Step> Snapshot()
