@@ -202,13 +202,15 @@ public sealed class Scene
             spares[i].SpawnedFrom = template;
         }
         foreach (var spare in spares) Retire(spare);
-        // Every spare of every template may be alive at once: each then walked in its steps, waiting out a delayed
-        // destruction, and destroyed in the same frame as all the others.
+        // Every spare of every template may be alive at once: each then started, walked in its steps, waiting out a
+        // delayed destruction and destroyed in the same frame as all the others.
         _spares += count;
+        var components = template.Components;
+        _pendingStart.EnsureCapacity(_pendingStart.Count + _spares * components.Count);
+        _startBatch.EnsureCapacity(_startBatch.Count + _spares * components.Count);
         _delayedDestroys.EnsureCapacity(_delayedDestroys.Count + _spares);
         _destroyQueue.EnsureCapacity(_destroyQueue.Count + _spares);
         _destroyBatch.EnsureCapacity(_destroyBatch.Count + _spares);
-        var components = template.Components;
         for (int i = 0; i < components.Count; i++)
         {
             var component = components[i];

@@ -39,6 +39,23 @@ public sealed class SpawnPoolTests
     {
     }
 
+    /// <summary>A bite's stand-in: walked each frame and drawn, it notes what it touches and goes after a while.</summary>
+    private sealed class Ember : Component, IPoolable, IFrameStep, IGuiDrawer, ITriggerListener
+    {
+        public float lifetime = 0.25f;
+        public int frames, touches;
+
+        protected internal override void Start() => Destroy(gameObject, lifetime);
+
+        void IFrameStep.Update() => frames++;
+
+        void IGuiDrawer.OnGUI(ImmediateGui gui) { }
+
+        void ITriggerListener.OnTriggerEnter(Collider other) => touches++;
+
+        void IPoolable.ResetFrom(Component template) => (lifetime, frames, touches) = (((Ember)template).lifetime, 0, 0);
+    }
+
     private static (TestEngine Engine, GameObject Template) SparkTemplate(float lifetime = 0f)
     {
         var engine = new TestEngine();
@@ -102,6 +119,47 @@ public sealed class SpawnPoolTests
         Assert.False(copy.IsDestroyed);
         engine.StepSeconds(0.2f);
         Assert.True(copy.IsDestroyed);
+    }
+
+    /// <summary>
+    /// A crowd of copies, more than ever lived at once, spawned together over a body they all touch, walked and drawn
+    /// until they go: with spares and room for their overlaps kept ahead nothing is built, without them the crowd builds
+    /// its copies (the case the spares are for).
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Spares_kept_ahead_let_a_crowd_of_copies_live_touch_and_go_without_allocating(bool sparesKept)
+    {
+        const int Crowd = 24;
+        var engine = new TestEngine();
+        var scene = engine.Scene;
+        var holder = scene.CreateObject("templates");
+        holder.SetActive(false);
+        var template = scene.CreateObject("Ember", holder.transform);
+        var trigger = template.AddComponent<SphereCollider>();
+        (trigger.isTrigger, trigger.radius) = (true, 1f);
+        template.AddComponent<Ember>();
+        scene.CreateObject("Body").AddComponent<CharacterController>();
+        if (sparesKept)
+        {
+            scene.KeepSpares(template, Crowd);
+            scene.Physics.KeepTriggerPairs(Crowd);
+        }
+        // One copy's whole life first: what any copy's first life runs through once is not the crowd's.
+        scene.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        engine.StepSeconds(0.5f);
+
+        var crowd = new GameObject[Crowd];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Crowd; i++) crowd[i] = scene.Spawn(template, new Vector3(0.02f * i, 0f, 0f), Quaternion.Identity);
+        engine.StepSeconds(0.5f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(crowd, copy => Assert.True(copy.IsDestroyed));
+        Assert.All(crowd, copy => Assert.True(copy.GetComponent<Ember>() is { frames: > 0, touches: 1 }));
+        if (sparesKept) Assert.Equal(0, allocated);
+        else Assert.True(allocated > 0);
     }
 
     [Fact]
