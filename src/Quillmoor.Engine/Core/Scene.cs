@@ -188,7 +188,7 @@ public sealed class Scene
     /// <summary>
     /// Makes room for <paramref name="count"/> copies of a template <see cref="Spawn"/> keeps: as many are built now
     /// (short of those already kept) and kept as destroyed copies are, so the first time that many live at once builds
-    /// none. For a scene being built; a template that is simply copied is left alone.
+    /// none. For a scene getting ready for play; a template that is simply copied is left alone.
     /// </summary>
     public void KeepSpares(GameObject template, int count)
     {

@@ -7,17 +7,29 @@ public sealed partial class PhysicsWorld
     private readonly Stack<TriggerPair> _pairPool = new();
     private readonly List<TriggerEvent> _events = new();
     private bool _dispatching;
+    private int _triggerRoom;
 
     /// <summary>Trigger pairs overlapping as of the last step.</summary>
     public int TriggerPairCount => _pairs.Count;
 
+    /// <summary>Keeps storage for <paramref name="cells"/> cells of the grid to be filled anew: colliders spreading over more
+    /// cells than ever before (a pack fanning out, bites where nothing stood) then build none.</summary>
+    public void KeepSpareCells(int cells) => _grid.KeepSpareCells(cells);
+
     /// <summary>
-    /// Makes room for <paramref name="count"/> more trigger pairs overlapping at once than now (a level's bites on whoever
-    /// they reach), so the first time that many overlap builds nothing in the step.
+    /// Keeps room for <paramref name="triggers"/> more triggers than are listed (a level's bites), all joining in one frame, and
+    /// <paramref name="pairs"/> more trigger pairs overlapping at once (the bites on whoever they reach), so the first
+    /// time that many come and overlap builds nothing in the step.
     /// </summary>
-    public void KeepTriggerPairs(int count)
+    public void MakeRoomForTriggers(int triggers, int pairs)
     {
-        int room = _pairs.Count + _pairPool.Count + count;
+        _triggerRoom += triggers;
+        _colliders.EnsureCapacity(_colliders.Count + _triggerRoom);
+        _triggers.EnsureCapacity(_triggers.Count + _triggerRoom);
+        _added.EnsureCapacity(_added.Count + _triggerRoom);
+        _stirred.EnsureCapacity(_stirred.Count + triggers);
+        _reinsert.EnsureCapacity(_reinsert.Count + triggers);
+        int room = _pairs.Count + _pairPool.Count + pairs;
         _pairMap.EnsureCapacity(room);
         _pairs.EnsureCapacity(room);
         _pairPool.EnsureCapacity(room);

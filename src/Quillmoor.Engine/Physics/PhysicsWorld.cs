@@ -88,18 +88,33 @@ public sealed partial class PhysicsWorld
         collider.transform.CountCollider(+1);
         collider.Id = _nextId++;
         collider.ListIndex = _colliders.Count;
+        KeepRoom(_colliders, collider);
         _colliders.Add(collider);
         collider.Invalidate();
         collider.Refresh();
         collider.WorldTrigger = collider.IsTriggerShape;
         collider.Layer = collider.gameObject.layer & 31;
         collider.LayerBit = 1 << collider.Layer;
-        if (collider.WorldTrigger) Join(_triggers, collider, ref collider.TriggerIndex);
+        if (collider.WorldTrigger)
+        {
+            KeepRoom(_triggers, collider);
+            Join(_triggers, collider, ref collider.TriggerIndex);
+        }
         collider.AttachedBody = FindBody(collider);
         if (collider.IsBodied && collider.BodiedIndex < 0) Join(_bodied, collider, ref collider.BodiedIndex);
         _grid.Insert(collider, Padding);
         // Fields are often set just after AddComponent: the next query or step looks at the newcomer again.
+        KeepRoom(_added, collider);
         _added.Add(collider);
+    }
+
+    /// <summary>Keeps the room made for spawned triggers (<see cref="MakeRoomForTriggers"/>) free on the list as a collider
+    /// joins: a spawned copy (a bite) takes a place of that room, anything else (a creature arriving, an area switched on)
+    /// grows the list first if it would leave less.</summary>
+    private void KeepRoom(List<Collider> list, Collider joining)
+    {
+        int needed = list.Count + 1 + (joining.gameObject.SpawnedFrom == null ? _triggerRoom : 0);
+        if (list.Capacity < needed) list.Capacity = Math.Max(needed, 2 * list.Capacity);
     }
 
     internal void Remove(Collider collider)

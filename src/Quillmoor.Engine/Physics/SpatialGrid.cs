@@ -56,6 +56,10 @@ internal sealed class SpatialGrid
         _big.Clear();
     }
 
+    /// <summary>Keeps storage for <paramref name="cells"/> cells to be filled anew, so colliders spreading over more cells
+    /// than ever before build none.</summary>
+    public void KeepSpareCells(int cells) => _spare.Keep(cells);
+
     public int CellOf(float coordinate) => (int)MathF.Floor(Math.Clamp(coordinate * _inverseCell, -1e9f, 1e9f));
 
     public void Insert(Collider collider, float padding)
@@ -281,6 +285,15 @@ internal sealed class SpatialGrid
             for (int size = SizeOf(capacity); size < _bySize.Count; size++)
                 if (_bySize[size].Count > 0) return _bySize[size].Pop();
             return new CellItems(capacity);
+        }
+
+        /// <summary>Keeps at least <paramref name="count"/> spares of the smallest size.</summary>
+        public void Keep(int count)
+        {
+            if (_bySize.Count == 0) _bySize.Add(new Stack<CellItems>(count));
+            var smallest = _bySize[0];
+            smallest.EnsureCapacity(count);
+            while (smallest.Count < count) smallest.Push(new CellItems(SmallestCapacity));
         }
 
         /// <summary>A spare of exactly <paramref name="capacity"/> entries, if one is kept.</summary>

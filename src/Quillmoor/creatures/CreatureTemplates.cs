@@ -19,6 +19,10 @@ public sealed class CreatureTemplates
     /// <summary>Overlaps room is made for a bite to have at once: the creature bitten and a pack crowding it.</summary>
     public const int PairsABite = 4;
 
+    /// <summary>Cells of the physics grid room is kept for a creature and its bite to spread into: a creature's bounds
+    /// straddle at most four.</summary>
+    public const int CellsABiter = 4;
+
     private readonly Scene _scene;
     private readonly Dictionary<(CreatureKind, string), GameObject> _bites = new();
     private readonly Dictionary<GameObject, int> _biters = new(ReferenceEqualityComparer.Instance);
@@ -59,7 +63,8 @@ public sealed class CreatureTemplates
             biters += count;
         }
         _scene.KeepSpares(DamageNumber(), biters);
-        _scene.Physics.KeepTriggerPairs(PairsABite * biters);
+        _scene.Physics.MakeRoomForTriggers(biters, PairsABite * biters);
+        _scene.Physics.KeepSpareCells(CellsABiter * biters);
     }
 
     private GameObject BiteTemplate(CreatureKind kind, string shooterTag)

@@ -112,11 +112,11 @@ public sealed class LevelScene : ISceneDefinition
         // A bitten creature's first flinch would make its message's calls in the frame of the bite: made here instead.
         foreach (var creature in scene.FindObjectsOfType<StatusC>(includeInactive: true))
             creature.gameObject.PrepareMessage<Vector3>(BulletStatusC.FlinchMessage);
-        CreatureTemplates.Of(scene).KeepSpares();
 
         var scenery = scene.CreateObject("Scenery");
         var keepClear = LevelSetPieces.KeepClear();
         foreach (var _ in LevelScenery.Build(scene, scenery.transform, keepClear)) yield return 0.6f + 0.38f * Progress(scenery);
+        controller.AddComponent<FightRoom>();
         yield return 1f;
     }
 

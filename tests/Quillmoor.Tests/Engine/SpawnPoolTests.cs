@@ -144,7 +144,7 @@ public sealed class SpawnPoolTests
         if (sparesKept)
         {
             scene.KeepSpares(template, Crowd);
-            scene.Physics.KeepTriggerPairs(Crowd);
+            scene.Physics.MakeRoomForTriggers(Crowd, Crowd);
         }
         // One copy's whole life first: what any copy's first life runs through once is not the crowd's.
         scene.Spawn(template, Vector3.Zero, Quaternion.Identity);

@@ -69,6 +69,33 @@ public sealed class FrameAllocationTests
         Assert.NotEqual(healthBefore, bitten.Sum(s => s.health) + hunters.Sum(s => s.health));
     }
 
+    /// <summary>The level makes room on its first frame for a bite of every creature given one and a damage number for each:
+    /// a fight whose bites overlap more than ever before builds none in its frames. Here all of them at once, before any fight.</summary>
+    [Fact]
+    public void Every_creature_of_the_level_biting_at_once_builds_no_bite_nor_damage_number()
+    {
+        var level = new LevelSceneFixture(quest: 5);
+        level.Engine.Step(30);
+        var scene = level.Scene;
+        // Each bite where its creature stands, as it would bite there.
+        var bites = scene.FindObjectsOfType<AIsetC>(includeInactive: true).Select(h => (h.bulletPrefab, h.transform))
+            .Concat(scene.FindObjectsOfType<AIfriendC>(includeInactive: true).Select(f => (f.attackPrefab, f.transform)))
+            .Concat(scene.FindObjectsOfType<AttackTriggerC>(includeInactive: true).Select(a => (a.attackPrefab, a.transform)))
+            .Where(b => b.Item1 != null).Select(b => (Template: b.Item1!, At: b.transform.position)).ToArray();
+        var number = CreatureTemplates.Of(scene).DamageNumber();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var (bite, at) in bites)
+        {
+            scene.Spawn(bite, at, Quaternion.Identity);
+            scene.Spawn(number, at, Quaternion.Identity);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(bites.Length >= 10, $"{bites.Length} creatures bite");
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void Typing_the_quest_s_briefing_allocates_nothing_a_frame()
     {
