@@ -15,6 +15,11 @@ public sealed class TimelineInput : IInputSource
     private readonly Func<string, Vector2?> _findButton;
     private (int Frame, Vector2 At)? _release;
 
+    // Names looked up in tables made with the player: Enum.Parse builds its own on first use, in the frame of the first key.
+    private readonly Dictionary<string, Key> _keys = Named<Key>();
+    private readonly Dictionary<string, GamepadButton> _pads = Named<GamepadButton>();
+    private readonly Dictionary<string, GamepadAxis> _sticks = Named<GamepadAxis>();
+
     /// <param name="findButton">The window-pixel centre of a visible, reachable button by object name, or null.</param>
     public TimelineInput(InputTimeline timeline, EngineContext engine, Func<string, Vector2?> findButton)
     {
@@ -43,7 +48,7 @@ public sealed class TimelineInput : IInputSource
             switch (e.Verb)
             {
                 case TimelineVerb.Key:
-                    input.SetKey(Enum.Parse<Key>(e.Name), e.Down);
+                    input.SetKey(Parsed(_keys, e.Name), e.Down);
                     break;
                 case TimelineVerb.Axis:
                     input.SetAxis(e.Name, e.X);
@@ -52,10 +57,10 @@ public sealed class TimelineInput : IInputSource
                     input.SetButton(e.Name, e.Down);
                     break;
                 case TimelineVerb.Pad:
-                    input.SetGamepadButton(Enum.Parse<GamepadButton>(e.Name), e.Down);
+                    input.SetGamepadButton(Parsed(_pads, e.Name), e.Down);
                     break;
                 case TimelineVerb.Stick:
-                    input.SetGamepadAxis(Enum.Parse<GamepadAxis>(e.Name), e.X);
+                    input.SetGamepadAxis(Parsed(_sticks, e.Name), e.X);
                     break;
                 case TimelineVerb.Pointer:
                     input.SetPointer(e.X * _engine.Screen.width / InputTimeline.ReferenceWidth, e.Y * _engine.Screen.height / InputTimeline.ReferenceHeight, e.Down);
@@ -66,6 +71,13 @@ public sealed class TimelineInput : IInputSource
             }
         }
     }
+
+    private static Dictionary<string, T> Named<T>() where T : struct, Enum =>
+        Enum.GetNames<T>().ToDictionary(name => name, Enum.Parse<T>, StringComparer.Ordinal);
+
+    /// <summary>The named value; a spelling the timeline lets through that is no single name (a number) is parsed.</summary>
+    private static T Parsed<T>(Dictionary<string, T> named, string name) where T : struct, Enum =>
+        named.TryGetValue(name, out var value) ? value : Enum.Parse<T>(name);
 
     private void Click(InputState input, TimelineEvent e, int frame)
     {
