@@ -61,6 +61,77 @@ public sealed class WorldPainterTests
         }
     }
 
+    /// <summary>
+    /// A creature drawn small (from a coarse copy) in a frame that builds nothing: one switched off when its scene was
+    /// first drawn (a hunter of a later zone), its meshes made ready with the scene; or one seen before and then out of
+    /// sight for longer than twelve seconds, its meshes kept while the scene lives.
+    /// </summary>
+    [SkippableWindowFact]
+    public void A_mesh_first_seen_small_long_after_its_scene_was_first_drawn_is_drawn_without_allocating() =>
+        ComesIntoSightSmall(seenLongBefore: false);
+
+    [SkippableWindowFact]
+    public void A_mesh_back_in_sight_small_after_long_out_of_it_is_drawn_without_allocating() =>
+        ComesIntoSightSmall(seenLongBefore: true);
+
+    private static void ComesIntoSightSmall(bool seenLongBefore)
+    {
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(Width, Height, "views");
+        try
+        {
+            var engine = new TestEngine();
+            var scene = engine.Scene;
+            var main = Lens(scene, "Main Camera", depth: 0f, CameraClear.SolidColor, ~0);
+            main.gameObject.tag = Camera.MainCameraTag;
+            var near = Shown(scene, "Near", Wall(), Vector3.Zero);
+            // A few pixels across: drawn from a coarser copy.
+            var far = Shown(scene, "Far", Wall(), new Vector3(0f, 0f, 60f));
+            far.transform.localScale = new Vector3(0.2f);
+            far.SetActive(seenLongBefore);
+
+            using var painter = new WorldPainter();
+            Paint(painter, scene, frames: 3);
+            if (seenLongBefore)
+            {
+                far.SetActive(false);
+                Paint(painter, scene, frames: 800);
+            }
+            near.SetActive(false);
+            far.SetActive(true);
+            engine.Context.RunFrame(TestEngine.FrameSeconds);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Paint(painter, scene, frames: 1);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.True(painter.TrianglesMain > 0);
+            Assert.Equal(0, allocated);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static GameObject Shown(Scene scene, string name, Mesh mesh, Vector3 at)
+    {
+        var shown = scene.CreateObject(name);
+        shown.transform.position = at;
+        var renderer = shown.AddComponent<MeshRenderer>();
+        (renderer.mesh, renderer.lit) = (mesh, false);
+        return shown;
+    }
+
+    private static void Paint(WorldPainter painter, Scene scene, int frames)
+    {
+        for (int frame = 0; frame < frames; frame++)
+        {
+            Raylib.BeginDrawing();
+            painter.Paint(scene, Width, Height);
+            Raylib.EndDrawing();
+        }
+    }
+
     private static Camera Lens(Scene scene, string name, float depth, CameraClear clear, int mask)
     {
         var camera = scene.CreateObject(name).AddComponent<Camera>();
