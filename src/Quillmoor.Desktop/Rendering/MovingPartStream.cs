@@ -48,6 +48,9 @@ public sealed class MovingPartStream : IDisposable
     {
         _crew = crew;
         _placeRange = PlaceRange;
+        // The drawing thread takes jobs too while it waits for the crew: its scratch is made with the stream, not in
+        // whichever frame it first finds a job left over.
+        _corners ??= new TriangleSieve.Corner[GpuMeshCache.StreamedVertices];
     }
 
     /// <summary>Buffers filled this frame, for the bench and the help overlay.</summary>
@@ -150,7 +153,7 @@ public sealed class MovingPartStream : IDisposable
             var positions = job.Buffer.Positions.Slice(job.FirstVertex, part.Positions.Length);
             var corners = job.Buffer.Corners.Slice(job.FirstIndex, part.Indices.Length);
             PartPlacement.Place(part, job.World, job.Tint, positions, job.Buffer.Colors.Slice(job.FirstVertex, part.Colors.Length), corners, job.FirstVertex);
-            if (_corners == null || _corners.Length < positions.Length) _corners = new TriangleSieve.Corner[Math.Max(positions.Length, 4096)];
+            if (_corners == null || _corners.Length < positions.Length) _corners = new TriangleSieve.Corner[Math.Max(positions.Length, GpuMeshCache.StreamedVertices)];
             _kept[j] = TriangleSieve.Sift(positions, corners, _viewProjection, _viewWidth, _viewHeight, _corners, corners, job.FirstVertex);
         }
     }
