@@ -361,11 +361,21 @@ public sealed class CreatureRig : Component, ILateStep
     private void Apply(in RigPose pose)
     {
         var parts = _posed;
+        // Every part's pose is read before any is set, so the reads go out to memory side by side, not one part after
+        // another: in a crowd the parts are rarely still in the cache.
+        Span<Vector3> positions = stackalloc Vector3[Count];
+        Span<Quaternion> rotations = stackalloc Quaternion[Count];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var moved = parts[i].Transform;
+            positions[i] = moved.localPosition;
+            rotations[i] = moved.localRotation;
+        }
         for (int i = 0; i < parts.Length; i++)
         {
             ref var part = ref parts[i];
             var offset = part.Slot == Body ? new Vector3(0f, -pose.BodyDrop * legLength, 0f) : Vector3.Zero;
-            Pose(ref part, offset, TurnOf(part.Slot, pose));
+            Pose(ref part, positions[i], rotations[i], offset, TurnOf(part.Slot, pose));
         }
     }
 
@@ -385,12 +395,14 @@ public sealed class CreatureRig : Component, ILateStep
         _ => new Vector3(-pose.TrunkCurl * TrunkShare[slot - Trunk], pose.TrunkSwing * TrunkShare[slot - Trunk], 0f),
     };
 
-    private static void Pose(ref Part part, Vector3 offset, Vector3 asked)
+    /// <summary>Puts the turn <paramref name="asked"/> and the shift <paramref name="offset"/> on a part whose local pose
+    /// is <paramref name="position"/> and <paramref name="rotation"/>.</summary>
+    private static void Pose(ref Part part, Vector3 position, Quaternion rotation, Vector3 offset, Vector3 asked)
     {
         var moved = part.Transform;
-        var position = part.RestPosition + offset;
-        if (moved.localPosition != position) moved.localPosition = position;
-        if (asked == part.AppliedTurn && moved.localRotation == part.AppliedRotation) return;
+        var posed = part.RestPosition + offset;
+        if (position != posed) moved.localPosition = posed;
+        if (asked == part.AppliedTurn && rotation == part.AppliedRotation) return;
         // Most parts only pitch; one axis costs a third of a full Euler turn.
         var turn = asked.Y == 0f && asked.Z == 0f
             ? Quaternion.CreateFromAxisAngle(Vector3.UnitX, asked.X * MathX.Deg2Rad)
