@@ -47,8 +47,8 @@ public sealed class CreatureRig : Component, ILateStep
 
     /// <summary>The parts the creature has, in the order they are posed, each with all the rig keeps of it side by side.</summary>
     private Part[] _posed = [];
-    private readonly List<AnimationState> _kindStates = new();
-    private readonly List<ClipKind> _kinds = new();
+    /// <summary>Each clip's kind by its place among the clips, with the clip it was worked out for.</summary>
+    private (AnimationState? State, ClipKind Kind)[] _clipKinds = [];
     private Animation? _clips;
     private Animator? _animator;
     private bool _bound;
@@ -312,17 +312,10 @@ public sealed class CreatureRig : Component, ILateStep
 
     private ClipKind KindOf(int index, AnimationState state)
     {
-        while (_kindStates.Count <= index)
-        {
-            _kindStates.Add(state);
-            _kinds.Add(ClipKinds.Of(state.name));
-        }
-        if (!ReferenceEquals(_kindStates[index], state))
-        {
-            _kindStates[index] = state;
-            _kinds[index] = ClipKinds.Of(state.name);
-        }
-        return _kinds[index];
+        if (_clipKinds.Length <= index) Array.Resize(ref _clipKinds, index + 1);
+        ref var known = ref _clipKinds[index];
+        if (!ReferenceEquals(known.State, state)) known = (state, ClipKinds.Of(state.name));
+        return known.Kind;
     }
 
     private static ClipKind KindOf(AnimatorState state, ref AnimatorState? known, ref ClipKind kind)
