@@ -241,6 +241,8 @@ public sealed class CreatureRig : Component, ILateStep
     {
         var states = _clips!.states;
         _shares.Reserve(states.Count);
+        // Room for every clip's kind at once, as for its share: not a clip at a time as each first plays, mid-fight.
+        if (_clipKinds.Length < states.Count) Array.Resize(ref _clipKinds, states.Count);
         float remaining = 1f;
         int above = int.MaxValue;
         while (remaining > 1e-4f)
@@ -312,7 +314,6 @@ public sealed class CreatureRig : Component, ILateStep
 
     private ClipKind KindOf(int index, AnimationState state)
     {
-        if (_clipKinds.Length <= index) Array.Resize(ref _clipKinds, index + 1);
         ref var known = ref _clipKinds[index];
         if (!ReferenceEquals(known.State, state)) known = (state, ClipKinds.Of(state.name));
         return known.Kind;
