@@ -8,8 +8,7 @@ namespace Quillmoor.Desktop.Rendering;
 /// The solid scenery parts of which only a few triangles show in a view (the far squares at the edge of the
 /// view, a chunk mostly behind the eye), copied together into shared meshes and drawn in one call a mesh. The
 /// software rasteriser charges each draw call about as much as fifty triangles, and in a wood half of a view's
-/// scenery calls are such parts. Each shared mesh is filled once a frame, so a second camera never overwrites
-/// what the first is still drawing from.
+/// scenery calls are such parts.
 /// </summary>
 internal sealed unsafe class SmallPartBatch : IDisposable
 {
@@ -19,8 +18,7 @@ internal sealed unsafe class SmallPartBatch : IDisposable
     private const int MeshVertices = 16384;
     private const int MeshIndices = MeshVertices * 3;
 
-    private readonly List<StreamMesh> _pool = new();
-    private int _used;
+    private readonly StreamMeshPool _pool = new(MeshVertices, MeshIndices, sunShares: true);
     private StreamMesh? _lit;
     private StreamMesh? _unlit;
 
@@ -33,7 +31,7 @@ internal sealed unsafe class SmallPartBatch : IDisposable
     private int _stamp;
 
     /// <summary>Starts a frame: every shared mesh is free again.</summary>
-    public void BeginFrame() => _used = 0;
+    public void BeginFrame() => _pool.BeginFrame();
 
     /// <summary>Copies a part's <paramref name="kept"/> triangles in; a shared mesh that fills up is drawn at once. Returns the draw calls made.</summary>
     public int Add(in RlMesh part, ReadOnlySpan<ushort> kept, bool lit, LitShader shader, ref int triangles)
@@ -43,7 +41,7 @@ internal sealed unsafe class SmallPartBatch : IDisposable
         int worstVertices = Math.Min(part.VertexCount, kept.Length);
         if (mesh != null && (mesh.Vertices + worstVertices > mesh.VertexRoom || mesh.Indices + kept.Length > mesh.IndexRoom))
             calls += Draw(ref mesh, lit, shader, ref triangles);
-        mesh ??= Take();
+        mesh ??= _pool.Take();
         Copy(part, kept, mesh);
         return calls;
     }
@@ -90,18 +88,5 @@ internal sealed unsafe class SmallPartBatch : IDisposable
         (mesh.Vertices, mesh.Indices) = (vertices, indices);
     }
 
-    private StreamMesh Take()
-    {
-        if (_used == _pool.Count) _pool.Add(new StreamMesh(MeshVertices, MeshIndices, sunShares: true));
-        var mesh = _pool[_used++];
-        mesh.Vertices = 0;
-        mesh.Indices = 0;
-        return mesh;
-    }
-
-    public void Dispose()
-    {
-        foreach (var mesh in _pool) mesh.Dispose();
-        _pool.Clear();
-    }
+    public void Dispose() => _pool.Dispose();
 }
