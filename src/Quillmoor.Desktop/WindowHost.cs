@@ -19,8 +19,6 @@ internal static class WindowHost
     public static int Run(GameOptions options)
     {
         ComposeTable.SkipWhileWindowOpens();
-        StartupHeap.HoldCollections();
-        StartupJitProfile.Start(options.Scene);
         // The game is set up, and its first scene built, on worker threads while the window opens: each takes about
         // as long as the other. The sound device and the interface font's glyphs need no window either: one more
         // worker makes both meanwhile (every further worker would cost the window's thread the start of a thread).
@@ -60,6 +58,10 @@ internal static class WindowHost
 
     private static (GameSession Session, StaticScenery.CoarseVersions? VersionsAhead) Prepare(GameOptions options, DebugLog log)
     {
+        // Here rather than on the window's thread, which opens the window meanwhile: the collector's hold starts with a
+        // collection, and the start-up record is read in, each a millisecond or two.
+        StartupHeap.HoldCollections();
+        StartupJitProfile.Start(options.Scene);
         var session = GameSetup.Create(options, DesktopServices.Create, FolderSync.Sync, log);
         session.BuildFirstSceneAhead();
         // Starting a scene asks whether the network is there, and the answer is kept a few seconds: asked here, the
