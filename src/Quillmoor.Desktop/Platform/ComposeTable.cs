@@ -19,9 +19,11 @@ internal static partial class ComposeTable
     /// <summary>Call before any worker thread starts: the C library's environment is not safe to change beside readers.</summary>
     public static void SkipWhileWindowOpens()
     {
-        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable(Variable) != null) return;
+        if (!OperatingSystem.IsLinux()) return;
         try
         {
+            // The C library's own list, which the input method reads: .NET keeps a copy of its own once it is changed or listed.
+            if (ValueOf(Variable) != 0) return;
             _skipped = SetVariable(Variable, EmptyTable, overwrite: 0) == 0;
         }
         catch (EntryPointNotFoundException)
@@ -40,6 +42,9 @@ internal static partial class ComposeTable
         _skipped = false;
         _ = RemoveVariable(Variable);
     }
+
+    [LibraryImport("libc", EntryPoint = "getenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint ValueOf(string name);
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetVariable(string name, string value, int overwrite);
