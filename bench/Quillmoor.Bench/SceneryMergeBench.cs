@@ -15,24 +15,16 @@ namespace Quillmoor.Bench;
 public class SceneryMergeBench
 {
     private LevelWindow? _level;
-    private readonly List<MeshRenderer> _statics = new();
 
     [GlobalSetup]
-    public void Open()
-    {
-        _level = new LevelWindow();
-        foreach (var obj in _level.Session.Context.ActiveScene.AllObjects)
-            foreach (var component in obj.Components)
-                if (component is MeshRenderer { mesh: not null, isStatic: true } renderer) _statics.Add(renderer);
-    }
+    public void Open() => _level = new LevelWindow();
 
     [Benchmark]
     public int MergeAll()
     {
         using var scenery = new StaticScenery();
-        scenery.BeginSync();
-        foreach (var renderer in _statics) scenery.See(renderer);
-        scenery.EndSync(SceneLighting.DefaultSunDirection, _ => ChunkCopies.Near | ChunkCopies.Far | ChunkCopies.Distant);
+        scenery.Sync(_level!.Session.Context.ActiveScene.StaticRenderers);
+        scenery.Update(SceneLighting.DefaultSunDirection, _ => ChunkCopies.Near | ChunkCopies.Far | ChunkCopies.Distant);
         return scenery.Chunks.Count;
     }
 

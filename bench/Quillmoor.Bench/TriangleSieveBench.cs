@@ -32,11 +32,8 @@ public class TriangleSieveBench
         _level = new LevelWindow();
         var scene = _level.Session.Context.ActiveScene;
         _scenery = new StaticScenery();
-        _scenery.BeginSync();
-        foreach (var obj in scene.AllObjects)
-            foreach (var component in obj.Components)
-                if (component is MeshRenderer { mesh: not null, isStatic: true } renderer) _scenery.See(renderer);
-        _scenery.EndSync(SceneLighting.DefaultSunDirection, _ => ChunkCopies.Near | ChunkCopies.Far | ChunkCopies.Distant);
+        _scenery.Sync(scene.StaticRenderers);
+        _scenery.Update(SceneLighting.DefaultSunDirection, _ => ChunkCopies.Near | ChunkCopies.Far | ChunkCopies.Distant);
         var camera = Camera.FindMain(scene) ?? throw new InvalidOperationException("the level has no main camera");
         var view = ViewProjection.For(camera, (float)Width / Height);
         _viewProjection = view.Combined;

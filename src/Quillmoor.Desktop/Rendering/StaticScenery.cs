@@ -98,10 +98,22 @@ public sealed class StaticScenery : IDisposable
     }
     public int MemberCount => _members.Count;
 
-    /// <summary>Starts a frame's sighting of the static renderers.</summary>
-    public void BeginSync() => _stamp++;
+    /// <summary>
+    /// Takes in the scene's static renderers as they stand (see <see cref="Scene.StaticRenderers"/>): new ones join
+    /// their chunks, changed ones move, and those missing (gone, switched off or without a mesh) leave.
+    /// </summary>
+    public void Sync(ListView<MeshRenderer> renderers)
+    {
+        _stamp++;
+        for (int i = 0; i < renderers.Count; i++)
+            if (renderers[i].mesh != null) See(renderers[i]);
+        foreach (var (renderer, member) in _members)
+            if (member.Stamp != _stamp) _gone.Add(renderer);
+        foreach (var renderer in _gone) Leave(renderer, _members[renderer]);
+        _gone.Clear();
+    }
 
-    public void See(MeshRenderer renderer)
+    private void See(MeshRenderer renderer)
     {
         var transform = renderer.transform;
         if (_members.TryGetValue(renderer, out var member))
@@ -162,23 +174,18 @@ public sealed class StaticScenery : IDisposable
     }
 
     /// <summary>
-    /// Drops renderers not seen since <see cref="BeginSync"/> and rebuilds the chunks that changed, or
-    /// all of them when the sun has turned: each facet's share of its light is merged in. The copies
+    /// Rebuilds the chunks that changed since the last <see cref="Sync"/>, or all of them when the sun has turned: each facet's share of its light is merged in. The copies
     /// some camera draws this frame (<paramref name="inSight"/>) are merged at once, on all cores; the
     /// others on two background workers, uploaded here as they come in. Entering a level so merges only
     /// what its first picture shows, mostly far copies, and no later frame waits for the rest.
     /// </summary>
-    public void EndSync(Vector3 sunDirection, Func<Chunk, ChunkCopies> inSight)
+    public void Update(Vector3 sunDirection, Func<Chunk, ChunkCopies> inSight)
     {
         if (sunDirection != _sunDirection)
         {
             _sunDirection = sunDirection;
             foreach (var chunk in _chunks.Values) chunk.Dirty = true;
         }
-        foreach (var (renderer, member) in _members)
-            if (member.Stamp != _stamp) _gone.Add(renderer);
-        foreach (var renderer in _gone) Leave(renderer, _members[renderer]);
-        _gone.Clear();
         TakeMerged();
         MakeMissingVersions();
         bool waiting = false;
@@ -200,7 +207,7 @@ public sealed class StaticScenery : IDisposable
         if (waiting && (_background == null || _background.IsCompleted)) MergeInBackground(sunDirection);
     }
 
-    // Apart from EndSync, so the lambdas' captures are only allocated on a frame that merges.
+    // Apart from Update, so the lambdas' captures are only allocated on a frame that merges.
     private static void MergeNow(List<MergeJob> jobs, Vector3 sunDirection)
     {
         var results = new List<GeometryPart>[jobs.Count];

@@ -105,6 +105,9 @@ public sealed class WorldPainter : IDisposable
 
     private int _triangles;
 
+    /// <summary>The scene's <see cref="Scene.StaticRenderersVersion"/> the scenery was last synced at.</summary>
+    private int _staticRenderersVersion = -1;
+
     public void Paint(Scene scene, int screenWidth, int screenHeight)
     {
         _frame++;
@@ -117,14 +120,16 @@ public sealed class WorldPainter : IDisposable
         if (!ReferenceEquals(scene, _scene))
         {
             _scenery.Clear();
+            _staticRenderersVersion = -1;
             foreach (var inset in _insets.Values) inset.Dispose();
             _insets.Clear();
             _scene = scene;
             if (_versionsAhead != null && ReferenceEquals(scene, _versionsAheadScene)) _scenery.Adopt(_versionsAhead);
             (_versionsAheadScene, _versionsAhead) = (null, null);
         }
-        Light? sun = null;
-        Gather(scene, ref sun, screenWidth, screenHeight);
+        var lights = scene.Lights;
+        var sun = lights.Count > 0 ? lights[0] : null;
+        Gather(scene, sun, screenWidth, screenHeight);
 
         if (_cameras.Count == 0)
         {
@@ -143,43 +148,24 @@ public sealed class WorldPainter : IDisposable
         if (_frame % 120 == 0) _meshes.ReleaseUnused(_frame);
     }
 
-    private void Gather(Scene scene, ref Light? sun, int screenWidth, int screenHeight)
+    private void Gather(Scene scene, Light? sun, int screenWidth, int screenHeight)
     {
         _cameras.Clear();
         _dynamic.Clear();
         _emitters.Clear();
-        _scenery.BeginSync();
-        // Index loops: enumerating through the read-only list interfaces would box an enumerator per object, every frame.
-        var objects = scene.AllObjects;
-        for (int o = 0; o < objects.Count; o++)
+        if (scene.StaticRenderersVersion != _staticRenderersVersion)
         {
-            var obj = objects[o];
-            if (obj.IsDestroyed || !obj.activeInHierarchy) continue;
-            var components = obj.Components;
-            for (int c = 0; c < components.Count; c++)
-            {
-                var component = components[c];
-                if (!component.enabled) continue;
-                switch (component)
-                {
-                    case MeshRenderer { mesh: not null } renderer when renderer.isStatic:
-                        _scenery.See(renderer);
-                        break;
-                    case MeshRenderer { mesh: not null } renderer:
-                        _dynamic.Add(renderer);
-                        break;
-                    case ParticleEmitter { playing: true, particleCount: > 0 } emitter:
-                        _emitters.Add(emitter);
-                        break;
-                    case Camera camera:
-                        _cameras.Add(camera);
-                        break;
-                    case Light light when sun == null:
-                        sun = light;
-                        break;
-                }
-            }
+            _staticRenderersVersion = scene.StaticRenderersVersion;
+            _scenery.Sync(scene.StaticRenderers);
         }
+        var moving = scene.MovingRenderers;
+        for (int i = 0; i < moving.Count; i++)
+            if (moving[i].mesh != null) _dynamic.Add(moving[i]);
+        var emitters = scene.Emitters;
+        for (int i = 0; i < emitters.Count; i++)
+            if (emitters[i] is { playing: true, particleCount: > 0 } emitter) _emitters.Add(emitter);
+        var cameras = scene.Cameras;
+        for (int i = 0; i < cameras.Count; i++) _cameras.Add(cameras[i]);
         _sights.Clear();
         foreach (var camera in _cameras)
         {
@@ -188,7 +174,7 @@ public sealed class WorldPainter : IDisposable
             float reach = scene.Render.fogEnabled ? MathF.Min(camera.farClipPlane, scene.Render.fogEnd) : camera.farClipPlane;
             _sights.Add(new Sight(ViewProjection.For(camera, w / h), reach, camera.cullingMask, (int)MathF.Round(h), camera.orthographic));
         }
-        _scenery.EndSync(sun != null ? sun.Direction : SceneLighting.DefaultSunDirection, _inSight);
+        _scenery.Update(sun != null ? sun.Direction : SceneLighting.DefaultSunDirection, _inSight);
         // Stable by depth (an insertion sort of a handful): cameras of equal depth keep scene order.
         for (int i = 1; i < _cameras.Count; i++)
         {

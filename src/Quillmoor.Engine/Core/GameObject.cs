@@ -42,6 +42,7 @@ public sealed class GameObject
             if (_layer == value) return;
             _layer = value;
             if (transform.ColliderCount > 0) StirColliders();
+            if (transform.StaticRendererCount > 0) Scene.NoteStaticRenderersChanged();
         }
     }
 

@@ -27,6 +27,10 @@ public sealed class Scene
     private bool _unloading;
     internal TagIndex Tags { get; } = new();
     private readonly List<Camera> _cameras = new();
+    private readonly List<MeshRenderer> _staticRenderers = new();
+    private readonly List<MeshRenderer> _movingRenderers = new();
+    private readonly List<ParticleEmitter> _emitters = new();
+    private readonly List<Light> _lights = new();
 
     internal Scene(EngineContext engine, string name)
     {
@@ -49,6 +53,30 @@ public sealed class Scene
     internal Camera? MainCamera { get; set; }
 
     public IReadOnlyList<GameObject> AllObjects => _all;
+
+    /// <summary>The static mesh renderers (<see cref="MeshRenderer.isStatic"/>) enabled on active objects, in the order
+    /// they came on.</summary>
+    public ListView<MeshRenderer> StaticRenderers => new(_staticRenderers);
+
+    /// <summary>
+    /// Grows each time a static renderer comes on or goes off, its mesh, tint, lighting or layer changes, or its place
+    /// (its own or an ancestor's) changes for the first time after it was last read: a painter that merged the scenery,
+    /// reading every place it merged, need not look at its renderers again until this grows.
+    /// </summary>
+    public int StaticRenderersVersion { get; private set; }
+
+    /// <summary>The other mesh renderers enabled on active objects, in the order they came on: what a painter walks
+    /// every frame instead of every object and component.</summary>
+    public ListView<MeshRenderer> MovingRenderers => new(_movingRenderers);
+
+    /// <summary>The particle emitters enabled on active objects, in the order they came on.</summary>
+    public ListView<ParticleEmitter> Emitters => new(_emitters);
+
+    /// <summary>The lights enabled on active objects, in the order they came on.</summary>
+    public ListView<Light> Lights => new(_lights);
+
+    /// <summary>The cameras enabled on active objects, in the order they came on.</summary>
+    public ListView<Camera> Cameras => new(_cameras);
 
     /// <summary>Whether a sphere may show in the view of one of the scene's enabled cameras this frame (see
     /// <see cref="Camera.MayShow"/>); with no camera on, every place counts as seen. For work only a viewer needs,
@@ -458,6 +486,9 @@ public sealed class Scene
         if (component is IGuiDrawer gui) _guiDrawers.Add(component, gui);
         if (component is Collider collider) Physics.Add(collider);
         if (component is Camera camera) _cameras.Add(camera);
+        if (component is MeshRenderer renderer) AddRenderer(renderer);
+        if (component is ParticleEmitter emitter) _emitters.Add(emitter);
+        if (component is Light light) _lights.Add(light);
     }
 
     private void Unregister(Component component)
@@ -468,7 +499,43 @@ public sealed class Scene
         if (component is IGuiDrawer) _guiDrawers.Remove(component);
         if (component is Collider collider) Physics.Remove(collider);
         if (component is Camera camera) _cameras.Remove(camera);
+        if (component is MeshRenderer renderer) RemoveRenderer(renderer, renderer.isStatic);
+        if (component is ParticleEmitter emitter) _emitters.Remove(emitter);
+        if (component is Light light) _lights.Remove(light);
     }
+
+    private void AddRenderer(MeshRenderer renderer)
+    {
+        if (!renderer.isStatic)
+        {
+            _movingRenderers.Add(renderer);
+            return;
+        }
+        _staticRenderers.Add(renderer);
+        renderer.transform.StaticRendererCount++;
+        NoteStaticRenderersChanged();
+    }
+
+    private void RemoveRenderer(MeshRenderer renderer, bool wasStatic)
+    {
+        if (!wasStatic)
+        {
+            _movingRenderers.Remove(renderer);
+            return;
+        }
+        _staticRenderers.Remove(renderer);
+        renderer.transform.StaticRendererCount--;
+        NoteStaticRenderersChanged();
+    }
+
+    /// <summary>A running renderer has just become static or stopped being so: it moves to the other list.</summary>
+    internal void OnRendererStaticChanged(MeshRenderer renderer)
+    {
+        RemoveRenderer(renderer, wasStatic: !renderer.isStatic);
+        AddRenderer(renderer);
+    }
+
+    internal void NoteStaticRenderersChanged() => StaticRenderersVersion++;
 
     // ---- the frame's phases, called by the engine in order -------------------------------
 

@@ -28,6 +28,9 @@ public sealed class Transform
     /// refreshes only colliders that moved.</summary>
     internal int ColliderCount { get; private set; }
 
+    /// <summary>How many of its object's renderers are running static ones: the scene hears of each move of those.</summary>
+    internal int StaticRendererCount { get; set; }
+
     /// <summary>How many colliders in a physics world sit on the objects below this one, so a controller that has none
     /// below it knows another collider is not its own without walking up from it.</summary>
     internal int CollidersBelow { get; private set; }
@@ -229,6 +232,7 @@ public sealed class Transform
     {
         Version++;
         if (ColliderCount > 0) gameObject.StirColliders();
+        if (StaticRendererCount > 0) gameObject.Scene.NoteStaticRenderersChanged();
         if (_dirty) return;
         _dirty = true;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();

@@ -62,15 +62,12 @@ public sealed class Camera : Component
     private static Camera? SearchMain(Scene scene)
     {
         Camera? topmost = null;
-        // Walked by index: damage numbers ask every frame, and an enumerator over the list would be allocated each time.
-        var objects = scene.AllObjects;
-        for (int i = 0; i < objects.Count; i++)
+        var cameras = scene.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
         {
-            var candidate = objects[i];
-            if (candidate.MarkedForDestroy || !candidate.activeInHierarchy) continue;
-            var camera = candidate.GetComponent<Camera>();
-            if (camera == null || !camera.enabled) continue;
-            if (candidate.CompareTag(MainCameraTag)) return camera;
+            var camera = cameras[i];
+            if (camera.gameObject.MarkedForDestroy) continue;
+            if (camera.gameObject.CompareTag(MainCameraTag)) return camera;
             if (topmost == null || camera.depth >= topmost.depth) topmost = camera;
         }
         return topmost;
