@@ -62,6 +62,9 @@ internal static class WindowHost
         // collection, and the start-up record is read in, each a millisecond or two.
         StartupHeap.HoldCollections();
         StartupJitProfile.Start(options.Scene);
+        // What the first scene's build can have made before the game is set up (the menu's music) is made beside the
+        // setting-up; the build waits for what is still being made, and a failure shows there.
+        _ = Task.Run(() => GameSetup.MakeContentAhead(options.Scene));
         var session = GameSetup.Create(options, DesktopServices.Create, FolderSync.Sync, log);
         session.BuildFirstSceneAhead();
         // Starting a scene asks whether the network is there, and the answer is kept a few seconds: asked here, the

@@ -67,8 +67,11 @@ public sealed class FirstSceneAheadTests : IDisposable
     {
         var folder = _folder.File(scene + (ahead ? "-ahead" : "-at-start"));
         var options = new GameOptions { Headless = true, Frames = 90, Scene = scene, SettingsDirectory = folder, Seed = 7 };
+        // As the window host does: the content the build can have made ahead, beside the setting-up.
+        var content = ahead ? Task.Run(() => GameSetup.MakeContentAhead(scene)) : Task.CompletedTask;
         using var session = GameSetup.Create(options);
         if (ahead) session.BuildFirstSceneAhead();
+        content.Wait();
         Assert.Equal(0, HeadlessHost.Run(session, TextWriter.Null));
         return StateSnapshot.ToJson(session.Context).Replace(folder, "FOLDER", StringComparison.Ordinal);
     }
