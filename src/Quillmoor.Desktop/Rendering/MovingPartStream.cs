@@ -29,8 +29,8 @@ public sealed class MovingPartStream : IDisposable
     /// <summary>Below this many corners in a view the placing stays on this thread.</summary>
     private const int ParallelVertices = 16384;
 
-    private readonly List<Buffer> _pool = new();
-    private readonly List<Buffer>[] _kinds = [new(), new(), new(), new()];
+    private readonly List<StreamMesh> _pool = new();
+    private readonly List<StreamMesh>[] _kinds = [new(), new(), new(), new()];
     private readonly Action<int> _placeRange;
     private readonly WorkerCrew _crew;
     private Job[] _jobs = new Job[1024];
@@ -131,9 +131,9 @@ public sealed class MovingPartStream : IDisposable
 
     private static int Kind(bool lit, bool transparent) => (lit ? 1 : 0) + (transparent ? 2 : 0);
 
-    private Buffer Take()
+    private StreamMesh Take()
     {
-        if (_poolUsed == _pool.Count) _pool.Add(new Buffer());
+        if (_poolUsed == _pool.Count) _pool.Add(new StreamMesh(BufferVertices, BufferIndices, sunShares: false));
         var buffer = _pool[_poolUsed++];
         buffer.Vertices = 0;
         buffer.Indices = 0;
@@ -161,44 +161,5 @@ public sealed class MovingPartStream : IDisposable
         _pool.Clear();
     }
 
-    private readonly record struct Job(GeometryPart Part, Matrix4x4 World, RlColor Tint, Buffer Buffer, int FirstVertex, int FirstIndex);
-
-    /// <summary>One dynamic GPU mesh whose CPU-side arrays are written in place and sent up as far as they were filled.</summary>
-    private sealed unsafe class Buffer : IDisposable
-    {
-        private RlMesh _mesh;
-
-        public Buffer()
-        {
-            _mesh = new RlMesh(BufferVertices, BufferIndices / 3);
-            _mesh.AllocVertices();
-            _mesh.AllocColors();
-            _mesh.AllocIndices();
-            Raylib.UploadMesh(ref _mesh, true);
-        }
-
-        public int Vertices { get; set; }
-        public int Indices { get; set; }
-
-        public Span<Vector3> Positions => new(_mesh.Vertices, BufferVertices);
-        public Span<RlColor> Colors => new(_mesh.Colors, BufferVertices);
-        public Span<ushort> Corners => new(_mesh.Indices, BufferIndices);
-
-        // The slots match raylib's mesh buffers: positions, colours, triangle corners.
-        public void Upload()
-        {
-            Raylib.UpdateMeshBuffer(_mesh, 0, _mesh.Vertices, Vertices * sizeof(Vector3), 0);
-            Raylib.UpdateMeshBuffer(_mesh, 3, _mesh.Colors, Vertices * sizeof(RlColor), 0);
-            Raylib.UpdateMeshBuffer(_mesh, 6, _mesh.Indices, Indices * sizeof(ushort), 0);
-        }
-
-        public void Draw(Material material)
-        {
-            var filled = _mesh;
-            filled.TriangleCount = Indices / 3;
-            Raylib.DrawMesh(filled, material, Matrix4x4.Identity);
-        }
-
-        public void Dispose() => Raylib.UnloadMesh(_mesh);
-    }
+    private readonly record struct Job(GeometryPart Part, Matrix4x4 World, RlColor Tint, StreamMesh Buffer, int FirstVertex, int FirstIndex);
 }

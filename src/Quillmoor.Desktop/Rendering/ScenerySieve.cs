@@ -8,10 +8,11 @@ namespace Quillmoor.Desktop.Rendering;
 /// The scenery parts one view draws, each sifted by <see cref="TriangleSieve"/> on the worker crew
 /// while the drawing thread sends the moving meshes, then drawn from only the triangles that show.
 /// A part's GPU triangle list is overwritten with its kept triangles before each of its draws (its full
-/// list stays on the CPU side); a part of which nothing shows is not drawn at all. The drawn parts are
+/// list stays on the CPU side); a part of which nothing shows is not drawn at all, and solid parts of which
+/// only a few triangles show are drawn together (<see cref="SmallPartBatch"/>). The drawn parts are
 /// flushed on to the rasteriser in pieces of a few thousand triangles.
 /// </summary>
-internal sealed unsafe class ScenerySieve
+internal sealed unsafe class ScenerySieve : IDisposable
 {
     /// <summary>
     /// Triangles sent between flushes. The rasteriser's threads shade only what was flushed, so handing
@@ -22,6 +23,7 @@ internal sealed unsafe class ScenerySieve
 
     private readonly WorkerCrew _crew;
     private readonly Action<int> _sift;
+    private readonly SmallPartBatch _smallParts = new();
     private Job[] _jobs = new Job[256];
     private ushort[] _kept = [];
     private TriangleSieve.Corner[] _corners = [];
@@ -39,6 +41,9 @@ internal sealed unsafe class ScenerySieve
 
     /// <summary>Parts added so far for the view.</summary>
     public int Count => _count;
+
+    /// <summary>Starts a frame: the small parts' shared meshes are free again.</summary>
+    public void BeginFrame() => _smallParts.BeginFrame();
 
     public void Clear()
     {
@@ -77,9 +82,10 @@ internal sealed unsafe class ScenerySieve
     /// <summary>
     /// Draws parts <paramref name="from"/> .. <paramref name="to"/> - 1 from their kept triangles, flushed
     /// every <see cref="FlushTriangles"/> when <paramref name="inPieces"/>; returns the draw calls made and
-    /// counts the triangles sent.
+    /// counts the triangles sent. Solid parts (<paramref name="solid"/>) with few kept triangles are drawn
+    /// together after the others: with the depth test their order changes nothing.
     /// </summary>
-    public int Draw(int from, int to, LitShader shader, ref int triangles, bool inPieces)
+    public int Draw(int from, int to, LitShader shader, ref int triangles, bool inPieces, bool solid)
     {
         Finish();
         int calls = 0, unflushed = 0;
@@ -88,6 +94,11 @@ internal sealed unsafe class ScenerySieve
         {
             ref readonly var job = ref _jobs[i];
             if (job.Kept == 0) continue;
+            if (solid && job.Kept < SmallPartBatch.MaxTriangles * 3)
+            {
+                calls += _smallParts.Add(job.Part, _kept.AsSpan(job.FirstIndex, job.Kept), job.Lit, shader, ref triangles);
+                continue;
+            }
             var part = job.Part;
             fixed (ushort* kept = &_kept[job.FirstIndex]) Raylib.UpdateMeshBuffer(part, 6, kept, job.Kept * sizeof(ushort), 0);
             part.TriangleCount = job.Kept / 3;
@@ -102,7 +113,14 @@ internal sealed unsafe class ScenerySieve
                 unflushed = 0;
             }
         }
+        if (solid) calls += _smallParts.Draw(shader, ref triangles);
         return calls;
+    }
+
+    public void Dispose()
+    {
+        Finish();
+        _smallParts.Dispose();
     }
 
     private void Finish()

@@ -117,6 +117,7 @@ public sealed class WorldPainter : IDisposable
         TrianglesMain = 0;
         TrianglesOther = 0;
         _stream.BeginFrame();
+        _sieve.BeginFrame();
         if (!ReferenceEquals(scene, _scene))
         {
             _scenery.Clear();
@@ -352,8 +353,8 @@ public sealed class WorldPainter : IDisposable
     {
         LitShader.SetTint(_shader.Baked, Raylib_cs.Color.White);
         DrawCalls += transparent
-            ? _sieve.Draw(_solidParts, _sieve.Count, _shader, ref _triangles, inPieces)
-            : _sieve.Draw(0, _solidParts, _shader, ref _triangles, inPieces);
+            ? _sieve.Draw(_solidParts, _sieve.Count, _shader, ref _triangles, inPieces, solid: false)
+            : _sieve.Draw(0, _solidParts, _shader, ref _triangles, inPieces, solid: true);
     }
 
     private void GatherDynamic(Camera camera, in ViewProjection view, float reach, int viewWidth, int viewHeight)
@@ -465,6 +466,7 @@ public sealed class WorldPainter : IDisposable
         _scaledMain.Dispose();
         _scenery.Dispose();
         _stream.Dispose();
+        _sieve.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
         _crew.Dispose();

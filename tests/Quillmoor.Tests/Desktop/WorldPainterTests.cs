@@ -61,6 +61,56 @@ public sealed class WorldPainterTests
         }
     }
 
+    /// <summary>
+    /// Two static walls of two triangles each, one unlit red on the left and one lit blue on the right in a dim light: parts
+    /// that small are copied together into a shared mesh, and each must still show where it stands, in its
+    /// own colour, lit or not.
+    /// </summary>
+    [SkippableWindowFact]
+    public void Scenery_parts_of_a_few_triangles_show_in_their_places_and_colours()
+    {
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(Width, Height, "small parts");
+        try
+        {
+            var engine = new TestEngine();
+            var scene = engine.Scene;
+            // No sun and a dim grey ambient light: the lit wall shows at about half its colour.
+            scene.Render.ambient = new Vector3(0.5f);
+            var main = Lens(scene, "Main Camera", depth: 0f, CameraClear.SolidColor, ~0);
+            main.gameObject.tag = Camera.MainCameraTag;
+            main.backgroundColor = Color.black;
+            Scenery(scene, Wall(-20f, 0f, new Color(1f, 0f, 0f)), lit: false);
+            Scenery(scene, Wall(0f, 20f, new Color(0f, 0f, 1f)), lit: true);
+
+            using var painter = new WorldPainter();
+            for (int frame = 0; frame < 2; frame++)
+            {
+                Raylib.BeginDrawing();
+                painter.Paint(scene, Width, Height);
+                Rlgl.DrawRenderBatchActive();
+                var screen = Raylib.LoadImageFromScreen();
+                var left = Raylib.GetImageColor(screen, Width / 4, Height / 2);
+                var right = Raylib.GetImageColor(screen, Width * 3 / 4, Height / 2);
+                Raylib.UnloadImage(screen);
+                Raylib.EndDrawing();
+                Assert.True(left is { R: 255, G: 0, B: 0 }, $"frame {frame}: the unlit red wall shows {left}");
+                Assert.True(right is { R: 0, G: 0, B: > 100 and < 155 }, $"frame {frame}: the lit blue wall shows {right}");
+                engine.Context.RunFrame(TestEngine.FrameSeconds);
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void Scenery(Scene scene, Mesh mesh, bool lit)
+    {
+        var renderer = scene.CreateObject(mesh.Name).AddComponent<MeshRenderer>();
+        (renderer.mesh, renderer.lit, renderer.isStatic) = (mesh, lit, true);
+    }
+
     private static Camera Lens(Scene scene, string name, float depth, CameraClear clear, int mask)
     {
         var camera = scene.CreateObject(name).AddComponent<Camera>();
@@ -69,11 +119,14 @@ public sealed class WorldPainterTests
     }
 
     /// <summary>A green square 5 m ahead of a camera at the origin, wide enough to fill its view, facing it.</summary>
-    private static Mesh Wall()
+    private static Mesh Wall() => Wall(-20f, 20f, new Color(0f, 1f, 0f));
+
+    /// <summary>A wall 5 m ahead of a camera at the origin from <paramref name="left"/> to <paramref name="right"/> across, facing it.</summary>
+    private static Mesh Wall(float left, float right, Color color)
     {
-        var corners = new[] { new Vector3(-20f, -20f, 5f), new Vector3(-20f, 20f, 5f), new Vector3(20f, 20f, 5f), new Vector3(20f, -20f, 5f) };
+        var corners = new[] { new Vector3(left, -20f, 5f), new Vector3(left, 20f, 5f), new Vector3(right, 20f, 5f), new Vector3(right, -20f, 5f) };
         var facing = Enumerable.Repeat(-Vector3.UnitZ, 4).ToArray();
-        var green = Enumerable.Repeat(new Color(0f, 1f, 0f), 4).ToArray();
-        return new Mesh("wall", corners, facing, green, [0, 1, 2, 0, 2, 3]);
+        var colors = Enumerable.Repeat(color, 4).ToArray();
+        return new Mesh($"wall {left}..{right}", corners, facing, colors, [0, 1, 2, 0, 2, 3]);
     }
 }
