@@ -24,9 +24,12 @@ internal sealed unsafe class SmallPartBatch : IDisposable
     private StreamMesh? _lit;
     private StreamMesh? _unlit;
 
-    /// <summary>Where each corner of the part being copied went in the shared mesh, valid where its stamp is the part's.</summary>
-    private int[] _copiedTo = [];
-    private int[] _copyStamp = [];
+    /// <summary>
+    /// Where each corner of the part being copied went in the shared mesh, valid where its stamp is the part's; room
+    /// for every corner a part's 16-bit triangle list can name, made once so no frame allocates.
+    /// </summary>
+    private readonly ushort[] _copiedTo = new ushort[GeometryBuilder.MaxVertices + 1];
+    private readonly int[] _copyStamp = new int[GeometryBuilder.MaxVertices + 1];
     private int _stamp;
 
     /// <summary>Starts a frame: every shared mesh is free again.</summary>
@@ -62,11 +65,6 @@ internal sealed unsafe class SmallPartBatch : IDisposable
 
     private void Copy(in RlMesh part, ReadOnlySpan<ushort> kept, StreamMesh mesh)
     {
-        if (_copiedTo.Length < part.VertexCount)
-        {
-            _copiedTo = new int[Math.Max(part.VertexCount, _copiedTo.Length * 2)];
-            _copyStamp = new int[_copiedTo.Length];
-        }
         int stamp = ++_stamp;
         var positions = new ReadOnlySpan<Vector3>(part.Vertices, part.VertexCount);
         var colors = new ReadOnlySpan<RlColor>(part.Colors, part.VertexCount);
@@ -81,13 +79,13 @@ internal sealed unsafe class SmallPartBatch : IDisposable
             if (_copyStamp[corner] != stamp)
             {
                 _copyStamp[corner] = stamp;
-                _copiedTo[corner] = vertices;
+                _copiedTo[corner] = (ushort)vertices;
                 toPositions[vertices] = positions[corner];
                 toColors[vertices] = colors[corner];
                 toShares[vertices] = shares.IsEmpty ? Vector2.Zero : shares[corner];
                 vertices++;
             }
-            corners[indices++] = (ushort)_copiedTo[corner];
+            corners[indices++] = _copiedTo[corner];
         }
         (mesh.Vertices, mesh.Indices) = (vertices, indices);
     }

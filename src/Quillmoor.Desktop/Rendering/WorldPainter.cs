@@ -176,7 +176,7 @@ public sealed class WorldPainter : IDisposable
             _sights.Add(new Sight(ViewProjection.For(camera, w / h), reach, camera.cullingMask, (int)MathF.Round(h), camera.orthographic));
         }
         _scenery.Update(sun != null ? sun.Direction : SceneLighting.DefaultSunDirection, _inSight);
-        // Stable by depth (an insertion sort of a handful): cameras of equal depth keep scene order.
+        // Stable by depth (an insertion sort of a handful): cameras of equal depth keep the order they came on.
         for (int i = 1; i < _cameras.Count; i++)
         {
             var camera = _cameras[i];
