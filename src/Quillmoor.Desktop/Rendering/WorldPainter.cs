@@ -82,7 +82,15 @@ public sealed class WorldPainter : IDisposable
     public const float DistantPixelsPerMetre = 5f;
 
     private Scene? _scene;
+    private StaticScenery.CoarseVersions? _versionsAhead;
+    private Scene? _versionsAheadScene;
     private int _frame;
+
+    /// <summary>
+    /// Versions of the static meshes of <paramref name="scene"/> made ahead (<see cref="StaticScenery.VersionsAhead"/>),
+    /// taken in when the scene is first drawn.
+    /// </summary>
+    public void TakeVersionsAhead(Scene scene, StaticScenery.CoarseVersions versions) => (_versionsAheadScene, _versionsAhead) = (scene, versions);
 
     /// <summary>Draw calls of the last frame, for the bench and the help overlay.</summary>
     public int DrawCalls { get; private set; }
@@ -117,6 +125,8 @@ public sealed class WorldPainter : IDisposable
             foreach (var inset in _insets.Values) inset.Dispose();
             _insets.Clear();
             _scene = scene;
+            if (_versionsAhead != null && ReferenceEquals(scene, _versionsAheadScene)) _scenery.Adopt(_versionsAhead);
+            (_versionsAheadScene, _versionsAhead) = (null, null);
         }
         var lights = scene.Lights;
         var sun = lights.Count > 0 ? lights[0] : null;
