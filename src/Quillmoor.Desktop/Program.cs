@@ -5,5 +5,6 @@ namespace Quillmoor.Desktop;
 
 internal static class Program
 {
-    internal static int Main(string[] args) => GameLauncher.Run(args, Console.Out, Console.Error, WindowHost.Run, FolderSync.Sync);
+    internal static int Main(string[] args) => GameLauncher.Run(args, new StreamOnDemand(() => Console.Out), new StreamOnDemand(() => Console.Error),
+        WindowHost.Run, FolderSync.Sync);
 }

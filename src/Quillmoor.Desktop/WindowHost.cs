@@ -1,6 +1,7 @@
 using Quillmoor.Desktop.Audio;
 using Quillmoor.Desktop.Interface;
 using Quillmoor.Desktop.Platform;
+using Quillmoor.Desktop.Rendering;
 using Quillmoor.Desktop.Window;
 using Quillmoor.Engine;
 using Quillmoor.Hosting;
@@ -17,8 +18,7 @@ internal static class WindowHost
 {
     public static int Run(GameOptions options)
     {
-        StartupHeap.HoldCollections();
-        StartupJitProfile.Start(options.Scene);
+        ComposeTable.SkipWhileWindowOpens();
         // The game is set up, and its first scene built, on worker threads while the window opens: each takes about
         // as long as the other. The sound device and the interface font's glyphs need no window either: one more
         // worker makes both meanwhile (every further worker would cost the window's thread the start of a thread).
@@ -27,11 +27,13 @@ internal static class WindowHost
         var preparing = Task.Run(() => Prepare(options, log));
         var readying = Task.Run(() => (Audio: RaylibAudioDevice.Open(log), Glyphs: FontGlyphs.Load(TextPainter.AtlasSize)));
         bool opened = GameWindow.OpenNative(options.Uncapped, out var openProblem);
+        ComposeTable.Restore();
         var (audio, glyphs) = readying.GetAwaiter().GetResult();
         GameSession session;
+        StaticScenery.CoarseVersions? versionsAhead;
         try
         {
-            session = preparing.GetAwaiter().GetResult();
+            (session, versionsAhead) = preparing.GetAwaiter().GetResult();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -43,20 +45,36 @@ internal static class WindowHost
         }
         using (session)
         {
-            if (opened) return Run(session, GameWindow.Around(session, options.Uncapped, glyphs), audio, firstFrameShown: StartupHeap.ReleaseCollections);
+            if (opened)
+            {
+                var window = GameWindow.Around(session, options.Uncapped, glyphs);
+                if (versionsAhead != null && session.FirstSceneBuiltAhead() is { } firstScene) window.Renderer.World.TakeVersionsAhead(firstScene, versionsAhead);
+                return Run(session, window, audio, firstFrameShown: StartupHeap.ReleaseCollections);
+            }
             audio.Dispose();
             return Refuse(openProblem);
         }
     }
 
-    private static GameSession Prepare(GameOptions options, DebugLog log)
+    private static (GameSession Session, StaticScenery.CoarseVersions? VersionsAhead) Prepare(GameOptions options, DebugLog log)
     {
+        // Here rather than on the window's thread, which opens the window meanwhile: the collector's hold starts with a
+        // collection, and the start-up record is read in, each a millisecond or two.
+        StartupHeap.HoldCollections();
+        StartupJitProfile.Start(options.Scene);
+        // What the first scene's build can have made before the game is set up (the menu's music) is made beside the
+        // setting-up; the build waits for what is still being made, and a failure shows there.
+        _ = Task.Run(() => GameSetup.MakeContentAhead(options.Scene));
         var session = GameSetup.Create(options, DesktopServices.Create, FolderSync.Sync, log);
         session.BuildFirstSceneAhead();
         // Starting a scene asks whether the network is there, and the answer is kept a few seconds: asked here, the
         // first scene's start finds it instead of reading the machine's network interfaces while the player waits.
         _ = session.Context.Services.Reachability.internetReachability;
-        return session;
+        // The far and distant versions of the first scene's static meshes take the first frame some 10-20 ms on all
+        // cores: made here, once the scene is built, they are ready before the window is.
+        var firstScene = session.FirstSceneBuiltAhead();
+        var versions = firstScene == null ? null : StaticScenery.VersionsAhead(firstScene);
+        return (session, versions);
     }
 
     /// <summary>Runs a prepared session (its scenes registered, not yet started) until it finishes.</summary>

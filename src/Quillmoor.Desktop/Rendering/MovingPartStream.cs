@@ -29,7 +29,7 @@ public sealed class MovingPartStream : IDisposable
     /// <summary>Below this many corners in a view the placing stays on this thread.</summary>
     private const int ParallelVertices = 16384;
 
-    private readonly List<StreamMesh> _pool = new();
+    private readonly StreamMeshPool _pool = new(BufferVertices, BufferIndices, sunShares: false);
     private readonly List<StreamMesh>[] _kinds = [new(), new(), new(), new()];
     private readonly Action<int> _placeRange;
     private readonly WorkerCrew _crew;
@@ -42,7 +42,6 @@ public sealed class MovingPartStream : IDisposable
     [ThreadStatic] private static TriangleSieve.Corner[]? _corners;
     private int _jobCount;
     private int _vertexCount;
-    private int _poolUsed;
 
     internal MovingPartStream(WorkerCrew crew)
     {
@@ -54,10 +53,10 @@ public sealed class MovingPartStream : IDisposable
     }
 
     /// <summary>Buffers filled this frame, for the bench and the help overlay.</summary>
-    public int BuffersUsed => _poolUsed;
+    public int BuffersUsed => _pool.Used;
 
     /// <summary>Starts a frame: every buffer is free again.</summary>
-    public void BeginFrame() => _poolUsed = 0;
+    public void BeginFrame() => _pool.BeginFrame();
 
     /// <summary>Starts a view's parts.</summary>
     public void BeginView()
@@ -73,7 +72,7 @@ public sealed class MovingPartStream : IDisposable
         var buffer = kind.Count > 0 ? kind[^1] : null;
         if (buffer == null || buffer.Vertices + part.Positions.Length > BufferVertices || buffer.Indices + part.Indices.Length > BufferIndices)
         {
-            buffer = Take();
+            buffer = _pool.Take();
             kind.Add(buffer);
         }
         if (_jobCount == _jobs.Length)
@@ -134,15 +133,6 @@ public sealed class MovingPartStream : IDisposable
 
     private static int Kind(bool lit, bool transparent) => (lit ? 1 : 0) + (transparent ? 2 : 0);
 
-    private StreamMesh Take()
-    {
-        if (_poolUsed == _pool.Count) _pool.Add(new StreamMesh(BufferVertices, BufferIndices, sunShares: false));
-        var buffer = _pool[_poolUsed++];
-        buffer.Vertices = 0;
-        buffer.Indices = 0;
-        return buffer;
-    }
-
     private void PlaceRange(int worker)
     {
         int end = Math.Min(_jobCount, (worker + 1) * JobsPerWorker);
@@ -160,8 +150,7 @@ public sealed class MovingPartStream : IDisposable
 
     public void Dispose()
     {
-        foreach (var buffer in _pool) buffer.Dispose();
-        _pool.Clear();
+        _pool.Dispose();
     }
 
     private readonly record struct Job(GeometryPart Part, Matrix4x4 World, RlColor Tint, StreamMesh Buffer, int FirstVertex, int FirstIndex);

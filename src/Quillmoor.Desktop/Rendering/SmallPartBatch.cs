@@ -8,8 +8,7 @@ namespace Quillmoor.Desktop.Rendering;
 /// The solid scenery parts of which only a few triangles show in a view (the far squares at the edge of the
 /// view, a chunk mostly behind the eye), copied together into shared meshes and drawn in one call a mesh. The
 /// software rasteriser charges each draw call about as much as fifty triangles, and in a wood half of a view's
-/// scenery calls are such parts. Each shared mesh is filled once a frame, so a second camera never overwrites
-/// what the first is still drawing from.
+/// scenery calls are such parts.
 /// </summary>
 internal sealed unsafe class SmallPartBatch : IDisposable
 {
@@ -19,18 +18,20 @@ internal sealed unsafe class SmallPartBatch : IDisposable
     private const int MeshVertices = 16384;
     private const int MeshIndices = MeshVertices * 3;
 
-    private readonly List<StreamMesh> _pool = new();
-    private int _used;
+    private readonly StreamMeshPool _pool = new(MeshVertices, MeshIndices, sunShares: true);
     private StreamMesh? _lit;
     private StreamMesh? _unlit;
 
-    /// <summary>Where each corner of the part being copied went in the shared mesh, valid where its stamp is the part's.</summary>
-    private int[] _copiedTo = [];
-    private int[] _copyStamp = [];
+    /// <summary>
+    /// Where each corner of the part being copied went in the shared mesh, valid where its stamp is the part's; room
+    /// for every corner a part's 16-bit triangle list can name, made once so no frame allocates.
+    /// </summary>
+    private readonly ushort[] _copiedTo = new ushort[GeometryBuilder.MaxVertices + 1];
+    private readonly int[] _copyStamp = new int[GeometryBuilder.MaxVertices + 1];
     private int _stamp;
 
     /// <summary>Starts a frame: every shared mesh is free again.</summary>
-    public void BeginFrame() => _used = 0;
+    public void BeginFrame() => _pool.BeginFrame();
 
     /// <summary>Copies a part's <paramref name="kept"/> triangles in; a shared mesh that fills up is drawn at once. Returns the draw calls made.</summary>
     public int Add(in RlMesh part, ReadOnlySpan<ushort> kept, bool lit, LitShader shader, ref int triangles)
@@ -40,7 +41,7 @@ internal sealed unsafe class SmallPartBatch : IDisposable
         int worstVertices = Math.Min(part.VertexCount, kept.Length);
         if (mesh != null && (mesh.Vertices + worstVertices > mesh.VertexRoom || mesh.Indices + kept.Length > mesh.IndexRoom))
             calls += Draw(ref mesh, lit, shader, ref triangles);
-        mesh ??= Take();
+        mesh ??= _pool.Take();
         Copy(part, kept, mesh);
         return calls;
     }
@@ -62,11 +63,6 @@ internal sealed unsafe class SmallPartBatch : IDisposable
 
     private void Copy(in RlMesh part, ReadOnlySpan<ushort> kept, StreamMesh mesh)
     {
-        if (_copiedTo.Length < part.VertexCount)
-        {
-            _copiedTo = new int[Math.Max(part.VertexCount, _copiedTo.Length * 2)];
-            _copyStamp = new int[_copiedTo.Length];
-        }
         int stamp = ++_stamp;
         var positions = new ReadOnlySpan<Vector3>(part.Vertices, part.VertexCount);
         var colors = new ReadOnlySpan<RlColor>(part.Colors, part.VertexCount);
@@ -81,29 +77,16 @@ internal sealed unsafe class SmallPartBatch : IDisposable
             if (_copyStamp[corner] != stamp)
             {
                 _copyStamp[corner] = stamp;
-                _copiedTo[corner] = vertices;
+                _copiedTo[corner] = (ushort)vertices;
                 toPositions[vertices] = positions[corner];
                 toColors[vertices] = colors[corner];
                 toShares[vertices] = shares.IsEmpty ? Vector2.Zero : shares[corner];
                 vertices++;
             }
-            corners[indices++] = (ushort)_copiedTo[corner];
+            corners[indices++] = _copiedTo[corner];
         }
         (mesh.Vertices, mesh.Indices) = (vertices, indices);
     }
 
-    private StreamMesh Take()
-    {
-        if (_used == _pool.Count) _pool.Add(new StreamMesh(MeshVertices, MeshIndices, sunShares: true));
-        var mesh = _pool[_used++];
-        mesh.Vertices = 0;
-        mesh.Indices = 0;
-        return mesh;
-    }
-
-    public void Dispose()
-    {
-        foreach (var mesh in _pool) mesh.Dispose();
-        _pool.Clear();
-    }
+    public void Dispose() => _pool.Dispose();
 }

@@ -377,21 +377,59 @@ public sealed class StaticScenery : IDisposable
 
     /// <summary>Apart from <see cref="MakeMissingVersions"/>, whose every call would otherwise make the workers' closure
     /// over these arrays, as the compiler makes it where the method starts.</summary>
-    private void MakeVersions(HashSet<Mesh> missing)
+    private void MakeVersions(HashSet<Mesh> missing) => Adopt(VersionsOf(missing));
+
+    /// <summary>The far and distant versions of each mesh, made on all cores.</summary>
+    private static CoarseVersions VersionsOf(HashSet<Mesh> meshes)
     {
-        var meshes = missing.ToArray();
-        var far = new Mesh[meshes.Length];
-        var distant = new Mesh[meshes.Length];
-        Parallel.For(0, meshes.Length, i =>
+        var versions = new CoarseVersions(meshes.ToArray());
+        Parallel.For(0, versions.Meshes.Length, i =>
         {
-            far[i] = Coarse(meshes[i], FarCellSize, FarMinCells);
-            distant[i] = Coarse(meshes[i], DistantCellSize, DistantMinCells);
+            versions.Far[i] = Coarse(versions.Meshes[i], FarCellSize, FarMinCells);
+            versions.Distant[i] = Coarse(versions.Meshes[i], DistantCellSize, DistantMinCells);
         });
-        for (int i = 0; i < meshes.Length; i++)
+        return versions;
+    }
+
+    /// <summary>
+    /// Makes ahead the far and distant versions of the static meshes a scene holds, for a scene not live yet (built on a
+    /// worker thread while the window opens; nothing else may touch it meanwhile). <see cref="Adopt"/> then hands them to
+    /// the scenery that draws the scene, whose first frame finds them made. The versions depend on the mesh alone, so
+    /// a member that moves or turns up by the first frame only finds its mesh's versions made, or makes them then.
+    /// </summary>
+    public static CoarseVersions VersionsAhead(Scene scene)
+    {
+        var meshes = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
+        var objects = scene.AllObjects;
+        for (int o = 0; o < objects.Count; o++)
         {
-            _farVersions.Add(meshes[i], far[i]);
-            _distantVersions.Add(meshes[i], distant[i]);
+            var obj = objects[o];
+            if (obj.IsDestroyed || !obj.activeInHierarchy) continue;
+            var components = obj.Components;
+            for (int c = 0; c < components.Count; c++)
+                if (components[c] is MeshRenderer { enabled: true, isStatic: true, mesh: { } mesh } renderer
+                    && HasCoarseVersions(mesh, renderer.transform.localToWorldMatrix))
+                    meshes.Add(mesh);
         }
+        return VersionsOf(meshes);
+    }
+
+    /// <summary>Takes in versions made elsewhere (<see cref="VersionsAhead"/>), keeping any this scenery has already.</summary>
+    public void Adopt(CoarseVersions versions)
+    {
+        for (int i = 0; i < versions.Meshes.Length; i++)
+        {
+            _farVersions.TryAdd(versions.Meshes[i], versions.Far[i]);
+            _distantVersions.TryAdd(versions.Meshes[i], versions.Distant[i]);
+        }
+    }
+
+    /// <summary>Meshes with their far and distant versions, index by index.</summary>
+    public sealed class CoarseVersions(Mesh[] meshes)
+    {
+        public Mesh[] Meshes { get; } = meshes;
+        public Mesh[] Far { get; } = new Mesh[meshes.Length];
+        public Mesh[] Distant { get; } = new Mesh[meshes.Length];
     }
 
     /// <summary>

@@ -7,8 +7,7 @@ namespace Quillmoor.Desktop.Rendering;
 
 /// <summary>
 /// One dynamic GPU mesh whose CPU-side arrays are written in place and sent up as far as they were filled,
-/// for geometry gathered anew each frame. Filled once a frame, so a second camera never overwrites what the
-/// first is still drawing from.
+/// for geometry gathered anew each frame (handed out by <see cref="StreamMeshPool"/>).
 /// </summary>
 internal sealed unsafe class StreamMesh : IDisposable
 {

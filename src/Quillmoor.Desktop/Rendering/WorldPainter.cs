@@ -82,7 +82,15 @@ public sealed class WorldPainter : IDisposable
     public const float DistantPixelsPerMetre = 5f;
 
     private Scene? _scene;
+    private StaticScenery.CoarseVersions? _versionsAhead;
+    private Scene? _versionsAheadScene;
     private int _frame;
+
+    /// <summary>
+    /// Versions of the static meshes of <paramref name="scene"/> made ahead (<see cref="StaticScenery.VersionsAhead"/>),
+    /// taken in when the scene is first drawn.
+    /// </summary>
+    public void TakeVersionsAhead(Scene scene, StaticScenery.CoarseVersions versions) => (_versionsAheadScene, _versionsAhead) = (scene, versions);
 
     /// <summary>Draw calls of the last frame, for the bench and the help overlay.</summary>
     public int DrawCalls { get; private set; }
@@ -117,6 +125,8 @@ public sealed class WorldPainter : IDisposable
             foreach (var inset in _insets.Values) inset.Dispose();
             _insets.Clear();
             _scene = scene;
+            if (_versionsAhead != null && ReferenceEquals(scene, _versionsAheadScene)) _scenery.Adopt(_versionsAhead);
+            (_versionsAheadScene, _versionsAhead) = (null, null);
             PrepareMeshes(scene);
         }
         var lights = scene.Lights;
@@ -183,7 +193,7 @@ public sealed class WorldPainter : IDisposable
             _sights.Add(new Sight(ViewProjection.For(camera, w / h), reach, camera.cullingMask, (int)MathF.Round(h), camera.orthographic));
         }
         _scenery.Update(sun != null ? sun.Direction : SceneLighting.DefaultSunDirection, _inSight);
-        // Stable by depth (an insertion sort of a handful): cameras of equal depth keep scene order.
+        // Stable by depth (an insertion sort of a handful): cameras of equal depth keep the order they came on.
         for (int i = 1; i < _cameras.Count; i++)
         {
             var camera = _cameras[i];

@@ -26,12 +26,12 @@ public sealed class Animation : Component, IFrameStep, ICopiedState
     private Component? _wakeOnClipStart;
 
     /// <summary>Every clip, in the order added.</summary>
-    public IReadOnlyList<AnimationState> states
+    public ListView<AnimationState> states
     {
         get
         {
             CatchUp();
-            return _states;
+            return new ListView<AnimationState>(_states);
         }
     }
 
@@ -66,9 +66,15 @@ public sealed class Animation : Component, IFrameStep, ICopiedState
         if (!float.IsFinite(length) || length <= 0f)
             throw new ArgumentOutOfRangeException(nameof(length), length, $"Clip \"{clipName}\" needs a positive length in seconds");
         var state = new AnimationState(clipName, length, layer, loop ? WrapMode.Loop : WrapMode.Once);
-        int existing = _states.FindIndex(s => s.name == clipName);
-        if (existing >= 0) _states[existing] = state;
-        else _states.Add(state);
+        // Looked for by hand, not with a predicate: the clips of a model then lie side by side in memory, not spaced by
+        // the predicates made between them, and a crowd's rigs read them all every time they pose.
+        for (int i = 0; i < _states.Count; i++)
+        {
+            if (_states[i].name != clipName) continue;
+            _states[i] = state;
+            return state;
+        }
+        _states.Add(state);
         return state;
     }
 

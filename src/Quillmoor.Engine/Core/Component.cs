@@ -26,8 +26,22 @@ public abstract class Component
 {
     private bool _enabled = true;
 
-    public GameObject gameObject { get; internal set; } = null!;
-    public Transform transform => gameObject.transform;
+    private GameObject _gameObject = null!;
+    /// <summary>The object's transform, kept here: a crowd's components each ask for it several times a step, and going
+    /// through the object cost a trip to another part of memory each time.</summary>
+    private Transform _transform = null!;
+
+    public GameObject gameObject
+    {
+        get => _gameObject;
+        internal set
+        {
+            _gameObject = value;
+            _transform = value.transform;
+        }
+    }
+
+    public Transform transform => _transform;
     public string name => gameObject.name;
     public string tag => gameObject.tag;
 

@@ -617,12 +617,12 @@ public sealed class Scene
         var steps = list.BeginWalk(frame, deltaTime);
         var board = list.Board!;
         var hints = board.Hints;
-        int count = steps.Length;
+        int count = steps.Length, fetchedTo = 0;
         for (int at = NextAwake(hints, 0, frame, count); at < count; at = NextAwake(hints, at + 1, frame, count))
         {
-            // The next step to look at is fetched from memory while this one runs; one woken meanwhile is found all the same.
-            int ahead = NextAwake(hints, at + 1, frame, count);
-            if (ahead < count) StepNap.Fetch(ref TCall.NapOf(steps[ahead].Owner));
+            // The steps to look at next are fetched from memory a batch at a time, their reads side by side so they wait
+            // for memory together rather than one after another; one woken meanwhile is found all the same.
+            if (at >= fetchedTo) fetchedTo = FetchAhead<T, TCall>(steps, hints, at, frame);
             board.Reach(at);
             var step = steps[at];
             ref var nap = ref TCall.NapOf(step.Owner);
@@ -637,6 +637,19 @@ public sealed class Scene
             hints[at] = step.Runs ? nap.HintAfter(board, at, frame) : 0;
         }
         board.EndWalk();
+    }
+
+    /// <summary>How many steps a walk fetches from memory at once.</summary>
+    private const int FetchBatch = 16;
+
+    /// <summary>Reads the naps of the next <see cref="FetchBatch"/> steps from <paramref name="from"/> on that the walk must
+    /// look at; returns the place after the last one read.</summary>
+    private static int FetchAhead<T, TCall>(ReadOnlySpan<StepList<T>.Step> steps, int[] hints, int from, int frame) where T : class where TCall : IStepCall<T>
+    {
+        int at = from;
+        for (int fetched = 0; fetched < FetchBatch && at < steps.Length; fetched++, at = NextAwake(hints, at + 1, frame, steps.Length))
+            StepNap.Fetch(ref TCall.NapOf(steps[at].Owner));
+        return at;
     }
 
     /// <summary>The first place from <paramref name="from"/> on that the walk in <paramref name="frame"/> must look at.</summary>

@@ -6,6 +6,14 @@ public interface ISceneDefinition
 {
     string Name { get; }
     IEnumerable<float> Build(Scene scene);
+
+    /// <summary>
+    /// Makes, on any thread, content the build takes from the shared caches that needs no engine: a host starting on this
+    /// scene with slow work of its own (opening its window) calls it before the game is even set up. Nothing by default.
+    /// </summary>
+    void MakeContentAhead()
+    {
+    }
 }
 
 /// <summary>An asynchronous scene load in flight.</summary>

@@ -102,26 +102,12 @@ internal static class Geometry
         }
         else
         {
-            const float Golden = 0.618034f;
-            float lo = 0f, hi = 1f;
-            float x1 = hi - Golden * (hi - lo), x2 = lo + Golden * (hi - lo);
-            float f1 = DistanceSquaredToBoxLocal(la + d * x1, half);
-            float f2 = DistanceSquaredToBoxLocal(la + d * x2, half);
-            for (int i = 0; i < 24; i++)
-            {
-                if (f1 <= f2)
-                {
-                    hi = x2; x2 = x1; f2 = f1;
-                    x1 = hi - Golden * (hi - lo);
-                    f1 = DistanceSquaredToBoxLocal(la + d * x1, half);
-                }
-                else
-                {
-                    lo = x1; x1 = x2; f1 = f2;
-                    x2 = lo + Golden * (hi - lo);
-                    f2 = DistanceSquaredToBoxLocal(la + d * x2, half);
-                }
-            }
+            float lo, hi;
+            // An upright segment that starts above the box's bottom face only gets farther from the box along its length
+            // (a capsule standing on a floor): every probe of the search finds the nearer one the closer, so the search
+            // ends where it always does then, without probing.
+            if (d.X == 0f && d.Z == 0f && d.Y > 0f && la.Y >= -half.Y) (lo, hi) = RisingBracket;
+            else (lo, hi) = GoldenSearch(la, d, half);
             bestT = (lo + hi) * 0.5f;
             best = DistanceSquaredToBoxLocal(la + d * bestT, half);
             float fa = DistanceSquaredToBoxLocal(la, half);
@@ -133,6 +119,51 @@ internal static class Geometry
         onSegment = a + (b - a) * bestT;
         onBox = FromBoxLocal(box, Vector3.Clamp(local, -half, half));
         return best;
+    }
+
+    private const float Golden = 0.618034f;
+    private const int GoldenSteps = 24;
+
+    /// <summary>The bracket the search of <see cref="GoldenSearch"/> ends with when its nearer probe is never the farther.</summary>
+    private static readonly (float Lo, float Hi) RisingBracket = NarrowTowardsStart();
+
+    /// <summary>The bracket round the parameter of the point of segment <paramref name="start"/> + t <paramref name="along"/>
+    /// (t in 0..1) nearest a box of half extents <paramref name="half"/>, in the box's frame; the squared distance is convex along it.</summary>
+    private static (float Lo, float Hi) GoldenSearch(Vector3 start, Vector3 along, Vector3 half)
+    {
+        float lo = 0f, hi = 1f;
+        float x1 = hi - Golden * (hi - lo), x2 = lo + Golden * (hi - lo);
+        float f1 = DistanceSquaredToBoxLocal(start + along * x1, half);
+        float f2 = DistanceSquaredToBoxLocal(start + along * x2, half);
+        for (int i = 0; i < GoldenSteps; i++)
+        {
+            if (f1 <= f2)
+            {
+                hi = x2; x2 = x1; f2 = f1;
+                x1 = hi - Golden * (hi - lo);
+                f1 = DistanceSquaredToBoxLocal(start + along * x1, half);
+            }
+            else
+            {
+                lo = x1; x1 = x2; f1 = f2;
+                x2 = lo + Golden * (hi - lo);
+                f2 = DistanceSquaredToBoxLocal(start + along * x2, half);
+            }
+        }
+        return (lo, hi);
+    }
+
+    /// <summary>The steps of <see cref="GoldenSearch"/> when each keeps the nearer part of the bracket.</summary>
+    private static (float Lo, float Hi) NarrowTowardsStart()
+    {
+        float lo = 0f, hi = 1f;
+        float x1 = hi - Golden * (hi - lo), x2 = lo + Golden * (hi - lo);
+        for (int i = 0; i < GoldenSteps; i++)
+        {
+            hi = x2; x2 = x1;
+            x1 = hi - Golden * (hi - lo);
+        }
+        return (lo, hi);
     }
 
     private static float DistanceSquaredToBoxLocal(Vector3 p, Vector3 half)

@@ -30,8 +30,8 @@ public sealed class Camera : Component
     /// <summary>Normalised viewport: x, y from the bottom-left, width, height, each 0..1.</summary>
     public Vector4 rect = new(0, 0, 1, 1);
 
-    /// <summary>The camera the player looks through: the first enabled one on an active object tagged
-    /// "MainCamera"; while none is (an action camera has taken over), the enabled one drawn last.</summary>
+    /// <summary>The camera the player looks through: of the enabled ones on active objects, the first to come on
+    /// tagged "MainCamera"; while none is (an action camera has taken over), the one drawn last.</summary>
     public static Camera? FindMain(Scene scene)
     {
         // Damage numbers and aiming ask for it many times a frame; the answer is kept for the frame.

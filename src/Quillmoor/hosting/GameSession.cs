@@ -35,6 +35,17 @@ public sealed class GameSession : IDisposable
     public void BuildFirstSceneAhead() => _firstScene ??= Task.Run(() => Context.Scenes.Build(Options.Scene));
 
     /// <summary>
+    /// Waits for the first scene built ahead: null when none was, or its building failed (<see cref="Start"/> then
+    /// reports why). It is not live, so the host may read it on its worker until <see cref="Start"/>.
+    /// </summary>
+    public Scene? FirstSceneBuiltAhead()
+    {
+        if (_firstScene == null) return null;
+        Task.WhenAny(_firstScene).Wait();
+        return _firstScene.IsCompletedSuccessfully ? _firstScene.Result : null;
+    }
+
+    /// <summary>
     /// Loads the first scene (or takes the one built ahead) and lays the help line over it for the whole run. A timeline given with --inputs replaces the host's own input source, so
     /// a scripted run is the same in a window and headless.
     /// </summary>

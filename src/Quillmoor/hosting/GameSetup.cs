@@ -19,6 +19,13 @@ public static class GameSetup
 
     public static IReadOnlyList<string> SceneNames { get; } = CreateScenes().Select(s => s.Name).ToArray();
 
+    /// <summary>Makes what the named scene's build can have made before the game is set up (<see cref="ISceneDefinition.MakeContentAhead"/>).</summary>
+    public static void MakeContentAhead(string sceneName)
+    {
+        foreach (var definition in CreateScenes())
+            if (definition.Name == sceneName) definition.MakeContentAhead();
+    }
+
     /// <summary><c>$XDG_CONFIG_HOME/quillmoor</c>, or <c>~/.config/quillmoor</c> when that is unset or not absolute.</summary>
     public static string DefaultSettingsDirectory() => UserFolder("XDG_CONFIG_HOME", ".config");
 
@@ -63,8 +70,11 @@ public static class GameSetup
         var folder = options.SettingsDirectory ?? DefaultSettingsDirectory();
         Directory.CreateDirectory(folder);
         log ??= new DebugLog(folder);
+        // The host's services (its web client takes in the network stack) are made beside the reading of the settings.
+        var logged = log;
+        var makingServices = platform == null ? null : Task.Run(() => platform(logged, Idpack.STORE_WEB_PREFIX));
         var settings = new SettingsStore(folder, log, syncFolder);
-        var services = platform?.Invoke(log, Idpack.STORE_WEB_PREFIX) ?? new PlatformServices(log);
+        var services = makingServices?.GetAwaiter().GetResult() ?? new PlatformServices(log);
         services.Ads = new HouseAdNetwork(options.Headless ? [] : HouseAdCards.All);
         var context = new EngineContext(settings, log, services, options.Seed ?? Random.Shared.Next());
         services.Clock = ClockFor(options, context.Time, services.Clock);

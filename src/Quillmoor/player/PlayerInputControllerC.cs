@@ -291,8 +291,10 @@ public sealed partial class PlayerInputControllerC : Component, IFrameStep, IPla
         var resting = animator is { states.Count: > 0 } ? animator.states[0] : null;
         if (animator?.currentState is { } held && held != resting) return held.name;
         AnimationState? top = null;
-        foreach (var clip in mainModel?.GetComponent<Quillmoor.Engine.Animation>()?.states ?? [])
-            if (clip.enabled && clip.weight > 0f && (top == null || clip.layer > top.layer || clip.layer == top.layer && clip.weight > top.weight)) top = clip;
+        var clips = mainModel?.GetComponent<Quillmoor.Engine.Animation>();
+        if (clips != null)
+            foreach (var clip in clips.states)
+                if (clip.enabled && clip.weight > 0f && (top == null || clip.layer > top.layer || clip.layer == top.layer && clip.weight > top.weight)) top = clip;
         return top?.name ?? animator?.currentStateName ?? "";
     }
 }

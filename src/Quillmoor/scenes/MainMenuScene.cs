@@ -16,6 +16,10 @@ public sealed class MainMenuScene : ISceneDefinition
 {
     public string Name => "MainMenu";
 
+    /// <summary>The music takes longer to make than the land, and needs nothing of the game: started before the game is set
+    /// up, it is ready when the build looks for it.</summary>
+    public void MakeContentAhead() => SoundLibrary.Get(SoundLibrary.MenuMusic);
+
     public IEnumerable<float> Build(Scene scene)
     {
         // The music takes about as long to make as the land the first time; it is made beside it, on a worker thread.

@@ -21,45 +21,36 @@ public sealed class WorldPainterTests
     /// wall must still cover it, as the later view's things always cover what the earlier views drew.
     /// </summary>
     [SkippableWindowFact]
-    public void A_view_drawn_after_the_map_covers_the_map_once_its_picture_goes_on_ahead()
+    public void A_view_drawn_after_the_map_covers_the_map_once_its_picture_goes_on_ahead() => InWindow(() =>
     {
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "views");
-        try
-        {
-            var engine = new TestEngine();
-            var scene = engine.Scene;
-            var main = Lens(scene, "Main Camera", depth: 0f, CameraClear.SolidColor, ~(1 << OverlayLayer));
-            main.gameObject.tag = Camera.MainCameraTag;
-            main.backgroundColor = Color.black;
-            var map = Lens(scene, "Map", depth: 3f, CameraClear.SolidColor, ~(1 << OverlayLayer));
-            map.backgroundColor = new Color(1f, 0f, 0f);
-            map.rect = new Vector4(0.5f, 0.5f, 0.5f, 0.5f);
-            Lens(scene, "Overlay", depth: 5f, CameraClear.DepthOnly, 1 << OverlayLayer);
-            var wall = scene.CreateObject("Wall");
-            wall.layer = OverlayLayer;
-            var renderer = wall.AddComponent<MeshRenderer>();
-            (renderer.mesh, renderer.lit) = (Wall(), false);
+        var engine = new TestEngine();
+        var scene = engine.Scene;
+        var main = Lens(scene, "Main Camera", depth: 0f, CameraClear.SolidColor, ~(1 << OverlayLayer));
+        main.gameObject.tag = Camera.MainCameraTag;
+        main.backgroundColor = Color.black;
+        var map = Lens(scene, "Map", depth: 3f, CameraClear.SolidColor, ~(1 << OverlayLayer));
+        map.backgroundColor = new Color(1f, 0f, 0f);
+        map.rect = new Vector4(0.5f, 0.5f, 0.5f, 0.5f);
+        Lens(scene, "Overlay", depth: 5f, CameraClear.DepthOnly, 1 << OverlayLayer);
+        var wall = scene.CreateObject("Wall");
+        wall.layer = OverlayLayer;
+        var renderer = wall.AddComponent<MeshRenderer>();
+        (renderer.mesh, renderer.lit) = (Wall(), false);
 
-            using var painter = new WorldPainter();
-            for (int frame = 0; frame < 3; frame++)
-            {
-                Raylib.BeginDrawing();
-                painter.Paint(scene, Width, Height);
-                Rlgl.DrawRenderBatchActive();
-                var screen = Raylib.LoadImageFromScreen();
-                var overMap = Raylib.GetImageColor(screen, Width * 3 / 4, Height / 4);
-                Raylib.UnloadImage(screen);
-                Raylib.EndDrawing();
-                Assert.True(overMap.G > 200 && overMap.R < 50, $"frame {frame}: the wall over the map shows {overMap}");
-                engine.Context.RunFrame(TestEngine.FrameSeconds);
-            }
-        }
-        finally
+        using var painter = new WorldPainter();
+        for (int frame = 0; frame < 3; frame++)
         {
-            Raylib.CloseWindow();
+            Raylib.BeginDrawing();
+            painter.Paint(scene, Width, Height);
+            Rlgl.DrawRenderBatchActive();
+            var screen = Raylib.LoadImageFromScreen();
+            var overMap = Raylib.GetImageColor(screen, Width * 3 / 4, Height / 4);
+            Raylib.UnloadImage(screen);
+            Raylib.EndDrawing();
+            Assert.True(overMap.G > 200 && overMap.R < 50, $"frame {frame}: the wall over the map shows {overMap}");
+            engine.Context.RunFrame(TestEngine.FrameSeconds);
         }
-    }
+    });
 
     /// <summary>
     /// Two static walls of two triangles each, one unlit red on the left and one lit blue on the right in a dim light: parts
@@ -67,37 +58,42 @@ public sealed class WorldPainterTests
     /// own colour, lit or not.
     /// </summary>
     [SkippableWindowFact]
-    public void Scenery_parts_of_a_few_triangles_show_in_their_places_and_colours()
+    public void Scenery_parts_of_a_few_triangles_show_in_their_places_and_colours() => InWindow(() =>
+    {
+        var engine = new TestEngine();
+        var scene = engine.Scene;
+        // No sun and a dim grey ambient light: the lit wall shows at about half its colour.
+        scene.Render.ambient = new Vector3(0.5f);
+        var main = Lens(scene, "Main Camera", depth: 0f, CameraClear.SolidColor, ~0);
+        main.gameObject.tag = Camera.MainCameraTag;
+        main.backgroundColor = Color.black;
+        Scenery(scene, Wall(-20f, 0f, new Color(1f, 0f, 0f)), lit: false);
+        Scenery(scene, Wall(0f, 20f, new Color(0f, 0f, 1f)), lit: true);
+
+        using var painter = new WorldPainter();
+        for (int frame = 0; frame < 2; frame++)
+        {
+            Raylib.BeginDrawing();
+            painter.Paint(scene, Width, Height);
+            Rlgl.DrawRenderBatchActive();
+            var screen = Raylib.LoadImageFromScreen();
+            var left = Raylib.GetImageColor(screen, Width / 4, Height / 2);
+            var right = Raylib.GetImageColor(screen, Width * 3 / 4, Height / 2);
+            Raylib.UnloadImage(screen);
+            Raylib.EndDrawing();
+            Assert.True(left is { R: 255, G: 0, B: 0 }, $"frame {frame}: the unlit red wall shows {left}");
+            Assert.True(right is { R: 0, G: 0, B: > 100 and < 155 }, $"frame {frame}: the lit blue wall shows {right}");
+            engine.Context.RunFrame(TestEngine.FrameSeconds);
+        }
+    });
+
+    private static void InWindow(Action draw)
     {
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "small parts");
+        Raylib.InitWindow(Width, Height, "world painter");
         try
         {
-            var engine = new TestEngine();
-            var scene = engine.Scene;
-            // No sun and a dim grey ambient light: the lit wall shows at about half its colour.
-            scene.Render.ambient = new Vector3(0.5f);
-            var main = Lens(scene, "Main Camera", depth: 0f, CameraClear.SolidColor, ~0);
-            main.gameObject.tag = Camera.MainCameraTag;
-            main.backgroundColor = Color.black;
-            Scenery(scene, Wall(-20f, 0f, new Color(1f, 0f, 0f)), lit: false);
-            Scenery(scene, Wall(0f, 20f, new Color(0f, 0f, 1f)), lit: true);
-
-            using var painter = new WorldPainter();
-            for (int frame = 0; frame < 2; frame++)
-            {
-                Raylib.BeginDrawing();
-                painter.Paint(scene, Width, Height);
-                Rlgl.DrawRenderBatchActive();
-                var screen = Raylib.LoadImageFromScreen();
-                var left = Raylib.GetImageColor(screen, Width / 4, Height / 2);
-                var right = Raylib.GetImageColor(screen, Width * 3 / 4, Height / 2);
-                Raylib.UnloadImage(screen);
-                Raylib.EndDrawing();
-                Assert.True(left is { R: 255, G: 0, B: 0 }, $"frame {frame}: the unlit red wall shows {left}");
-                Assert.True(right is { R: 0, G: 0, B: > 100 and < 155 }, $"frame {frame}: the lit blue wall shows {right}");
-                engine.Context.RunFrame(TestEngine.FrameSeconds);
-            }
+            draw();
         }
         finally
         {
@@ -124,44 +120,35 @@ public sealed class WorldPainterTests
     public void A_mesh_back_in_sight_small_after_long_out_of_it_is_drawn_without_allocating() =>
         ComesIntoSightSmall(seenLongBefore: true);
 
-    private static void ComesIntoSightSmall(bool seenLongBefore)
+    private static void ComesIntoSightSmall(bool seenLongBefore) => InWindow(() =>
     {
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "views");
-        try
-        {
-            var engine = new TestEngine();
-            var scene = engine.Scene;
-            var main = Lens(scene, "Main Camera", depth: 0f, CameraClear.SolidColor, ~0);
-            main.gameObject.tag = Camera.MainCameraTag;
-            var near = Shown(scene, "Near", Wall(), Vector3.Zero);
-            // A few pixels across: drawn from a coarser copy.
-            var far = Shown(scene, "Far", Wall(), new Vector3(0f, 0f, 60f));
-            far.transform.localScale = new Vector3(0.2f);
-            far.SetActive(seenLongBefore);
+        var engine = new TestEngine();
+        var scene = engine.Scene;
+        var main = Lens(scene, "Main Camera", depth: 0f, CameraClear.SolidColor, ~0);
+        main.gameObject.tag = Camera.MainCameraTag;
+        var near = Shown(scene, "Near", Wall(), Vector3.Zero);
+        // A few pixels across: drawn from a coarser copy.
+        var far = Shown(scene, "Far", Wall(), new Vector3(0f, 0f, 60f));
+        far.transform.localScale = new Vector3(0.2f);
+        far.SetActive(seenLongBefore);
 
-            using var painter = new WorldPainter();
-            Paint(painter, scene, frames: 3);
-            if (seenLongBefore)
-            {
-                far.SetActive(false);
-                Paint(painter, scene, frames: 800);
-            }
-            near.SetActive(false);
-            far.SetActive(true);
-            engine.Context.RunFrame(TestEngine.FrameSeconds);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Paint(painter, scene, frames: 1);
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-            Assert.True(painter.TrianglesMain > 0);
-            Assert.Equal(0, allocated);
-        }
-        finally
+        using var painter = new WorldPainter();
+        Paint(painter, scene, frames: 3);
+        if (seenLongBefore)
         {
-            Raylib.CloseWindow();
+            far.SetActive(false);
+            Paint(painter, scene, frames: 800);
         }
-    }
+        near.SetActive(false);
+        far.SetActive(true);
+        engine.Context.RunFrame(TestEngine.FrameSeconds);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Paint(painter, scene, frames: 1);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(painter.TrianglesMain > 0);
+        Assert.Equal(0, allocated);
+    });
 
     private static GameObject Shown(Scene scene, string name, Mesh mesh, Vector3 at)
     {

@@ -43,8 +43,23 @@ public sealed class FirstSceneAheadTests : IDisposable
         session.Context.Scenes.Register(new BrokenScene());
         session.BuildFirstSceneAhead();
 
+        Assert.Null(session.FirstSceneBuiltAhead());
         var error = Assert.Throws<InvalidOperationException>(session.Start);
         Assert.Equal("the backdrop's mesh is missing", error.Message);
+    }
+
+    [Fact]
+    public void The_scene_built_ahead_is_handed_out_before_the_start_and_is_the_one_that_starts()
+    {
+        using var session = GameSetup.Create(new GameOptions { Headless = true, Scene = "MainMenu", SettingsDirectory = _folder.File("handed"), Seed = 3 });
+        Assert.Null(session.FirstSceneBuiltAhead());
+        session.BuildFirstSceneAhead();
+
+        var built = session.FirstSceneBuiltAhead();
+        Assert.NotNull(built);
+        Assert.NotEmpty(built.AllObjects);
+        session.Start();
+        Assert.Same(built, session.Context.ActiveScene);
     }
 
     // The snapshot after 90 frames, the run's own folder left out of its log lines.
@@ -52,8 +67,11 @@ public sealed class FirstSceneAheadTests : IDisposable
     {
         var folder = _folder.File(scene + (ahead ? "-ahead" : "-at-start"));
         var options = new GameOptions { Headless = true, Frames = 90, Scene = scene, SettingsDirectory = folder, Seed = 7 };
+        // As the window host does: the content the build can have made ahead, beside the setting-up.
+        var content = ahead ? Task.Run(() => GameSetup.MakeContentAhead(scene)) : Task.CompletedTask;
         using var session = GameSetup.Create(options);
         if (ahead) session.BuildFirstSceneAhead();
+        content.Wait();
         Assert.Equal(0, HeadlessHost.Run(session, TextWriter.Null));
         return StateSnapshot.ToJson(session.Context).Replace(folder, "FOLDER", StringComparison.Ordinal);
     }

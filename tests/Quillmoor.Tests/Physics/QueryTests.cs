@@ -110,6 +110,39 @@ public sealed class QueryTests
     }
 
     /// <summary>Hundreds of shapes, some moving every frame: the grid's answers equal those of testing every collider.</summary>
+    /// <summary>A floor 10 x 1 x 10 centred at the origin and a segment going up from (x, y, z) by <c>rise</c>: upright
+    /// segments from above the floor's bottom face (a capsule standing on it) and from below it, beside it or cutting into it.</summary>
+    [Theory]
+    [InlineData(1f, 1.5f, 2f, 1.5f, 1f, 1f, 0.5f, 2f, 1.5f)]
+    [InlineData(1f, 0.2f, 2f, 1.8f, 0f, 1f, 0.2f, 2f, 0.2f)]
+    [InlineData(7f, 1f, 0f, 2f, 4.25f, 5f, 0.5f, 0f, 1f)]
+    [InlineData(-6f, 0.5f, -6f, 0.5f, 2f, -5f, 0.5f, -5f, 0.5f)]
+    [InlineData(7f, -3f, 0f, 6f, 4f, 5f, float.NaN, 0f, float.NaN)]
+    [InlineData(1f, -3f, 2f, 1f, 2.25f, 1f, -0.5f, 2f, -2f)]
+    public void Upright_segment_meets_a_box_at_its_closest_points(float x, float y, float z, float rise, float distanceSquared, float boxX, float boxY, float boxZ, float segmentY)
+    {
+        var floor = Shape.Box(Vector3.Zero, Quaternion.Identity, new Vector3(5f, 0.5f, 5f));
+        var start = new Vector3(x, y, z);
+        var end = start + new Vector3(0f, rise, 0f);
+        float found = Geometry.ClosestSegmentBox(floor, start, end, out var onSegment, out var onBox);
+        Assert.Equal(distanceSquared, found, 3);
+        Assert.Equal(boxX, onBox.X, 3);
+        Assert.Equal(boxZ, onBox.Z, 3);
+        Assert.Equal(x, onSegment.X, 3);
+        Assert.Equal(z, onSegment.Z, 3);
+        // Not a number: the segment runs past the floor's side, and any of its points within the floor's height is nearest.
+        if (float.IsNaN(segmentY))
+        {
+            Assert.InRange(onSegment.Y, -0.5f - 1e-3f, 0.5f + 1e-3f);
+            Assert.Equal(onSegment.Y, onBox.Y, 3);
+        }
+        else
+        {
+            Assert.Equal(segmentY, onSegment.Y, 3);
+            Assert.Equal(boxY, onBox.Y, 3);
+        }
+    }
+
     [Fact]
     public void Grid_queries_agree_with_testing_every_collider()
     {

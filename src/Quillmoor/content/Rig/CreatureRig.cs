@@ -47,8 +47,8 @@ public sealed class CreatureRig : Component, ILateStep
 
     /// <summary>The parts the creature has, in the order they are posed, each with all the rig keeps of it side by side.</summary>
     private Part[] _posed = [];
-    private readonly List<AnimationState> _kindStates = new();
-    private readonly List<ClipKind> _kinds = new();
+    /// <summary>Each clip's kind by its place among the clips, with the clip it was worked out for.</summary>
+    private (AnimationState? State, ClipKind Kind)[] _clipKinds = [];
     private Animation? _clips;
     private Animator? _animator;
     private bool _bound;
@@ -241,6 +241,8 @@ public sealed class CreatureRig : Component, ILateStep
     {
         var states = _clips!.states;
         _shares.Reserve(states.Count);
+        // Room for every clip's kind at once, as for its share: not a clip at a time as each first plays, mid-fight.
+        if (_clipKinds.Length < states.Count) Array.Resize(ref _clipKinds, states.Count);
         float remaining = 1f;
         int above = int.MaxValue;
         while (remaining > 1e-4f)
@@ -312,17 +314,9 @@ public sealed class CreatureRig : Component, ILateStep
 
     private ClipKind KindOf(int index, AnimationState state)
     {
-        while (_kindStates.Count <= index)
-        {
-            _kindStates.Add(state);
-            _kinds.Add(ClipKinds.Of(state.name));
-        }
-        if (!ReferenceEquals(_kindStates[index], state))
-        {
-            _kindStates[index] = state;
-            _kinds[index] = ClipKinds.Of(state.name);
-        }
-        return _kinds[index];
+        ref var known = ref _clipKinds[index];
+        if (!ReferenceEquals(known.State, state)) known = (state, ClipKinds.Of(state.name));
+        return known.Kind;
     }
 
     private static ClipKind KindOf(AnimatorState state, ref AnimatorState? known, ref ClipKind kind)
@@ -361,11 +355,21 @@ public sealed class CreatureRig : Component, ILateStep
     private void Apply(in RigPose pose)
     {
         var parts = _posed;
+        // Every part's pose is read before any is set, so the reads go out to memory side by side, not one part after
+        // another: in a crowd the parts are rarely still in the cache.
+        Span<Vector3> positions = stackalloc Vector3[Count];
+        Span<Quaternion> rotations = stackalloc Quaternion[Count];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var moved = parts[i].Transform;
+            positions[i] = moved.localPosition;
+            rotations[i] = moved.localRotation;
+        }
         for (int i = 0; i < parts.Length; i++)
         {
             ref var part = ref parts[i];
             var offset = part.Slot == Body ? new Vector3(0f, -pose.BodyDrop * legLength, 0f) : Vector3.Zero;
-            Pose(ref part, offset, TurnOf(part.Slot, pose));
+            Pose(ref part, positions[i], rotations[i], offset, TurnOf(part.Slot, pose));
         }
     }
 
@@ -385,12 +389,14 @@ public sealed class CreatureRig : Component, ILateStep
         _ => new Vector3(-pose.TrunkCurl * TrunkShare[slot - Trunk], pose.TrunkSwing * TrunkShare[slot - Trunk], 0f),
     };
 
-    private static void Pose(ref Part part, Vector3 offset, Vector3 asked)
+    /// <summary>Puts the turn <paramref name="asked"/> and the shift <paramref name="offset"/> on a part whose local pose
+    /// is <paramref name="position"/> and <paramref name="rotation"/>.</summary>
+    private static void Pose(ref Part part, Vector3 position, Quaternion rotation, Vector3 offset, Vector3 asked)
     {
         var moved = part.Transform;
-        var position = part.RestPosition + offset;
-        if (moved.localPosition != position) moved.localPosition = position;
-        if (asked == part.AppliedTurn && moved.localRotation == part.AppliedRotation) return;
+        var posed = part.RestPosition + offset;
+        if (position != posed) moved.localPosition = posed;
+        if (asked == part.AppliedTurn && rotation == part.AppliedRotation) return;
         // Most parts only pitch; one axis costs a third of a full Euler turn.
         var turn = asked.Y == 0f && asked.Z == 0f
             ? Quaternion.CreateFromAxisAngle(Vector3.UnitX, asked.X * MathX.Deg2Rad)
