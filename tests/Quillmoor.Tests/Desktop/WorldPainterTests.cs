@@ -40,13 +40,7 @@ public sealed class WorldPainterTests
         using var painter = new WorldPainter();
         for (int frame = 0; frame < 3; frame++)
         {
-            Raylib.BeginDrawing();
-            painter.Paint(scene, Width, Height);
-            Rlgl.DrawRenderBatchActive();
-            var screen = Raylib.LoadImageFromScreen();
-            var overMap = Raylib.GetImageColor(screen, Width * 3 / 4, Height / 4);
-            Raylib.UnloadImage(screen);
-            Raylib.EndDrawing();
+            var overMap = PaintFrame(painter, scene, (Width * 3 / 4, Height / 4))[0];
             Assert.True(overMap.G > 200 && overMap.R < 50, $"frame {frame}: the wall over the map shows {overMap}");
             engine.Context.RunFrame(TestEngine.FrameSeconds);
         }
@@ -73,19 +67,26 @@ public sealed class WorldPainterTests
         using var painter = new WorldPainter();
         for (int frame = 0; frame < 2; frame++)
         {
-            Raylib.BeginDrawing();
-            painter.Paint(scene, Width, Height);
-            Rlgl.DrawRenderBatchActive();
-            var screen = Raylib.LoadImageFromScreen();
-            var left = Raylib.GetImageColor(screen, Width / 4, Height / 2);
-            var right = Raylib.GetImageColor(screen, Width * 3 / 4, Height / 2);
-            Raylib.UnloadImage(screen);
-            Raylib.EndDrawing();
+            var shown = PaintFrame(painter, scene, (Width / 4, Height / 2), (Width * 3 / 4, Height / 2));
+            var (left, right) = (shown[0], shown[1]);
             Assert.True(left is { R: 255, G: 0, B: 0 }, $"frame {frame}: the unlit red wall shows {left}");
             Assert.True(right is { R: 0, G: 0, B: > 100 and < 155 }, $"frame {frame}: the lit blue wall shows {right}");
             engine.Context.RunFrame(TestEngine.FrameSeconds);
         }
     });
+
+    /// <summary>Paints one frame of the scene and reads the colours it shows at the given pixels (top-left origin).</summary>
+    private static Raylib_cs.Color[] PaintFrame(WorldPainter painter, Scene scene, params (int X, int Y)[] pixels)
+    {
+        Raylib.BeginDrawing();
+        painter.Paint(scene, Width, Height);
+        Rlgl.DrawRenderBatchActive();
+        var screen = Raylib.LoadImageFromScreen();
+        var colors = pixels.Select(p => Raylib.GetImageColor(screen, p.X, p.Y)).ToArray();
+        Raylib.UnloadImage(screen);
+        Raylib.EndDrawing();
+        return colors;
+    }
 
     private static void InWindow(Action draw)
     {
