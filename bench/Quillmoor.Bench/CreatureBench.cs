@@ -66,7 +66,11 @@ public class CreatureBench
                 if (i % 6 == 0) creature.GetComponent<AIsetC>()!.fleeModeOn = true;
             }
             else creature = CreatureLoadout.Spawn(scene, Prey[i % Prey.Length], Prey[i % Prey.Length].ToString(), at, null, CreatureRole.Prey);
+            creature.PrepareMessage<Vector3>(BulletStatusC.FlinchMessage);
         }
+        // The room the level makes for its fights: a bite for every biter, kept and reused, so crowds closing in on the
+        // player one by one never build one mid-fight.
+        scene.CreateObject("FightRoom").AddComponent<FightRoom>();
         for (int i = 0; i < 120; i++) Frame();
     }
 

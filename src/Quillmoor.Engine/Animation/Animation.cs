@@ -54,6 +54,9 @@ public sealed class Animation : Component, IFrameStep, ICopiedState
     {
         FrameStepNap.TakeBack(ref _owedSeconds);
         _deferredUntil = frame;
+        // Asked after this frame's step ran, so the nap starts now rather than at the next step: in a crowd posed every
+        // other frame the walk would otherwise come to each clip set on the frame between only to count its seconds.
+        if (StepsRun && frame > (_clock ??= Time).frameCount + 1) FrameStepNap.UntilUnlooked(frame, _owedSeconds);
     }
 
     /// <summary>Wakes the napping steps of <paramref name="poser"/> whenever a clip starts from its beginning (see <see cref="clipStarts"/>).</summary>

@@ -50,6 +50,9 @@ public abstract class Component
     internal bool Destroyed { get; set; }
     internal bool EnabledCallbackDone { get; set; }
 
+    /// <summary>Whether its steps run: enabled on an active object and started.</summary>
+    internal bool StepsRun => EnabledCallbackDone && Started;
+
     /// <summary>Whether it waits in its scene's queue of components to start.</summary>
     internal bool StartQueued { get; set; }
 

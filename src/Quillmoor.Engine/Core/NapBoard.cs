@@ -42,6 +42,9 @@ internal sealed class NapBoard
         _reached = -1;
     }
 
+    /// <summary>The frame of the walk under way, or of the last one.</summary>
+    public int WalkFrame => _walkFrame;
+
     /// <summary>The walk has come to <paramref name="slot"/>.</summary>
     public void Reach(int slot) => _reached = slot;
 

@@ -29,7 +29,7 @@ internal sealed class StepList<T> where T : class
     public readonly record struct Step(Component Owner, T Callback)
     {
         /// <summary>Enabled on an active object (the scene clears the flag the moment that stops) and started.</summary>
-        public bool Runs => Owner.EnabledCallbackDone && Owner.Started;
+        public bool Runs => Owner.StepsRun;
     }
 
     public void Add(Component owner, T callback)

@@ -31,6 +31,15 @@ public struct StepNap
         Unhint();
     }
 
+    /// <summary>As <see cref="Until"/>, for a step that runs, from outside its own turn in the walk (the poser of a
+    /// model deferring its clips): the walk is told at once, so it passes over the step without touching its component
+    /// until then, as it does a step that began its nap on its own turn.</summary>
+    internal void UntilUnlooked(int frame, float owedSeconds)
+    {
+        Until(frame, owedSeconds);
+        if (_board != null) _board.Hints[_slot] = HintAfter(_board, _slot, _board.WalkFrame);
+    }
+
     /// <summary>The step runs again from the next walk on, to take its seconds back; for whatever must not wait for the
     /// nap's end (a clip starting on a model posed only now and then).</summary>
     public void Wake()
