@@ -25,11 +25,15 @@ public static class TriangleSieve
 
     private const int Left = 1, Right = 2, Below = 4, Above = 8, Near = 16, Far = 32, BehindEye = 64;
 
-    /// <summary>A corner as the sieve reads it: pixel position in the view, and which sides of the view volume it is past.</summary>
+    /// <summary>Sides a corner may be past for its pixel position and depth to stand as they will be drawn.</summary>
+    internal const int NearOrBehind = Near | BehindEye;
+
+    /// <summary>A corner as the sieve reads it: pixel position and window depth (0 near .. 1 far) in the view, and which sides of the view volume it is past.</summary>
     public struct Corner
     {
         internal float X;
         internal float Y;
+        internal float Depth;
         internal int Outside;
     }
 
@@ -81,6 +85,7 @@ public static class TriangleSieve
             float inverse = 1f / w;
             corner.X = (clip.X * inverse + 1f) * halfWidth;
             corner.Y = (clip.Y * inverse + 1f) * halfHeight;
+            corner.Depth = (clip.Z * inverse + 1f) * 0.5f;
             corner.Outside = outside;
         }
     }
@@ -114,16 +119,22 @@ public static class TriangleSieve
         float firstX = MathF.Ceiling(minX - SnapRoom - 0.5f) + 0.5f, firstY = MathF.Ceiling(minY - SnapRoom - 0.5f) + 0.5f;
         for (float y = firstY; y <= maxY + SnapRoom; y++)
             for (float x = firstX; x <= maxX + SnapRoom; x++)
-                if (Inside(a, b, x, y) && Inside(b, c, x, y) && Inside(c, a, x, y)) return true;
+                if (Within(a, b, c, x, y, -SnapRoom)) return true;
         return false;
     }
 
-    /// <summary>Whether (x, y) is left of the edge from <paramref name="from"/> to <paramref name="to"/>, give or take the snapping.</summary>
-    private static bool Inside(in Corner from, in Corner to, float x, float y)
+    /// <summary>
+    /// Whether (x, y) lies inside the counter-clockwise triangle by at least <paramref name="room"/> pixels
+    /// from each edge; a negative room lets it lie that far outside.
+    /// </summary>
+    internal static bool Within(in Corner a, in Corner b, in Corner c, float x, float y, float room) =>
+        LeftOf(a, b, x, y, room) && LeftOf(b, c, x, y, room) && LeftOf(c, a, x, y, room);
+
+    private static bool LeftOf(in Corner from, in Corner to, float x, float y, float room)
     {
         float dx = to.X - from.X, dy = to.Y - from.Y;
         // The cross product is the distance from the edge times its length; the two sides' sum is at least that length.
-        return dx * (y - from.Y) - dy * (x - from.X) >= -SnapRoom * (MathF.Abs(dx) + MathF.Abs(dy));
+        return dx * (y - from.Y) - dy * (x - from.X) >= room * (MathF.Abs(dx) + MathF.Abs(dy));
     }
 
     /// <summary>Whether a pixel centre (a whole number and a half) lies within the span, give or take the snapping.</summary>
