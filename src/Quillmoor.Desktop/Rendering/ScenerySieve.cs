@@ -28,13 +28,14 @@ internal sealed unsafe class ScenerySieve : IDisposable
     private const int Bands = 8;
 
     /// <summary>
-    /// Share of the later parts' triangles the occluders must hide to be laid again next view: in open country
-    /// they hide next to nothing, and laying them costs more than drawing what they would hide.
+    /// Share of the later parts' triangles the occluders must hide to be laid again next view. In open country
+    /// they hide next to nothing, and at the edge of a wood (a fifth hidden) laying them cost about what drawing
+    /// the hidden triangles would; deep in the wood they hide over a third.
     /// </summary>
-    private const float WorthwhileHiddenShare = 0.1f;
+    private const float WorthwhileHiddenShare = 0.25f;
 
     /// <summary>Views drawn without occluders after one where they hid too little, before they are tried again.</summary>
-    private const int ViewsBetweenTries = 30;
+    private const int ViewsBetweenTries = 120;
 
     private readonly WorkerCrew _crew;
     private readonly Action<int> _sift;
@@ -94,6 +95,12 @@ internal sealed unsafe class ScenerySieve : IDisposable
         _viewProjection = viewProjection;
         _width = width;
         _height = height;
+        // After a view where the occluders hid too little, the next ones are drawn without them a while.
+        if (occluderParts > 0 && occluderParts < _count && _viewsUntilTry > 0)
+        {
+            _viewsUntilTry--;
+            occluderParts = 0;
+        }
         _occluderParts = occluderParts;
         // Every part's room in shared arrays, grown with some to spare so a frame seldom allocates.
         int indices = 0, corners = 0;
@@ -188,11 +195,6 @@ internal sealed unsafe class ScenerySieve : IDisposable
         _crew.Finish();
         bool any = false;
         for (int i = 0; i < _occluderParts && !any; i++) any = _jobs[i].Occluders > 0;
-        if (any && _occluderParts < _count && _viewsUntilTry > 0)
-        {
-            _viewsUntilTry--;
-            any = false;
-        }
         if (!any || _occluderParts == _count)
         {
             _stage = Stage.Done;
@@ -215,8 +217,10 @@ internal sealed unsafe class ScenerySieve : IDisposable
             _stage = Stage.Dropping;
         }
         if (_stage != Stage.Dropping) return;
+        // Waiting, the drawing thread takes later parts itself, so a worker the system put aside cannot hold it up.
         var spin = new SpinWait();
-        while (!Volatile.Read(ref _jobs[i].Dropped)) spin.SpinOnce(sleep1Threshold: -1);
+        while (!Volatile.Read(ref _jobs[i].Dropped))
+            if (!_crew.TryRunOne()) spin.SpinOnce(sleep1Threshold: -1);
     }
 
     /// <summary>Lays every occluder's large triangles into one band of cell rows, nearest parts first.</summary>

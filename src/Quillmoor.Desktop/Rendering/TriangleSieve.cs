@@ -119,22 +119,16 @@ public static class TriangleSieve
         float firstX = MathF.Ceiling(minX - SnapRoom - 0.5f) + 0.5f, firstY = MathF.Ceiling(minY - SnapRoom - 0.5f) + 0.5f;
         for (float y = firstY; y <= maxY + SnapRoom; y++)
             for (float x = firstX; x <= maxX + SnapRoom; x++)
-                if (Within(a, b, c, x, y, -SnapRoom)) return true;
+                if (Inside(a, b, x, y) && Inside(b, c, x, y) && Inside(c, a, x, y)) return true;
         return false;
     }
 
-    /// <summary>
-    /// Whether (x, y) lies inside the counter-clockwise triangle by at least <paramref name="room"/> pixels
-    /// from each edge; a negative room lets it lie that far outside.
-    /// </summary>
-    internal static bool Within(in Corner a, in Corner b, in Corner c, float x, float y, float room) =>
-        LeftOf(a, b, x, y, room) && LeftOf(b, c, x, y, room) && LeftOf(c, a, x, y, room);
-
-    private static bool LeftOf(in Corner from, in Corner to, float x, float y, float room)
+    /// <summary>Whether (x, y) is left of the edge from <paramref name="from"/> to <paramref name="to"/>, give or take the snapping.</summary>
+    private static bool Inside(in Corner from, in Corner to, float x, float y)
     {
         float dx = to.X - from.X, dy = to.Y - from.Y;
         // The cross product is the distance from the edge times its length; the two sides' sum is at least that length.
-        return dx * (y - from.Y) - dy * (x - from.X) >= room * (MathF.Abs(dx) + MathF.Abs(dy));
+        return dx * (y - from.Y) - dy * (x - from.X) >= -SnapRoom * (MathF.Abs(dx) + MathF.Abs(dy));
     }
 
     /// <summary>Whether a pixel centre (a whole number and a half) lies within the span, give or take the snapping.</summary>
