@@ -25,11 +25,15 @@ public static class TriangleSieve
 
     private const int Left = 1, Right = 2, Below = 4, Above = 8, Near = 16, Far = 32, BehindEye = 64;
 
-    /// <summary>A corner as the sieve reads it: pixel position in the view, and which sides of the view volume it is past.</summary>
+    /// <summary>Sides a corner may be past for its pixel position and depth to stand as they will be drawn.</summary>
+    internal const int NearOrBehind = Near | BehindEye;
+
+    /// <summary>A corner as the sieve reads it: pixel position and window depth (0 near .. 1 far) in the view, and which sides of the view volume it is past.</summary>
     public struct Corner
     {
         internal float X;
         internal float Y;
+        internal float Depth;
         internal int Outside;
     }
 
@@ -81,6 +85,7 @@ public static class TriangleSieve
             float inverse = 1f / w;
             corner.X = (clip.X * inverse + 1f) * halfWidth;
             corner.Y = (clip.Y * inverse + 1f) * halfHeight;
+            corner.Depth = (clip.Z * inverse + 1f) * 0.5f;
             corner.Outside = outside;
         }
     }

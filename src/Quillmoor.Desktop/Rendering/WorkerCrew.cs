@@ -80,12 +80,18 @@ internal sealed class WorkerCrew : IDisposable
 
     private void Work()
     {
+        while (TryRunOne()) { }
+    }
+
+    /// <summary>Runs the batch's next job on this thread, if one is left to hand out; for a thread waiting on one job of the batch.</summary>
+    public bool TryRunOne()
+    {
         while (true)
         {
             long state = Volatile.Read(ref _state);
             long next = state & IndexMask;
             long count = (state >> IndexBits) & IndexMask;
-            if (next >= count) return;
+            if (next >= count) return false;
             if (Interlocked.CompareExchange(ref _state, state + 1, state) != state) continue;
             try
             {
@@ -96,6 +102,7 @@ internal sealed class WorkerCrew : IDisposable
                 Interlocked.CompareExchange(ref _failure, ExceptionDispatchInfo.Capture(problem), null);
             }
             if (Interlocked.Decrement(ref _unfinished) == 0) _done.Set();
+            return true;
         }
     }
 

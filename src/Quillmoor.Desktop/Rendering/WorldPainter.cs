@@ -52,6 +52,14 @@ public sealed class WorldPainter : IDisposable
         _stream = new MovingPartStream(_crew);
     }
 
+    /// <summary>
+    /// Solid chunks whose middle is nearer the eye than this, in metres, hide what lies behind them (see
+    /// <see cref="ScenerySieve"/>): in a wood the first rows of crowns hide most of the trees beyond, and the
+    /// drawing thread has their triangles to send while the crew lays them into the cells. Farther chunks
+    /// would add little cover at much cost.
+    /// </summary>
+    public const float OccluderReach = 60f;
+
     /// <summary>Threads sifting the scenery's triangles: a few, as the rasteriser shades on all the cores.</summary>
     public const int CrewThreads = 3;
 
@@ -345,6 +353,7 @@ public sealed class WorldPainter : IDisposable
     private void ChooseScenery(Camera camera, in ViewProjection view, float reach, int viewWidth, int viewHeight)
     {
         _sieve.Clear();
+        int occluderParts = 0;
         foreach (bool transparent in (ReadOnlySpan<bool>)[false, true])
         {
             _visibleChunks.Clear();
@@ -357,13 +366,14 @@ public sealed class WorldPainter : IDisposable
                 _visibleChunks.Add((transparent ? -distance : distance, chunk));
             }
             _visibleChunks.Sort(NearestFirst);
-            foreach (var (_, chunk) in _visibleChunks)
+            foreach (var (order, chunk) in _visibleChunks)
             {
                 foreach (var part in chunk.PartsOf(CopyFor(view, chunk, viewHeight, camera.orthographic))) _sieve.Add(part, chunk.Key.Lit);
+                if (!transparent && !camera.orthographic && order < OccluderReach * OccluderReach) occluderParts = _sieve.Count;
             }
             if (!transparent) _solidParts = _sieve.Count;
         }
-        _sieve.Start(view.Combined, viewWidth, viewHeight);
+        _sieve.Start(view.Combined, viewWidth, viewHeight, occluderParts);
     }
 
     private void PaintScenery(bool transparent, bool inPieces)
