@@ -47,7 +47,7 @@ internal sealed unsafe class ScenerySieve : IDisposable
     private ushort[] _kept = [];
     private TriangleSieve.Corner[] _corners = [];
 
-    /// <summary>Where each occluder's large triangles start in the kept lists, for each kept triangle of a part.</summary>
+    /// <summary>For each occluder part, from a third of its first index on: where its triangles worth laying into the cells start in the kept lists.</summary>
     private int[] _occluders = [];
     private int _count;
     private int _occluderParts;
@@ -77,8 +77,6 @@ internal sealed unsafe class ScenerySieve : IDisposable
         _count = 0;
     }
 
-    /// <summary>Share of the later parts' triangles the occluders hid in the last view they were laid in.</summary>
-    public float LastHiddenShare { get; private set; }
 
     public void Add(RlMesh part, bool lit)
     {
@@ -185,8 +183,8 @@ internal sealed unsafe class ScenerySieve : IDisposable
             sifted += _jobs[i].Sifted;
             kept += _jobs[i].Kept;
         }
-        LastHiddenShare = sifted == 0 ? 0f : (float)(sifted - kept) / sifted;
-        if (LastHiddenShare < WorthwhileHiddenShare) _viewsUntilTry = ViewsBetweenTries;
+        float hiddenShare = sifted == 0 ? 0f : (float)(sifted - kept) / sifted;
+        if (hiddenShare < WorthwhileHiddenShare) _viewsUntilTry = ViewsBetweenTries;
     }
 
     /// <summary>Once every part is sifted, starts the crew laying the occluders into the cells; with none, every part is drawn as sifted.</summary>
