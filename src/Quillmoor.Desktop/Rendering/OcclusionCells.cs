@@ -27,7 +27,11 @@ public sealed class OcclusionCells
 
     /// <summary>Whether a triangle is large enough on screen to be worth laying into the cells.</summary>
     public static bool WorthAdding(in TriangleSieve.Corner a, in TriangleSieve.Corner b, in TriangleSieve.Corner c) =>
-        (b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y) > MinOccluderArea;
+        TwiceArea(a, b, c) > MinOccluderArea;
+
+    /// <summary>Twice the triangle's area on screen, positive when it turns counter-clockwise.</summary>
+    private static float TwiceArea(in TriangleSieve.Corner a, in TriangleSieve.Corner b, in TriangleSieve.Corner c) =>
+        (b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y);
 
     /// <summary>Depth of the nearest surface covering each cell whole, or infinity.</summary>
     private float[] _covered = [];
@@ -68,7 +72,7 @@ public sealed class OcclusionCells
         firstRow = Math.Max(firstRow, (int)MathF.Floor(minY / CellSize));
         endRow = Math.Min(endRow, (int)MathF.Floor(maxY / CellSize) + 1);
         if (firstRow >= endRow) return;
-        float area = (b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y);
+        float area = TwiceArea(a, b, c);
         if (!(area > 0f) || Hides(a, b, c, firstRow, endRow - 1)) return;
         float minX = MathF.Min(a.X, MathF.Min(b.X, c.X)), maxX = MathF.Max(a.X, MathF.Max(b.X, c.X));
         int firstColumn = Math.Max((int)MathF.Floor(minX / CellSize), 0), endColumn = Math.Min((int)MathF.Floor(maxX / CellSize) + 1, _columns);

@@ -77,7 +77,6 @@ internal sealed unsafe class ScenerySieve : IDisposable
         _count = 0;
     }
 
-
     public void Add(RlMesh part, bool lit)
     {
         if (_count == _jobs.Length) Array.Resize(ref _jobs, _count * 2);
