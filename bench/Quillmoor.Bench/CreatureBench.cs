@@ -13,6 +13,9 @@ namespace Quillmoor.Bench;
 /// chasing it, prey running off, wanderers idling, and the two companions fighting, seen as in the level by a
 /// follow camera behind the player and the minimap's camera above it. One whole engine frame: brains, physics and
 /// the rigs posing the models in view (the goal: 0.3 ms at 500, ten times that at 5,000, nothing allocated once warm).
+/// Packed, every count shares one square 300 units across, so more creatures means a thicker crowd round the player;
+/// spread, the square grows with the count so the ground holds as many a square unit as 500 packed: the two tell the
+/// cost of more creatures from the cost of a denser crowd.
 /// dotnet run -c Release --project bench/Quillmoor.Bench -- --filter *CreatureBench*
 /// </summary>
 [MemoryDiagnoser]
@@ -29,6 +32,14 @@ public class CreatureBench
 
     [Params(500, 1000, 2000, 5000)]
     public int Creatures { get; set; }
+
+    [Params(CreatureSpread.Packed, CreatureSpread.Spread)]
+    public CreatureSpread Spread { get; set; }
+
+    /// <summary>How the creatures are scattered at the start: all in the one square, or over a square grown with their count.</summary>
+    public enum CreatureSpread { Packed, Spread }
+
+    private const float PackedSide = 300f;
 
     [GlobalSetup]
     public void Build()
@@ -52,9 +63,10 @@ public class CreatureBench
         _map.transform.rotation = MathX.FromEuler(90f, 0f, 0f);
 
         var random = new Random(7);
+        float side = Spread == CreatureSpread.Packed ? PackedSide : PackedSide * MathF.Sqrt(Creatures / 500f);
         for (int i = 0; i < Creatures; i++)
         {
-            var at = new Vector3(random.NextSingle() * 300f - 150f, 0f, random.NextSingle() * 300f - 150f);
+            var at = new Vector3((random.NextSingle() - 0.5f) * side, 0f, (random.NextSingle() - 0.5f) * side);
             GameObject creature;
             if (i < 2) creature = CreatureLoadout.Spawn(scene, i == 0 ? CreatureKind.Elephant : CreatureKind.Calf, i == 0 ? "Mate" : "Calf", _player.transform.position + new Vector3(3f * (i + 1), 0f, 0f), null, CreatureRole.Companion);
             else if (i % 2 == 0)
