@@ -148,8 +148,10 @@ public sealed class WorldPainter : IDisposable
         }
         var lighting = SceneLighting.Of(scene, sun);
         var main = Camera.FindMain(scene);
-        foreach (var camera in _cameras)
+        int firstShown = FirstUncovered(screenWidth, screenHeight);
+        for (int i = firstShown; i < _cameras.Count; i++)
         {
+            var camera = _cameras[i];
             _triangles = 0;
             PaintCamera(scene, camera, ReferenceEquals(camera, main), lighting, screenWidth, screenHeight);
             if (ReferenceEquals(camera, main)) TrianglesMain += _triangles;
@@ -209,6 +211,22 @@ public sealed class WorldPainter : IDisposable
             for (; j >= 0 && _cameras[j].depth > camera.depth; j--) _cameras[j + 1] = _cameras[j];
             _cameras[j + 1] = camera;
         }
+    }
+
+    /// <summary>
+    /// The first of the cameras, in drawing order, that no later one paints over whole: a view that clears the whole
+    /// screen to the sky or a colour hides every view drawn before it (the player's view behind a cut-scene's).
+    /// </summary>
+    private int FirstUncovered(int screenWidth, int screenHeight)
+    {
+        for (int i = _cameras.Count - 1; i > 0; i--)
+        {
+            var camera = _cameras[i];
+            if (camera.clearFlags == CameraClear.DepthOnly) continue;
+            var (x, y, w, h) = PixelBox(camera, screenWidth, screenHeight);
+            if (x <= 0 && y <= 0 && x + w >= screenWidth && y + h >= screenHeight) return i;
+        }
+        return 0;
     }
 
     private static (int X, int Y, int W, int H) PixelBox(Camera camera, int screenWidth, int screenHeight)

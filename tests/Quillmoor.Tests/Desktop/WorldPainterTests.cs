@@ -47,6 +47,35 @@ public sealed class WorldPainterTests
     });
 
     /// <summary>
+    /// The main view shows a green wall; a later view (a cut-scene's) that sees nothing of it clears to red or the sky. Only one
+    /// that clears the whole screen hides the main view, which is then not drawn at all; over part of the screen, or
+    /// clearing only depth, it leaves the main view to be drawn.
+    /// </summary>
+    [SkippableWindowTheory]
+    [InlineData(CameraClear.SolidColor, 1f, false)]
+    [InlineData(CameraClear.Sky, 1f, false)]
+    [InlineData(CameraClear.DepthOnly, 1f, true)]
+    [InlineData(CameraClear.SolidColor, 0.5f, true)]
+    public void A_view_drawn_over_the_whole_screen_hides_the_views_before_it(CameraClear clear, float size, bool mainDrawn) => InWindow(() =>
+    {
+        var engine = new TestEngine();
+        var scene = engine.Scene;
+        var main = Lens(scene, "Main Camera", depth: 0f, CameraClear.SolidColor, ~(1 << OverlayLayer));
+        main.gameObject.tag = Camera.MainCameraTag;
+        var cutScene = Lens(scene, "CutSceneCam", depth: 1f, clear, 1 << OverlayLayer);
+        cutScene.backgroundColor = new Color(1f, 0f, 0f);
+        cutScene.rect = new Vector4(1f - size, 1f - size, size, size);
+        Shown(scene, "Wall", Wall(), Vector3.Zero);
+
+        using var painter = new WorldPainter();
+        var corner = PaintFrame(painter, scene, (2, Height - 3))[0];
+
+        Assert.Equal(mainDrawn, painter.TrianglesMain > 0);
+        bool wallShows = corner.G > 200 && corner.R < 50;
+        Assert.True(wallShows == mainDrawn, $"the corner shows {corner}");
+    });
+
+    /// <summary>
     /// Two static walls of two triangles each, one unlit red on the left and one lit blue on the right in a dim light: parts
     /// that small are copied together into a shared mesh, and each must still show where it stands, in its
     /// own colour, lit or not.
