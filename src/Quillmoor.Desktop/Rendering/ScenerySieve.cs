@@ -34,7 +34,8 @@ internal sealed unsafe class ScenerySieve : IDisposable
     /// </summary>
     private const float WorthwhileHiddenShare = 0.25f;
 
-    /// <summary>Views drawn without occluders after one where they hid too little, before they are tried again.</summary>
+    /// <summary>Views drawn without occluders after one where they hid too little, before they are tried again. Only the
+    /// views of that camera wait: another one's cover is tried at once (the player's view after a cut-scene's).</summary>
     private const int ViewsBetweenTries = 120;
 
     private readonly WorkerCrew _crew;
@@ -52,6 +53,8 @@ internal sealed unsafe class ScenerySieve : IDisposable
     private int _count;
     private int _occluderParts;
     private int _viewsUntilTry;
+    /// <summary>The camera whose views wait for their cover, and the one whose view is sifted now.</summary>
+    private object? _waitingViewer, _viewer;
     private Matrix4x4 _viewProjection;
     private int _width;
     private int _height;
@@ -77,6 +80,9 @@ internal sealed unsafe class ScenerySieve : IDisposable
         _count = 0;
     }
 
+    /// <summary>Lets go of the cameras it knows, when their scene is left.</summary>
+    public void ForgetViewers() => _waitingViewer = _viewer = null;
+
     public void Add(RlMesh part, bool lit)
     {
         if (_count == _jobs.Length) Array.Resize(ref _jobs, _count * 2);
@@ -85,15 +91,17 @@ internal sealed unsafe class ScenerySieve : IDisposable
 
     /// <summary>
     /// Starts sifting every part added for a view of <paramref name="width"/> by <paramref name="height"/>
-    /// pixels; the first <paramref name="occluderParts"/> of them are solid and hide what lies behind them.
+    /// pixels seen by <paramref name="viewer"/>; the first <paramref name="occluderParts"/> of them are solid and hide
+    /// what lies behind them.
     /// </summary>
-    public void Start(in Matrix4x4 viewProjection, int width, int height, int occluderParts)
+    public void Start(in Matrix4x4 viewProjection, int width, int height, int occluderParts, object viewer)
     {
         _viewProjection = viewProjection;
         _width = width;
         _height = height;
-        // After a view where the occluders hid too little, the next ones are drawn without them a while.
-        if (occluderParts > 0 && occluderParts < _count && _viewsUntilTry > 0)
+        _viewer = viewer;
+        // After a view where the occluders hid too little, the camera's next ones are drawn without them a while.
+        if (occluderParts > 0 && occluderParts < _count && _viewsUntilTry > 0 && ReferenceEquals(viewer, _waitingViewer))
         {
             _viewsUntilTry--;
             occluderParts = 0;
@@ -183,7 +191,9 @@ internal sealed unsafe class ScenerySieve : IDisposable
             kept += _jobs[i].Kept;
         }
         float hiddenShare = sifted == 0 ? 0f : (float)(sifted - kept) / sifted;
-        if (hiddenShare < WorthwhileHiddenShare) _viewsUntilTry = ViewsBetweenTries;
+        if (hiddenShare >= WorthwhileHiddenShare) return;
+        _viewsUntilTry = ViewsBetweenTries;
+        _waitingViewer = _viewer;
     }
 
     /// <summary>Once every part is sifted, starts the crew laying the occluders into the cells; with none, every part is drawn as sifted.</summary>

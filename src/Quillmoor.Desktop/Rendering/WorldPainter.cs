@@ -129,6 +129,7 @@ public sealed class WorldPainter : IDisposable
         if (!ReferenceEquals(scene, _scene))
         {
             _scenery.Clear();
+            _sieve.ForgetViewers();
             _staticRenderersVersion = -1;
             foreach (var inset in _insets.Values) inset.Dispose();
             _insets.Clear();
@@ -391,7 +392,7 @@ public sealed class WorldPainter : IDisposable
             }
             if (!transparent) _solidParts = _sieve.Count;
         }
-        _sieve.Start(view.Combined, viewWidth, viewHeight, occluderParts);
+        _sieve.Start(view.Combined, viewWidth, viewHeight, occluderParts, camera);
     }
 
     private void PaintScenery(bool transparent, bool inPieces)
