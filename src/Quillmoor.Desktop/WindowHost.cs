@@ -49,11 +49,18 @@ internal static class WindowHost
             {
                 var window = GameWindow.Around(session, options.Uncapped, glyphs);
                 if (versionsAhead != null && session.FirstSceneBuiltAhead() is { } firstScene) window.Renderer.World.TakeVersionsAhead(firstScene, versionsAhead);
-                return Run(session, window, audio, firstFrameShown: StartupHeap.ReleaseCollections);
+                return Run(session, window, audio, firstFrameShown: AfterFirstPicture);
             }
             audio.Dispose();
             return Refuse(openProblem);
         }
+    }
+
+    /// <summary>The collector goes back to work, and the classes are readied before the game plays on (<see cref="ClassInitialisers"/>).</summary>
+    private static void AfterFirstPicture()
+    {
+        StartupHeap.ReleaseCollections();
+        ClassInitialisers.RunAll(typeof(WindowHost).Assembly, typeof(GameSession).Assembly, typeof(Scene).Assembly);
     }
 
     private static (GameSession Session, StaticScenery.CoarseVersions? VersionsAhead) Prepare(GameOptions options, DebugLog log)

@@ -318,7 +318,12 @@ public sealed class GUIFunctions : Component, IFrameStep
     {
         var rig = At(GetComponent<dogsactive>()?.cams ?? [], Engine.Items.Get<CarriedValues>().count);
         if (rig == null) yield break;
-        var followers = rig.GetComponents<ILateStep>().OfType<Component>().ToList();
+        // Gathered as components and sifted here: a list or a query of the step kind would be the first of its kind the
+        // game makes, and the runtime readies a kind's statics the first time one is made, mid-play.
+        var followers = new List<Component>();
+        rig.GetComponents(followers);
+        for (int i = followers.Count - 1; i >= 0; i--)
+            if (followers[i] is not ILateStep) followers.RemoveAt(i);
         foreach (var follower in followers) follower.enabled = false;
         yield return Wait.Seconds(CameraRestSeconds);
         foreach (var follower in followers) follower.enabled = true;
